@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Morvane.Engine.Core;
+
+/// <summary>
+/// A component with a lifecycle. The calls come in this order:
+/// <list type="number">
+/// <item>Awake: inside AddComponent (or at the object's first activation when added to an inactive object).</item>
+/// <item>OnEnable: right after Awake, and whenever the behaviour becomes active and enabled again.</item>
+/// <item>Start: once, at the start of the first frame after it became active and enabled, before its first Update.</item>
+/// <item>Update then LateUpdate: every frame while active and enabled.</item>
+/// <item>OnDisable: when it is disabled, its object deactivated, or before OnDestroy.</item>
+/// <item>OnDestroy: once, when it or its object is destroyed (at the end of the frame, or at once).</item>
+/// </list>
+/// Routines a behaviour starts stop when its object is deactivated or destroyed; disabling the
+/// behaviour alone does not stop them.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    private bool _awoken;
+    private bool _onEnableCalled;
+    private readonly List<Routine> _routines = new();
+
+    internal bool Started;
+    internal int CreationIndex;
+
+    /// <summary>Enabled behaviours on active objects receive updates.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            RefreshEnabledState();
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal override void OnAttached()
+    {
+        CreationIndex = GameWorld.Current.RegisterBehaviour(this);
+        if (GameObject.ActiveInHierarchy) EnsureAwake();
+        RefreshEnabledState();
+    }
+
+    internal override void OnActiveChanged(bool active)
+    {
+        if (active) EnsureAwake();
+        else StopAllRoutines();
+        RefreshEnabledState();
+    }
+
+    private void EnsureAwake()
+    {
+        if (_awoken) return;
+        _awoken = true;
+        Guard(Awake, nameof(Awake));
+    }
+
+    private void RefreshEnabledState()
+    {
+        if (!_awoken) return;
+        bool shouldBeOn = IsActiveAndEnabled;
+        if (shouldBeOn && !_onEnableCalled)
+        {
+            _onEnableCalled = true;
+            Guard(OnEnable, nameof(OnEnable));
+        }
+        else if (!shouldBeOn && _onEnableCalled)
+        {
+            _onEnableCalled = false;
+            Guard(OnDisable, nameof(OnDisable));
+        }
+    }
+
+    internal override void OnDestroyed()
+    {
+        if (_onEnableCalled)
+        {
+            _onEnableCalled = false;
+            Guard(OnDisable, nameof(OnDisable));
+        }
+        StopAllRoutines();
+        GameWorld.Current.CancelInvokes(this, null);
+        if (_awoken) Guard(OnDestroy, nameof(OnDestroy));
+        IsDestroyed = true;
+    }
+
+    internal void RunStart() { Started = true; Guard(Start, nameof(Start)); }
+    internal void RunUpdate() => Guard(Update, nameof(Update));
+    internal void RunLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+
+    private void Guard(Action call, string what)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Error($"{this}.{what} failed: {e}"); }
+    }
+
+    // ---- routines ----
+
+    /// <summary>Starts a routine; its first step runs before this call returns.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        var routine = new Routine(this, body);
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine couldn't be started because {GameObject.Name} is inactive.");
+            routine.Stop();
+            return routine;
+        }
+        _routines.Add(routine);
+        GameWorld.Current.AddRoutine(routine);
+        routine.Step();
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null) return;
+        routine.Stop();
+        _routines.Remove(routine);
+    }
+
+    public void StopAllRoutines()
+    {
+        foreach (var r in _routines.ToArray()) r.Stop();
+        _routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine routine) => _routines.Remove(routine);
+
+    // ---- methods scheduled by name ----
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => Schedule(methodName, delay, -1f);
+
+    /// <summary>Calls the method after <paramref name="delay"/>, then every <paramref name="rate"/> scaled seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate)
+    {
+        if (rate <= 0f) throw new ArgumentOutOfRangeException(nameof(rate), "InvokeRepeating needs a positive rate.");
+        Schedule(methodName, delay, rate);
+    }
+
+    public void CancelInvoke() => GameWorld.Current.CancelInvokes(this, null);
+    public void CancelInvoke(string methodName) => GameWorld.Current.CancelInvokes(this, methodName);
+    public bool IsInvoking(string methodName) => GameWorld.Current.IsInvoking(this, methodName);
+
+    private void Schedule(string methodName, float delay, float rate)
+    {
+        var method = FindMethod(GetType(), methodName);
+        if (method is null)
+        {
+            Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        GameWorld.Current.ScheduleInvoke(this, methodName, method, delay, rate);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null) return m;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,239 @@
+using Morvane.Engine.Input;
+using System.Reflection;
+
+namespace Morvane.Engine.Core;
+
+/// <summary>Drawing hook the host passes into a frame; the headless host passes none.</summary>
+public interface IFrameRenderer
+{
+    void Render(GameWorld world);
+}
+
+/// <summary>A behaviour that runs in the input phase of the frame, after input is sampled (the UI event system).</summary>
+public interface IEarlyUpdate
+{
+    void EarlyUpdate();
+}
+
+/// <summary>
+/// Every live object and the frame loop. One frame runs, in this order:
+/// 1 input is sampled and input-phase behaviours run (the UI event system);
+/// 2 behaviours that became active since the last frame get Start;
+/// 3 Update of every active, enabled behaviour, in creation order;
+/// 4 routines resume (frames, scaled or real seconds, predicates, other routines);
+/// 5 methods scheduled by name whose delay has run out are called;
+/// 6 LateUpdate of every behaviour;
+/// 7 rendering (cameras by depth, then canvases by sort order; headless draws nothing);
+/// 8 objects destroyed during the frame are removed, with their destroy calls.
+/// Asynchronous asset loads and scene loads complete at the start of a later frame.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    private static GameWorld? s_current;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Routine> _routines = new();
+    private readonly List<ScheduledInvoke> _invokes = new();
+    private readonly List<GameObject> _pendingObjects = new();
+    private readonly List<Component> _pendingComponents = new();
+    private readonly List<Action> _frameStartTasks = new();
+    private int _nextCreationIndex;
+
+    public GameWorld()
+    {
+        s_current = this;
+        Time.Reset();
+        GameInput.Reset();
+    }
+
+    /// <summary>The world new objects are created in.</summary>
+    public static GameWorld Current => s_current ??= new GameWorld();
+
+    public static bool HasCurrent => s_current is not null;
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public IEnumerable<GameObject> RootObjects => _objects.Where(o => o.Transform.Parent is null);
+
+    /// <summary>Raised when the world is disposed (static instance slots clear themselves).</summary>
+    public event Action? Disposed;
+
+    internal void RegisterObject(GameObject go) => _objects.Add(go);
+    internal void UnregisterObject(GameObject go) => _objects.Remove(go);
+
+    internal int RegisterBehaviour(Behaviour b)
+    {
+        _behaviours.Add(b);
+        return _nextCreationIndex++;
+    }
+
+    internal void AddRoutine(Routine r) => _routines.Add(r);
+
+    /// <summary>Runs an action at the start of the next frame (before Start calls): asynchronous completions.</summary>
+    public void AtNextFrameStart(Action task) => _frameStartTasks.Add(task);
+
+    internal void MarkForDestroy(GameObject go)
+    {
+        if (go.PendingDestroy) return;
+        go.PendingDestroy = true;
+        _pendingObjects.Add(go);
+    }
+
+    internal void MarkForDestroy(Component c)
+    {
+        if (!_pendingComponents.Contains(c)) _pendingComponents.Add(c);
+    }
+
+    /// <summary>Runs one whole frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Tick(float deltaSeconds, IFrameRenderer? renderer = null)
+    {
+        s_current = this;
+        Time.Advance(deltaSeconds);
+
+        // 1. Input, then asynchronous completions queued by earlier frames, then the input phase.
+        GameInput.BeginFrame();
+        if (_frameStartTasks.Count > 0)
+        {
+            var tasks = _frameStartTasks.ToArray();
+            _frameStartTasks.Clear();
+            foreach (var task in tasks) Guarded(task, "frame-start task");
+        }
+        foreach (var b in Snapshot()) if (b is IEarlyUpdate early && b.IsActiveAndEnabled) Guarded(early.EarlyUpdate, "EarlyUpdate");
+
+        // 2. Start calls (a Start may create more objects that also start this frame).
+        RunStarts();
+
+        // 3. Update.
+        foreach (var b in Snapshot()) if (b.Started && b.IsActiveAndEnabled) b.RunUpdate();
+
+        // 4. Routines.
+        foreach (var r in _routines.ToArray()) r.Tick();
+        _routines.RemoveAll(r =>
+        {
+            if (!r.IsDone) return false;
+            r.Owner?.ForgetRoutine(r);
+            return true;
+        });
+
+        // 5. Methods scheduled by name.
+        RunInvokes();
+
+        // 6. LateUpdate.
+        foreach (var b in Snapshot()) if (b.Started && b.IsActiveAndEnabled) b.RunLateUpdate();
+
+        // 7. Rendering.
+        renderer?.Render(this);
+
+        // 8. Deferred destruction.
+        FlushDestroyed();
+    }
+
+    private Behaviour[] Snapshot()
+    {
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+        return _behaviours.ToArray();
+    }
+
+    private void RunStarts()
+    {
+        for (int guard = 0; guard < 16; guard++)
+        {
+            var pending = Snapshot().Where(b => !b.Started && b.IsActiveAndEnabled).ToArray();
+            if (pending.Length == 0) return;
+            foreach (var b in pending) if (!b.Started && b.IsActiveAndEnabled) b.RunStart();
+        }
+    }
+
+    /// <summary>Removes everything destroyed this frame, with the destroy calls.</summary>
+    public void FlushDestroyed()
+    {
+        while (_pendingComponents.Count > 0 || _pendingObjects.Count > 0)
+        {
+            var comps = _pendingComponents.ToArray();
+            _pendingComponents.Clear();
+            foreach (var c in comps) if (!c.IsDestroyed) c.GameObject.RemoveComponentNow(c);
+            var objs = _pendingObjects.ToArray();
+            _pendingObjects.Clear();
+            foreach (var go in objs) go.DestroyNow();
+        }
+    }
+
+    /// <summary>Destroys, now, every root object not kept across scene changes.</summary>
+    public void DestroySceneObjects()
+    {
+        foreach (var root in RootObjects.ToArray())
+            if (!root.KeepAcrossScenes) root.DestroyNow();
+    }
+
+    public GameObject? FindObject(string name) => _objects.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == name);
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+        => _objects.Where(o => !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).SelectMany(o => o.GetComponents<T>()).ToArray();
+
+    // ---- invokes ----
+
+    private sealed class ScheduledInvoke
+    {
+        public required Behaviour Target;
+        public required string Name;
+        public required MethodInfo Method;
+        public float Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    internal void ScheduleInvoke(Behaviour target, string name, MethodInfo method, float delay, float rate)
+        => _invokes.Add(new ScheduledInvoke { Target = target, Name = name, Method = method, Due = Time.TimeSinceStartup + MathF.Max(0, delay), Rate = rate });
+
+    internal void CancelInvokes(Behaviour target, string? name)
+    {
+        foreach (var i in _invokes)
+            if (i.Target == target && (name is null || i.Name == name)) i.Cancelled = true;
+        _invokes.RemoveAll(i => i.Cancelled);
+    }
+
+    internal bool IsInvoking(Behaviour target, string name) => _invokes.Any(i => !i.Cancelled && i.Target == target && i.Name == name);
+
+    private void RunInvokes()
+    {
+        float now = Time.TimeSinceStartup + 1e-4f;
+        foreach (var inv in _invokes.Where(i => i.Due <= now).OrderBy(i => i.Due).ToArray())
+        {
+            if (inv.Cancelled) continue;
+            if (inv.Target.IsDestroyed) { inv.Cancelled = true; continue; }
+            if (inv.Rate > 0) inv.Due += inv.Rate; else inv.Cancelled = true;
+            if (!inv.Target.GameObject.ActiveInHierarchy) continue;
+            Guarded(() => inv.Method.Invoke(inv.Target, null), $"{inv.Target}.{inv.Name}");
+        }
+        _invokes.RemoveAll(i => i.Cancelled);
+    }
+
+    private static void Guarded(Action action, string what)
+    {
+        try { action(); }
+        catch (TargetInvocationException e) { Log.Error($"{what} failed: {e.InnerException ?? e}"); }
+        catch (Exception e) { Log.Error($"{what} failed: {e}"); }
+    }
+
+    /// <summary>Destroys everything and clears the current slot.</summary>
+    public void Dispose()
+    {
+        foreach (var root in RootObjects.ToArray()) root.DestroyNow();
+        _routines.Clear();
+        _invokes.Clear();
+        _frameStartTasks.Clear();
+        Disposed?.Invoke();
+        if (s_current == this) s_current = null;
+    }
+}

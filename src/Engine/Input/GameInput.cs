@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Morvane.Engine.Input;
+
+/// <summary>
+/// The input the game reads this frame: pointer, touches (the mouse is touch 0), keys, named axes
+/// ("Horizontal", "Vertical") and buttons ("Submit", "Cancel"). Positions are screen pixels, origin
+/// bottom-left, y up. Escape is only a key here: it never closes the window.
+/// </summary>
+public static class GameInput
+{
+    private static InputFrame s_current = new();
+    private static InputFrame s_previous = new();
+    private static Vector2 s_pressPosition;
+
+    /// <summary>The source the next frames read from.</summary>
+    public static IInputSource Source { get; set; } = new NullInputSource();
+
+    public static Vector2 MousePosition => s_current.PointerPosition;
+    public static Vector2 MouseScrollDelta => s_current.Scroll;
+    public static string InputString => s_current.TypedText;
+
+    public static bool GetMouseButton(int button) => Held(s_current, button);
+    public static bool GetMouseButtonDown(int button) => Held(s_current, button) && !Held(s_previous, button);
+    public static bool GetMouseButtonUp(int button) => !Held(s_current, button) && Held(s_previous, button);
+
+    public static bool GetKey(Key key) => s_current.KeysHeld.Contains(key);
+    public static bool GetKeyDown(Key key) => s_current.KeysHeld.Contains(key) && !s_previous.KeysHeld.Contains(key);
+    public static bool GetKeyUp(Key key) => !s_current.KeysHeld.Contains(key) && s_previous.KeysHeld.Contains(key);
+    public static bool AnyKeyDown => s_current.KeysHeld.Except(s_previous.KeysHeld).Any() || Enumerable.Range(0, 3).Any(GetMouseButtonDown);
+
+    /// <summary>Touches this frame: the mouse as finger 0 while the left button is held (and on its release frame).</summary>
+    public static int TouchCount => GetMouseButton(0) || GetMouseButtonUp(0) ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No such touch this frame.");
+        var delta = s_current.PointerPosition - s_previous.PointerPosition;
+        var phase = GetMouseButtonDown(0) ? TouchPhase.Began
+            : GetMouseButtonUp(0) ? TouchPhase.Ended
+            : delta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new Touch(0, s_current.PointerPosition, phase == TouchPhase.Began ? Vector2.Zero : delta, phase);
+    }
+
+    /// <summary>Where the current (or last) press began.</summary>
+    public static Vector2 PressPosition => s_pressPosition;
+
+    /// <summary>A named axis in [-1, 1]: "Horizontal" (left/right arrows, A/D) or "Vertical" (down/up arrows, S/W).</summary>
+    public static float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => Dir(Key.Right, Key.D) - Dir(Key.Left, Key.A),
+        "Vertical" => Dir(Key.Up, Key.W) - Dir(Key.Down, Key.S),
+        "Mouse ScrollWheel" => s_current.Scroll.Y,
+        _ => 0f,
+    };
+
+    public static float GetAxis(string name) => GetAxisRaw(name);
+
+    /// <summary>A named button: "Submit" (Enter, Space) or "Cancel" (Escape, Backspace).</summary>
+    public static bool GetButton(string name) => ButtonKeys(name).Any(GetKey);
+    public static bool GetButtonDown(string name) => ButtonKeys(name).Any(GetKeyDown);
+    public static bool GetButtonUp(string name) => ButtonKeys(name).Any(GetKeyUp);
+
+    private static Key[] ButtonKeys(string name) => name switch
+    {
+        "Submit" => [Key.Enter, Key.Space],
+        "Cancel" => [Key.Escape, Key.Backspace],
+        _ => [],
+    };
+
+    private static float Dir(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
+    private static bool Held(InputFrame f, int button) => button >= 0 && button < f.ButtonsHeld.Length && f.ButtonsHeld[button];
+
+    /// <summary>Samples the source: called by the frame loop before anything reads input.</summary>
+    internal static void BeginFrame()
+    {
+        s_previous = s_current;
+        s_current = Source.Sample();
+        Screen.Update(s_current.ScreenWidth, s_current.ScreenHeight, s_current.Dpi);
+        if (GetMouseButtonDown(0)) s_pressPosition = s_current.PointerPosition;
+    }
+
+    internal static void Reset()
+    {
+        s_current = new InputFrame();
+        s_previous = new InputFrame();
+        Source = new NullInputSource();
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Morvane.Engine.Input;
+
+/// <summary>A touch (the mouse is touch 0 while its left button is held).</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>
+/// Raw input for one frame, as a source reports it. Positions are screen pixels with the origin at the
+/// bottom-left corner and y up.
+/// </summary>
+public sealed class InputFrame
+{
+    public Vector2 PointerPosition;
+    /// <summary>Mouse buttons held this frame (0 left, 1 right, 2 middle).</summary>
+    public bool[] ButtonsHeld = new bool[3];
+    public Vector2 Scroll;
+    public HashSet<Key> KeysHeld = new();
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string TypedText = "";
+    public int ScreenWidth = 1280;
+    public int ScreenHeight = 720;
+    public float Dpi;
+}
+
+/// <summary>Where a host reads input from each frame.</summary>
+public interface IInputSource
+{
+    InputFrame Sample();
+}
+
+/// <summary>A source that reports nothing pressed at the centre of the screen.</summary>
+public sealed class NullInputSource : IInputSource
+{
+    private readonly InputFrame _frame = new() { PointerPosition = new Vector2(640, 360) };
+    public InputFrame Sample() => _frame;
+}
