@@ -45,6 +45,7 @@ public sealed class GameWorld : IDisposable
         s_current = this;
         Time.Reset();
         GameInput.Reset();
+        SceneManager.Reset();
     }
 
     /// <summary>The world new objects are created in.</summary>

@@ -1,0 +1,15 @@
+namespace Morvane.Engine.Hosts;
+
+/// <summary>What a host is asked to do, usually parsed from the command line.</summary>
+public sealed class HostOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Game";
+    public int TargetFrameRate { get; set; } = 30;
+    /// <summary>Stop after this many frames (0 runs until the window closes).</summary>
+    public int Frames { get; set; }
+    /// <summary>Save the last frame as a PNG here (window host only).</summary>
+    public string? ScreenshotPath { get; set; }
+    public bool Headless { get; set; }
+}

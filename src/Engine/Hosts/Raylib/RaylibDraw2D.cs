@@ -1,0 +1,141 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using static Morvane.Engine.Hosts.Raylib.RaylibConvert;
+using RL = Raylib_cs.Raylib;
+using EColor = Morvane.Engine.Rendering.Color;
+
+namespace Morvane.Engine.Hosts.Raylib;
+
+/// <summary>
+/// Flat drawing through raylib. Callers give bottom-left, y-up pixels; raylib draws top-left, y-down, so
+/// every rectangle is flipped here. Clipping keeps its own stack (raylib's scissor is not one).
+/// </summary>
+internal sealed class RaylibDraw2D : IDraw2D, IDisposable
+{
+    private const int kFontLoadSize = 96;
+    private readonly Stack<Rect> _clips = new();
+    private readonly Dictionary<Texture2D, Raylib_cs.Texture2D> _textures = new();
+    private Raylib_cs.Font _regular;
+    private Raylib_cs.Font _bold;
+    private bool _hasFonts;
+
+    public RaylibDraw2D()
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c <= 126; c++) codepoints.Add(c);
+        for (int c = 160; c <= 255; c++) codepoints.Add(c);
+        codepoints.AddRange([0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2713]);
+        var cps = codepoints.ToArray();
+        string? regular = FontLocator.Find(bold: false), bold = FontLocator.Find(bold: true);
+        if (regular is not null)
+        {
+            _regular = RL.LoadFontEx(regular, kFontLoadSize, cps, cps.Length);
+            _bold = bold is not null ? RL.LoadFontEx(bold, kFontLoadSize, cps, cps.Length) : _regular;
+            RL.SetTextureFilter(_regular.Texture, Raylib_cs.TextureFilter.Bilinear);
+            RL.SetTextureFilter(_bold.Texture, Raylib_cs.TextureFilter.Bilinear);
+            _hasFonts = _regular.Texture.Id != 0;
+        }
+        if (!_hasFonts)
+        {
+            Log.Warning("No TrueType font found (looked for DejaVu Sans); using the built-in font.");
+            _regular = _bold = RL.GetFontDefault();
+        }
+    }
+
+    private static float ScreenHeight => RL.GetScreenHeight();
+
+    private static Raylib_cs.Rectangle Flip(Rect r) => new(r.X, ScreenHeight - r.YMax, r.Width, r.Height);
+
+    public void FillRect(Rect rect, EColor color) => RL.DrawRectangleRec(Flip(rect), ToRaylib(color));
+
+    public void FillRoundedRect(Rect rect, float radius, EColor color)
+    {
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        if (shortSide <= 0) return;
+        float roundness = Math.Clamp(2 * radius / shortSide, 0f, 1f);
+        RL.DrawRectangleRounded(Flip(rect), roundness, 8, ToRaylib(color));
+    }
+
+    public void DrawRectOutline(Rect rect, float thickness, EColor color) => RL.DrawRectangleLinesEx(Flip(rect), thickness, ToRaylib(color));
+
+    public void DrawText(string text, float x, float yTop, float size, EColor color, bool bold = false)
+    {
+        var font = bold ? _bold : _regular;
+        RL.DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(ScreenHeight - yTop)), size, 0, ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float size, bool bold = false)
+    {
+        var m = RL.MeasureTextEx(bold ? _bold : _regular, text, size, 0);
+        return new Vector2(m.X, size);
+    }
+
+    public void DrawSprite(Sprite sprite, Rect destination, EColor tint)
+    {
+        var tex = Upload(sprite.Texture);
+        var src = new Raylib_cs.Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height);
+        RL.DrawTexturePro(tex, src, Flip(destination), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, EColor color)
+        => RL.DrawLineEx(new Vector2(from.X, ScreenHeight - from.Y), new Vector2(to.X, ScreenHeight - to.Y), thickness, ToRaylib(color));
+
+    public void DrawCircle(Vector2 centre, float radius, EColor color)
+        => RL.DrawCircleV(new Vector2(centre.X, ScreenHeight - centre.Y), radius, ToRaylib(color));
+
+    public void PushClip(Rect rect)
+    {
+        if (_clips.Count > 0) rect = _clips.Peek().Intersect(rect);
+        _clips.Push(rect);
+        Apply(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) Apply(_clips.Peek());
+        else RL.EndScissorMode();
+    }
+
+    private static void Apply(Rect r)
+    {
+        var f = Flip(r);
+        int x0 = (int)MathF.Floor(f.X), y0 = (int)MathF.Floor(f.Y);
+        int x1 = (int)MathF.Ceiling(f.X + f.Width), y1 = (int)MathF.Ceiling(f.Y + f.Height);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>The GPU copy of a texture, uploaded again whenever its pixels were applied.</summary>
+    public Raylib_cs.Texture2D Upload(Texture2D texture)
+    {
+        if (_textures.TryGetValue(texture, out var existing) && texture.GpuVersion == texture.Version) return existing;
+        if (_textures.TryGetValue(texture, out var stale)) RL.UnloadTexture(stale);
+        var image = RL.GenImageColor(texture.Width, texture.Height, new Raylib_cs.Color(0, 0, 0, 0));
+        var uploaded = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.UpdateTexture(uploaded, texture.Pixels);
+        RL.SetTextureFilter(uploaded, texture.Smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        _textures[texture] = uploaded;
+        texture.GpuVersion = texture.Version;
+        return uploaded;
+    }
+
+    /// <summary>Ends any clip left open by a drawable that failed mid-draw.</summary>
+    public void EndFrame()
+    {
+        if (_clips.Count > 0) { _clips.Clear(); RL.EndScissorMode(); }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) RL.UnloadTexture(t);
+        _textures.Clear();
+        if (_hasFonts)
+        {
+            RL.UnloadFont(_regular);
+            if (_bold.Texture.Id != _regular.Texture.Id) RL.UnloadFont(_bold);
+        }
+    }
+}

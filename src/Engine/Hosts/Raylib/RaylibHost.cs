@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Morvane.Engine.Hosts.Raylib;
+
+/// <summary>
+/// Runs the frame loop in a real window through raylib. Every raylib call stays on this thread. The
+/// window closes by its close button only: Escape is an ordinary key.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    /// <summary>Longest frame step given to the game (a stall never becomes a huge jump).</summary>
+    public const float kMaxFrameSeconds = 0.1f;
+
+    private readonly HostOptions _options;
+    private readonly List<(int Order, IFrameRenderer Pass)> _passes = new();
+    private RaylibDraw2D? _draw2D;
+    private RaylibWorldRenderer? _world3D;
+    private bool _open;
+
+    public RaylibHost(HostOptions options) => _options = options;
+
+    /// <summary>Frames rendered so far.</summary>
+    public int FramesRendered { get; private set; }
+
+    /// <summary>Raised once per frame after the loop ran the world, with the seconds the frame took.</summary>
+    public event Action<double>? FrameTimed;
+
+    /// <summary>Opens the window; returns false (with the reason logged) when no window can be opened.</summary>
+    public bool Open()
+    {
+        var why = DisplayCheck.WhyNoWindow();
+        if (why is not null)
+        {
+            Log.Error(why);
+            return false;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened.");
+            return false;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(_options.TargetFrameRate);
+        Time.TargetFrameRate = _options.TargetFrameRate;
+        GameInput.Source = new RaylibInputSource();
+        _draw2D = new RaylibDraw2D();
+        _world3D = new RaylibWorldRenderer();
+        AddPass(0, _world3D);
+        AddPass(1000, new RaylibScreenRenderer(_draw2D));
+        _open = true;
+        return true;
+    }
+
+    /// <summary>Adds a drawing pass; passes draw in increasing order (3D is 0, screen drawables 1000).</summary>
+    public void AddPass(int order, IFrameRenderer pass)
+    {
+        _passes.Add((order, pass));
+        _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Runs frames until the window is closed, the frame limit is reached or <paramref name="stop"/> says so.</summary>
+    public void Run(GameWorld world, Func<bool>? stop = null)
+    {
+        if (!_open) throw new InvalidOperationException("Open the window first.");
+        var passes = new CompositeRenderer(this);
+        var clock = Stopwatch.StartNew();
+        while (!RL.WindowShouldClose())
+        {
+            if (Time.TargetFrameRate != _options.TargetFrameRate)
+            {
+                _options.TargetFrameRate = Time.TargetFrameRate;
+                RL.SetTargetFPS(Time.TargetFrameRate);
+            }
+            bool last = _options.Frames > 0 && FramesRendered + 1 >= _options.Frames;
+            float dt = FramesRendered == 0 ? 1f / Math.Max(1, _options.TargetFrameRate) : Math.Min(RL.GetFrameTime(), kMaxFrameSeconds);
+            double start = clock.Elapsed.TotalSeconds;
+            RL.BeginDrawing();
+            RL.ClearBackground(Color.Black);
+            world.Tick(dt, passes);
+            if (last && _options.ScreenshotPath is not null) Capture(_options.ScreenshotPath);
+            RL.EndDrawing();
+            FramesRendered++;
+            FrameTimed?.Invoke(clock.Elapsed.TotalSeconds - start);
+            if (last || (stop?.Invoke() ?? false)) break;
+        }
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    public static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var shot = RL.LoadImageFromScreen();
+        bool ok = RL.ExportImage(shot, path);
+        RL.UnloadImage(shot);
+        if (ok) Log.Info($"Screenshot saved to {path}");
+        else Log.Error($"Could not save the screenshot to {path}");
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _world3D?.Dispose();
+        _draw2D?.Dispose();
+        RL.CloseWindow();
+        _open = false;
+    }
+
+    private sealed class CompositeRenderer(RaylibHost host) : IFrameRenderer
+    {
+        public void Render(GameWorld world)
+        {
+            foreach (var (_, pass) in host._passes) pass.Render(world);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Morvane.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Morvane.Engine.Hosts.Raylib;
+
+/// <summary>Reads the window's mouse and keyboard each frame (y flipped to the bottom-left origin).</summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] s_keys = BuildKeyMap();
+
+    public InputFrame Sample()
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        var mouse = RL.GetMousePosition();
+        var frame = new InputFrame
+        {
+            PointerPosition = new Vector2(mouse.X, h - mouse.Y),
+            Scroll = RL.GetMouseWheelMoveV(),
+            ScreenWidth = w,
+            ScreenHeight = h,
+            Dpi = 96f * RL.GetWindowScaleDPI().X,
+        };
+        frame.ButtonsHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        frame.ButtonsHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        frame.ButtonsHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        foreach (var (key, rk) in s_keys) if (RL.IsKeyDown(rk)) frame.KeysHeld.Add(key);
+        var typed = new System.Text.StringBuilder();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        frame.TypedText = typed.ToString();
+        return frame;
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange([
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
+            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Period, KeyboardKey.Period),
+            (Key.Comma, KeyboardKey.Comma), (Key.Slash, KeyboardKey.Slash),
+        ]);
+        return list.ToArray();
+    }
+}
