@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace Morvane.Smoke;
+
+/// <summary>A saved screenshot read back on the CPU (raylib's image loader needs no window).</summary>
+public sealed class Screenshot : IDisposable
+{
+    private Image _image;
+
+    public Screenshot(string path)
+    {
+        Assert.True(File.Exists(path), $"No screenshot at {path}");
+        _image = Raylib.LoadImage(path);
+        Assert.True(_image.Width > 0 && _image.Height > 0, $"Could not read {path}");
+    }
+
+    public int Width => _image.Width;
+    public int Height => _image.Height;
+
+    /// <summary>The pixel at (x, y), y from the top row.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        var c = Raylib.GetImageColor(_image, x, y);
+        return (c.R, c.G, c.B);
+    }
+
+    /// <summary>How many different colours an even grid of samples sees (a blank frame sees one).</summary>
+    public int DistinctColours(int step = 8)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < Height; y += step)
+            for (int x = 0; x < Width; x += step) seen.Add(Pixel(x, y));
+        return seen.Count;
+    }
+
+    /// <summary>The share of samples in a region (fractions of the picture, y from the top) that match a test.</summary>
+    public float Share(float x0, float y0, float x1, float y1, Func<(byte R, byte G, byte B), bool> test, int step = 4)
+    {
+        int hits = 0, total = 0;
+        for (int y = (int)(y0 * Height); y < (int)(y1 * Height); y += step)
+            for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x += step)
+            {
+                total++;
+                if (test(Pixel(x, y))) hits++;
+            }
+        return total == 0 ? 0 : hits / (float)total;
+    }
+
+    public void Dispose() => Raylib.UnloadImage(_image);
+}
