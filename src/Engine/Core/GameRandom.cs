@@ -26,7 +26,7 @@ public sealed class GameRandom
     public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public float Value => (float)(_random.Next(0, 1 << 24 + 1) / (double)(1 << 24));
+    public float Value => (float)(_random.Next(0, (1 << 24) + 1) / (double)(1 << 24));
 
     public double NextDouble() => _random.NextDouble();
 

@@ -1,0 +1,15 @@
+#!/usr/bin/env bash
+# Builds and plays the game in a window. Without a display it runs under a virtual one (xvfb-run);
+# extra arguments go to the game (e.g. --frames 300 --screenshot shot.png).
+set -euo pipefail
+cd "$(dirname "$0")"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+dotnet build src/Game/Game.csproj -c Release -nologo -v quiet
+game=(dotnet src/Game/bin/Release/net10.0/MorvaneCricket.dll "$@")
+if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
+  exec "${game[@]}"
+fi
+bash tools/setup-machine.sh
+# No sound card on such machines: an empty libasound lets the window library fall back to a silent device.
+export LD_LIBRARY_PATH="$PWD/tests/Smoke/silent-audio${LD_LIBRARY_PATH:+:$LD_LIBRARY_PATH}"
+exec xvfb-run -a -s "-screen 0 1280x720x24" "${game[@]}"

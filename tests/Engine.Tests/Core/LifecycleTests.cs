@@ -1,0 +1,138 @@
+using Morvane.Engine.Core;
+using Morvane.Engine.Hosts;
+
+namespace Morvane.Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private static readonly List<string> s_calls = new();
+
+    public LifecycleTests() => s_calls.Clear();
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Recorder : Behaviour
+    {
+        public string Id = "";
+        protected override void Awake() => s_calls.Add($"{Id}.Awake");
+        protected override void OnEnable() => s_calls.Add($"{Id}.OnEnable");
+        protected override void Start() => s_calls.Add($"{Id}.Start");
+        protected override void Update() => s_calls.Add($"{Id}.Update");
+        protected override void LateUpdate() => s_calls.Add($"{Id}.LateUpdate");
+        protected override void OnDisable() => s_calls.Add($"{Id}.OnDisable");
+        protected override void OnDestroy() => s_calls.Add($"{Id}.OnDestroy");
+    }
+
+    private static Recorder Make(string id, GameObject? on = null)
+    {
+        var go = on ?? new GameObject(id);
+        // Awake and OnEnable run inside AddComponent, before the id is set: they log with an empty id.
+        s_calls.Add($"{id}.Add");
+        var r = go.AddComponent<Recorder>();
+        r.Id = id;
+        return r;
+    }
+
+    [Fact]
+    public void A_behaviour_goes_through_its_calls_in_order_and_is_destroyed_at_the_end_of_the_frame()
+    {
+        var r = Make("a");
+        _host.Step();
+        GameObject.Destroy(r.GameObject);
+        Assert.True(r.IsAlive, "destruction is deferred to the end of the frame");
+        _host.Step();
+        Assert.False(r.IsAlive);
+        Assert.Equal(
+            ["a.Add", ".Awake", ".OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"],
+            s_calls);
+    }
+
+    [Fact]
+    public void Updates_run_in_creation_order_and_objects_made_during_update_start_next_frame()
+    {
+        var first = Make("first");
+        var second = Make("second");
+        _host.Step();
+        s_calls.Clear();
+        var late = new GameObject("late").AddComponent<Spawner>();
+        _host.Step();
+        Assert.Equal(["spawner.Start", "first.Update", "second.Update", "spawner.Update", "first.LateUpdate", "second.LateUpdate", "spawner.LateUpdate"],
+            s_calls.Where(c => !c.StartsWith("child") && !c.StartsWith(".")));
+        s_calls.Clear();
+        _host.Step();
+        Assert.Contains("child.Start", s_calls);
+        Assert.True(s_calls.IndexOf("child.Start") < s_calls.IndexOf("first.Update"));
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        private bool _spawned;
+        protected override void Start() => s_calls.Add("spawner.Start");
+        protected override void Update()
+        {
+            s_calls.Add("spawner.Update");
+            if (_spawned) return;
+            _spawned = true;
+            new GameObject("child").AddComponent<Recorder>().Id = "child";
+        }
+        protected override void LateUpdate() => s_calls.Add("spawner.LateUpdate");
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reactivating_enables_them_without_a_second_start()
+    {
+        var parent = new GameObject("parent");
+        var child = Make("child");
+        child.Transform.SetParent(parent.Transform);
+        _host.Step();
+        s_calls.Clear();
+        parent.SetActive(false);
+        Assert.False(child.IsActiveAndEnabled);
+        _host.Step();
+        parent.SetActive(true);
+        _host.Step();
+        Assert.Equal(["child.OnDisable", "child.OnEnable", "child.Update", "child.LateUpdate"], s_calls);
+    }
+
+    [Fact]
+    public void A_component_added_to_an_inactive_object_wakes_only_when_activated()
+    {
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        var r = Make("s", go);
+        Assert.Equal(["s.Add"], s_calls);
+        go.SetActive(true);
+        Assert.Equal(["s.Add", "s.Awake", "s.OnEnable"], s_calls);
+        Assert.Same(r, go.GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void Destroy_immediate_runs_the_destroy_calls_at_once_children_first()
+    {
+        var parent = Make("p");
+        var child = Make("c");
+        child.Transform.SetParent(parent.Transform);
+        _host.Step();
+        s_calls.Clear();
+        GameObject.DestroyImmediate(parent.GameObject);
+        Assert.Equal(["c.OnDisable", "c.OnDestroy", "p.OnDisable", "p.OnDestroy"], s_calls);
+        Assert.False(child.IsAlive);
+        Assert.DoesNotContain(parent.GameObject, _host.World.Objects);
+    }
+
+    [Fact]
+    public void An_exception_in_update_is_logged_and_the_frame_goes_on()
+    {
+        using var _ = Log.Capture(out var log);
+        new GameObject("bad").AddComponent<Thrower>();
+        var after = Make("after");
+        _host.Step();
+        Assert.Contains("after.Update", s_calls);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+
+namespace Morvane.Engine.Tests.Core;
+
+public class TransformTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+    public void Dispose() => _world.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Look_rotation_uses_right_equals_cross_of_up_and_forward()
+    {
+        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.UnitZ, Vector3.UnitY));
+        var t = new GameObject("t").Transform;
+        t.Rotation = MathUtil.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        Near(Vector3.UnitX, t.Forward);
+        Near(-Vector3.UnitZ, t.Right); // facing +x in a left-handed world, right is -z
+        // A positive yaw turns +z toward +x.
+        Near(new Vector3(MathF.Sin(0.5f), 0, MathF.Cos(0.5f)), Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, 0.5f * MathUtil.Rad2Deg, 0)));
+    }
+
+    [Fact]
+    public void World_pose_composes_through_the_hierarchy_and_survives_reparenting()
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = MathUtil.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+        child.SetParent(null);
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+        Near(new Vector3(2, 2, 2), child.LocalScale);
+    }
+
+    [Fact]
+    public void A_parent_mirrored_in_x_mirrors_positions_and_axes_and_world_rotation_setting_honours_it()
+    {
+        var side = new GameObject("side").Transform;
+        side.LocalScale = new Vector3(-1, 1, 1);
+        var fielder = new GameObject("fielder").Transform;
+        fielder.SetParent(side, false);
+        fielder.LocalPosition = new Vector3(20, 0, 5);
+        fielder.LocalRotation = MathUtil.LookRotation(new Vector3(1, 0, 1), Vector3.UnitY);
+
+        Near(new Vector3(-20, 0, 5), fielder.Position);
+        Near(Vector3.Normalize(new Vector3(-1, 0, 1)), fielder.Forward);
+        Assert.True(fielder.LocalToWorldMatrix.GetDeterminant() < 0);
+
+        // Turning to face a world direction gives that world facing, even under the mirror.
+        var target = Vector3.Normalize(new Vector3(0.3f, 0, -1));
+        fielder.Rotation = MathUtil.LookRotation(target, Vector3.UnitY);
+        Near(target, fielder.Forward);
+        Near(Vector3.UnitY, fielder.Up);
+        Near(target, Vector3.Transform(Vector3.UnitZ, fielder.Rotation));
+
+        // Setting a world position lands there.
+        fielder.Position = new Vector3(3, 0, 4);
+        Near(new Vector3(-3, 0, 4), fielder.LocalPosition);
+        Near(new Vector3(3, 0, 4), fielder.Position);
+    }
+
+    [Fact]
+    public void Children_are_found_by_exact_path()
+    {
+        var root = new GameObject("Root").Transform;
+        var a = new GameObject("Arm").Transform;
+        var h = new GameObject("Hand").Transform;
+        a.SetParent(root, false);
+        h.SetParent(a, false);
+        Assert.Same(h, root.Find("Arm/Hand"));
+        Assert.Null(root.Find("arm/hand"));
+        Assert.Same(h, root.FindDeep("Hand"));
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(h));
+    }
+
+    [Fact]
+    public void Smooth_damp_settles_on_the_target_without_overshoot()
+    {
+        float v = 0, x = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            x = MathUtil.SmoothDamp(x, 10, ref v, 0.3f, 1 / 30f);
+            Assert.True(x <= 10.0001f);
+        }
+        Assert.Equal(10, x, 2);
+        var vel = Vector3.Zero;
+        var p = MathUtil.SmoothDamp(Vector3.Zero, new Vector3(1, 2, 3), ref vel, 0.2f, 10f);
+        Near(new Vector3(1, 2, 3), p, 1e-2f);
+    }
+
+    [Fact]
+    public void The_shared_random_source_repeats_with_its_seed_and_keeps_to_its_ranges()
+    {
+        GameRandom.InitState(42);
+        var first = Enumerable.Range(0, 20).Select(_ => GameRandom.Shared.Range(0, 6)).ToArray();
+        GameRandom.InitState(42);
+        Assert.Equal(first, Enumerable.Range(0, 20).Select(_ => GameRandom.Shared.Range(0, 6)).ToArray());
+        var rng = new GameRandom(7);
+        for (int i = 0; i < 2000; i++)
+        {
+            Assert.InRange(rng.Range(3, 5), 3, 4);
+            Assert.InRange(rng.Range(1f, 2f), 1f, 2f);
+        }
+        Assert.Equal(3, rng.Range(3, 3));
+    }
+}
