@@ -1,0 +1,7 @@
+namespace Morvane.Game.Model;
+
+public enum Hand
+{
+    Right = 0,
+    Left = 1,
+}

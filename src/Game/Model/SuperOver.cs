@@ -1,0 +1,29 @@
+namespace Morvane.Game.Model;
+
+/// <summary>
+/// A side's record of its current super over: what it scored batting and the balls it bowled.
+/// A fresh record replaces the old one at the start of every super over.
+/// </summary>
+public class SuperOver
+{
+    public int Extras;
+    public int ValidBallsDeliveredThisOver;
+    public int BallsDeliveredThisOver;
+    public int Wickets;
+    public int Score;
+    public List<DeliveryData> DeliveryData = new();
+
+    public SuperOver()
+    {
+    }
+
+    public SuperOver(SuperOver copy)
+    {
+        Extras = copy.Extras;
+        ValidBallsDeliveredThisOver = copy.ValidBallsDeliveredThisOver;
+        BallsDeliveredThisOver = copy.BallsDeliveredThisOver;
+        Wickets = copy.Wickets;
+        Score = copy.Score;
+        DeliveryData = Model.DeliveryData.CopyList(copy.DeliveryData);
+    }
+}
