@@ -1,6 +1,6 @@
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
 using Morvane.Game.Model;
-using Newtonsoft.Json;
 
 namespace Morvane.Game.Tests.Model;
 
@@ -210,8 +210,9 @@ public abstract class ModelTestBase : IDisposable
     internal static MatchData RoundTrip(MatchData match) => ModelJson.Read<MatchData>(ModelJson.Write(match));
 }
 
+/// <summary>The profile file's JSON: compact, under the game's one set of settings.</summary>
 internal static class ModelJson
 {
-    public static string Write<T>(T value) => JsonConvert.SerializeObject(value, typeof(T), Formatting.None, new JsonSerializerSettings());
-    public static T Read<T>(string json) => JsonConvert.DeserializeObject<T>(json, new JsonSerializerSettings())!;
+    public static string Write<T>(T value) => JsonExtensions.SerializeObjectMin(value);
+    public static T Read<T>(string json) => JsonExtensions.DeserializeObject<T>(json)!;
 }
