@@ -51,23 +51,23 @@ public struct Condition<T>
         FormatWithTarget(string.IsNullOrEmpty(explenation) ? defaultExplenation : explenation);
 
     /// <summary>The explanation marked as met or not met by <paramref name="currentValue"/>.</summary>
-    public readonly string GetExplenation(T currentValue, string defaultExplenation = kDefaultExplenation) =>
+    public readonly string GetExplenation(T? currentValue, string defaultExplenation = kDefaultExplenation) =>
         ConditionFormatter.GetResult(comparer, target, currentValue, GetExplenation(defaultExplenation));
 
-    public readonly bool ConditionMet(T value) => Compare(value, target, comparer);
+    public readonly bool ConditionMet(T? value) => Compare(value, target, comparer);
 
     /// <summary>
     /// Whether <paramref name="value"/> meets <paramref name="target"/> under the comparer. Misuse (an
     /// unknown comparer, no target, or operands that cannot be ordered) throws; operands of two types
     /// that are not both numbers log an error and are not met.
     /// </summary>
-    public static bool Compare(T value, T target, ConditionComparer comparison) => ConditionCompare.Compare(value, target, comparison);
+    public static bool Compare(T? value, T? target, ConditionComparer comparison) => ConditionCompare.Compare(value, target, comparison);
 
-    public static bool HasValue(T value) => ConditionCompare.HasValue(value);
-    public static bool IsEqualTo(T value, T target) => ConditionCompare.IsEqualTo(value, target);
-    public static bool IsNotEqualTo(T value, T target) => ConditionCompare.IsNotEqualTo(value, target);
-    public static bool IsGreaterThan(T value, T target) => ConditionCompare.IsGreaterThan(value, target);
-    public static bool IsLessThan(T value, T target) => ConditionCompare.IsLessThan(value, target);
+    public static bool HasValue(T? value) => ConditionCompare.HasValue(value);
+    public static bool IsEqualTo(T? value, T? target) => ConditionCompare.IsEqualTo(value, target);
+    public static bool IsNotEqualTo(T? value, T? target) => ConditionCompare.IsNotEqualTo(value, target);
+    public static bool IsGreaterThan(T? value, T? target) => ConditionCompare.IsGreaterThan(value, target);
+    public static bool IsLessThan(T? value, T? target) => ConditionCompare.IsLessThan(value, target);
 
     private readonly string FormatWithTarget(string? format) =>
         string.IsNullOrEmpty(format) ? string.Empty : string.Format(CultureInfo.InvariantCulture, format, target);

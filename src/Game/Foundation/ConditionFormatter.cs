@@ -44,7 +44,7 @@ public static class ConditionFormatter
     }
 
     /// <summary>The explanation followed by SUCCESS or FAILED, by comparing the value with the target.</summary>
-    public static string GetResult<T>(ConditionComparer comparer, T target, T value, string explenation) =>
+    public static string GetResult<T>(ConditionComparer comparer, T? target, T? value, string explenation) =>
         string.Format(CultureInfo.InvariantCulture, Condition<T>.Compare(value, target, comparer) ? kSuccess : kFailed, explenation);
 
     /// <summary>The explanation followed by the value against the target, coloured by whether it is met.</summary>

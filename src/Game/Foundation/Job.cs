@@ -30,9 +30,10 @@ public class Job
     /// <summary>
     /// A routine that polls every job once per frame (the first time in the step that starts it), blanks
     /// each job as it is seen done so its callback runs once, and clears the list when all are done. Jobs
-    /// appended while it waits are polled too, so no load work is dropped.
+    /// appended while it waits are polled too, so no load work is dropped. A finished job's entry is
+    /// blanked (set to null) until the list is cleared, whether or not the list is declared nullable.
     /// </summary>
-    public static IEnumerator WaitForJobs(List<Job?> jobs)
+    public static IEnumerator WaitForJobs<TJob>(List<TJob> jobs) where TJob : Job?
     {
         while (true)
         {
@@ -41,7 +42,7 @@ public class Job
             {
                 var job = jobs[i];
                 if (job is null) continue;
-                if (job.IsFinished()) jobs[i] = null;
+                if (job.IsFinished()) jobs[i] = default!;
                 else allDone = false;
             }
             if (allDone)
@@ -54,7 +55,7 @@ public class Job
     }
 
     /// <summary>Waits for the jobs one after another, polling only the current one each frame.</summary>
-    public static IEnumerator WaitForJobs(List<Job?> jobs, string label)
+    public static IEnumerator WaitForJobs<TJob>(List<TJob> jobs, string label) where TJob : Job?
     {
         for (int i = 0; i < jobs.Count; i++)
         {

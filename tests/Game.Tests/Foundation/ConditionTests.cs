@@ -110,6 +110,17 @@ public class ConditionTests
     }
 
     [Fact]
+    public void NullContextValue_FailsTheMap_WithoutThrowing()
+    {
+        using var _ = Log.Capture(out var log);
+        var map = new ConditionMap<string, object> { ["TeamName"] = Condition<object>.MakeEqualTo("Vellmora", null) };
+        var context = new Dictionary<string, object?> { ["TeamName"] = null };
+        Assert.False(map.ConditionsMet(context));
+        Assert.True(map.AllConditionsAttempted(context));
+        Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
+    }
+
+    [Fact]
     public void SingleTests_TreatAMissingValueAsTheirOwnAnswer()
     {
         Assert.False(Condition<object?>.HasValue(null));

@@ -63,6 +63,20 @@ public sealed class JobTests : IDisposable
     }
 
     [Fact]
+    public void AListOfNonNullableJobs_CanBeWaitedOn()
+    {
+        bool ready = false;
+        var jobs = new List<Job> { Flagged("a", () => true), Flagged("b", () => ready) };
+        var routine = _runner.StartRoutine(Job.WaitForJobs(jobs));
+        _world.Tick(1 / 30f);
+        ready = true;
+        _world.Tick(1 / 30f);
+        Assert.True(routine.IsDone);
+        Assert.Equal(new[] { "a", "b" }, _done);
+        Assert.Empty(jobs);
+    }
+
+    [Fact]
     public void JobsAppendedWhileWaiting_ArePolledToo()
     {
         bool firstReady = false, lateReady = false;
