@@ -22,6 +22,7 @@ public interface IEarlyUpdate
 /// 3 Update of every active, enabled behaviour, in creation order;
 /// 4 routines resume (frames, scaled or real seconds, predicates, other routines);
 /// 5 methods scheduled by name whose delay has run out are called;
+/// 5b animation: every active, enabled <see cref="IAnimationUpdate"/> behaviour poses its model;
 /// 6 LateUpdate of every behaviour;
 /// 7 rendering (cameras by depth, then canvases by sort order; headless draws nothing);
 /// 8 objects destroyed during the frame are removed, with their destroy calls.
@@ -118,6 +119,10 @@ public sealed class GameWorld : IDisposable
 
         // 5. Methods scheduled by name.
         RunInvokes();
+
+        // 5b. Animation.
+        foreach (var b in Snapshot())
+            if (b is IAnimationUpdate animated && b.Started && b.IsActiveAndEnabled) Guarded(animated.AnimationUpdate, "AnimationUpdate");
 
         // 6. LateUpdate.
         foreach (var b in Snapshot()) if (b.Started && b.IsActiveAndEnabled) b.RunLateUpdate();

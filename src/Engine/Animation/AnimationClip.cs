@@ -1,0 +1,128 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+
+namespace Morvane.Engine.Animation;
+
+/// <summary>
+/// Keyframed bone rotations and positions (relative to the skeleton's rest pose), optional root motion,
+/// a frame rate and events at normalised times. Clips are immutable and shared by every model that plays them.
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly RotationTrack[] _rotations;
+    private readonly PositionTrack[] _positions;
+    private readonly AnimationEvent[] _events;
+
+    public AnimationClip(string name, float length, float frameRate, bool isLooping, ClipInterpolation interpolation,
+        IEnumerable<RotationTrack> rotations, IEnumerable<PositionTrack> positions,
+        RootMotionTrack? rootMotion = null, IEnumerable<AnimationEvent>? events = null)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("A clip needs a name.", nameof(name));
+        if (!(length > 0f) || float.IsInfinity(length)) throw new ArgumentOutOfRangeException(nameof(length), $"Clip {name} needs a positive length.");
+        if (!(frameRate > 0f)) throw new ArgumentOutOfRangeException(nameof(frameRate), $"Clip {name} needs a positive frame rate.");
+        Name = name;
+        Length = length;
+        FrameRate = frameRate;
+        IsLooping = isLooping;
+        Interpolation = interpolation;
+        _rotations = rotations.ToArray();
+        _positions = positions.ToArray();
+        foreach (var t in _rotations) CheckKeys(t.Times, t.Values.Length, t.Bone);
+        foreach (var t in _positions) CheckKeys(t.Times, t.Values.Length, t.Bone);
+        if (rootMotion is not null) CheckKeys(rootMotion.Times, rootMotion.Positions.Length, "root motion");
+        RootMotion = rootMotion;
+        _events = (events ?? []).OrderBy(e => e.NormalizedTime).ToArray();
+    }
+
+    private void CheckKeys(float[] times, int count, string what)
+    {
+        if (times.Length == 0 || times.Length != count) throw new ArgumentException($"Clip {Name}: {what} has no keys or mismatched keys.");
+        for (int i = 1; i < times.Length; i++)
+            if (times[i] < times[i - 1]) throw new ArgumentException($"Clip {Name}: {what} keys are out of order.");
+    }
+
+    public string Name { get; }
+    /// <summary>Length in seconds at speed 1.</summary>
+    public float Length { get; }
+    public float FrameRate { get; }
+    /// <summary>Number of frames at the clip's frame rate (length × rate).</summary>
+    public float FrameCount => Length * FrameRate;
+    public bool IsLooping { get; }
+    public ClipInterpolation Interpolation { get; }
+    public IReadOnlyList<RotationTrack> RotationTracks => _rotations;
+    public IReadOnlyList<PositionTrack> PositionTracks => _positions;
+    public RootMotionTrack? RootMotion { get; }
+    public bool HasRootMotion => RootMotion is not null;
+    /// <summary>The clip's events, by normalised time.</summary>
+    public IReadOnlyList<AnimationEvent> Events => _events;
+
+    /// <summary>The root's displacement over one play of the clip, in its start frame.</summary>
+    public Vector3 RootDisplacement => RootMotion is null ? Vector3.Zero : RootMotion.PositionAt(Length) - RootMotion.PositionAt(0f);
+
+    /// <summary>Average root speed in metres per second at playback speed 1.</summary>
+    public float RootSpeed => RootDisplacement.Length() / Length;
+
+    /// <summary>The clip time in seconds at which a state's normalised time lands (looping clips wrap, others hold their ends).</summary>
+    public float ClipTime(float normalizedTime)
+    {
+        if (IsLooping)
+        {
+            float f = normalizedTime - MathF.Floor(normalizedTime);
+            // A whole number past the start shows the loop's last frame rather than jumping back to the first.
+            if (f == 0f && normalizedTime > 0f) f = 1f;
+            return f * Length;
+        }
+        return MathUtil.Clamp01(normalizedTime) * Length;
+    }
+
+    /// <summary>The local rotation of a bone track at a clip time, relative to the rest rotation.</summary>
+    public Quaternion SampleRotation(int track, float time) => KeySampler.Sample(_rotations[track].Times, _rotations[track].Values, time, Interpolation, IsLooping);
+
+    /// <summary>The local position offset of a bone track at a clip time.</summary>
+    public Vector3 SamplePosition(int track, float time) => KeySampler.Sample(_positions[track].Times, _positions[track].Values, time, Interpolation, IsLooping);
+
+    /// <summary>
+    /// Adds the root motion between two normalised times of a state playing this clip, expressed in the
+    /// animated node's frame at <paramref name="fromNormalized"/>, times <paramref name="weight"/>.
+    /// Looping clips carry their displacement over each completed loop.
+    /// </summary>
+    public void AccumulateRootMotion(float fromNormalized, float toNormalized, float weight, ref Vector3 position, ref float yawDegrees)
+    {
+        if (RootMotion is null || weight == 0f || fromNormalized == toNormalized) return;
+        if (toNormalized < fromNormalized)
+        {
+            Vector3 p = Vector3.Zero;
+            float y = 0f;
+            AccumulateRootMotion(toNormalized, fromNormalized, 1f, ref p, ref y);
+            position -= p * weight;
+            yawDegrees -= y * weight;
+            return;
+        }
+        if (!IsLooping)
+        {
+            Segment(MathUtil.Clamp01(fromNormalized) * Length, MathUtil.Clamp01(toNormalized) * Length, weight, ref position, ref yawDegrees);
+            return;
+        }
+        float a = fromNormalized;
+        // Bounded so that a huge step cannot spin here for long.
+        for (int guard = 0; a < toNormalized && guard < 10000; guard++)
+        {
+            float cycle = MathF.Floor(a);
+            float b = MathF.Min(toNormalized, cycle + 1f);
+            Segment((a - cycle) * Length, (b - cycle) * Length, weight, ref position, ref yawDegrees);
+            a = b;
+        }
+    }
+
+    private void Segment(float a, float b, float weight, ref Vector3 position, ref float yawDegrees)
+    {
+        var root = RootMotion!;
+        float yawA = root.YawAt(a);
+        Vector3 delta = root.PositionAt(b) - root.PositionAt(a);
+        if (yawA != 0f) delta = Vector3.Transform(delta, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yawA * MathUtil.Deg2Rad));
+        position += delta * weight;
+        yawDegrees += (root.YawAt(b) - yawA) * weight;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,62 @@
+using System.Reflection;
+using Morvane.Engine.Core;
+
+namespace Morvane.Engine.Animation;
+
+/// <summary>
+/// Calls a clip event's method by name on the behaviours of a model's object: a method taking one string
+/// gets the event's argument, a parameterless one is called as it is. Lookups are cached per type.
+/// </summary>
+internal static class AnimationEventReceivers
+{
+    private readonly record struct Key(Type Type, string Name);
+    private sealed record Receiver(MethodInfo? WithText, MethodInfo? Plain);
+
+    private static readonly Dictionary<Key, Receiver?> s_cache = new();
+    private const BindingFlags kFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>Calls the event on every behaviour of <paramref name="target"/> that has the method; false when none has.</summary>
+    public static bool Send(GameObject target, AnimationEvent e)
+    {
+        bool received = false;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            var receiver = Find(b.GetType(), e.MethodName);
+            if (receiver is null) continue;
+            received = true;
+            try
+            {
+                if (receiver.WithText is not null && (e.Argument is not null || receiver.Plain is null)) receiver.WithText.Invoke(b, e.ArgumentList);
+                else receiver.Plain!.Invoke(b, null);
+            }
+            catch (TargetInvocationException ex)
+            {
+                Log.Error($"{b}.{e.MethodName} failed: {ex.InnerException ?? ex}");
+            }
+            if (target.IsDestroyed) break;
+        }
+        return received;
+    }
+
+    private static Receiver? Find(Type type, string name)
+    {
+        var key = new Key(type, name);
+        if (s_cache.TryGetValue(key, out var found)) return found;
+        MethodInfo? withText = null, plain = null;
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(kFlags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.ReturnType != typeof(void)) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) plain ??= m;
+                else if (ps.Length == 1 && ps[0].ParameterType == typeof(string)) withText ??= m;
+            }
+        }
+        var receiver = withText is null && plain is null ? null : new Receiver(withText, plain);
+        s_cache[key] = receiver;
+        return receiver;
+    }
+}

@@ -1,0 +1,570 @@
+using System.Buffers;
+using System.Numerics;
+using Morvane.Engine.Core;
+
+namespace Morvane.Engine.Animation;
+
+/// <summary>
+/// Plays a controller on a model. Each frame (in the world's animation phase, or by <see cref="Update(float)"/>)
+/// it advances every layer by the frame time times <see cref="Speed"/>, takes transitions whose conditions
+/// hold, blends clips, cross-fades and layers into one pose, writes it to the skeleton's bones, moves its
+/// own node by the clips' root motion and then calls the clip events crossed during the step.
+/// Events fire once per crossing, however far one step jumps; during a cross-fade only the state being
+/// faded into fires events, so a fade never fires one twice. Stepping allocates nothing.
+/// </summary>
+public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
+{
+    private AnimatorController? _controller;
+    private Skeleton? _skeleton;
+    private bool _skeletonSearched;
+
+    private AnimatorController? _boundController;
+    private int _boundControllerVersion = -1;
+    private Skeleton? _boundSkeleton;
+    private int _boundSkeletonVersion = -1;
+
+    private float[] _values = [];
+    private LayerPlayback[] _layers = [];
+    private Pose _final = new(0), _a = new(0), _b = new(0), _clipPose = new(0);
+    private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
+    private readonly List<AnimationEvent> _pending = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private Vector3 _rootPosition;
+    private float _rootYaw;
+    private bool _updating;
+
+    private sealed class ClipBinding(int[] rotations, int[] positions)
+    {
+        public readonly int[] Rotations = rotations;
+        public readonly int[] Positions = positions;
+    }
+
+    /// <summary>The controller this animator plays; setting it starts each layer over at its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set => _controller = value;
+    }
+
+    /// <summary>The bones posed; by default the skeleton on this object or below it.</summary>
+    public Skeleton? Skeleton
+    {
+        get
+        {
+            if (_skeleton is null && !_skeletonSearched)
+            {
+                _skeleton = GetComponent<Skeleton>() ?? GetComponentInChildren<Skeleton>(true);
+                _skeletonSearched = _skeleton is not null;
+            }
+            return _skeleton;
+        }
+        set
+        {
+            _skeleton = value;
+            _skeletonSearched = value is not null;
+        }
+    }
+
+    /// <summary>Playback speed of every layer (also scales root motion and fades). 0 holds the pose.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Moves this object by the clips' root motion (on by default).</summary>
+    public bool ApplyRootMotion { get; set; } = true;
+
+    /// <summary>Steps by real time rather than game time (for animations that run while the game is paused).</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>The hash of a state name used by the play-by-hash calls (see <see cref="AnimatorHash"/>).</summary>
+    public static int StringToHash(string name) => AnimatorHash.Of(name);
+
+    public int LayerCount => Bind() ? _layers.Length : 0;
+
+    void IAnimationUpdate.AnimationUpdate() => Update(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    // ---- parameters ----
+
+    public float GetFloat(string name) => TryParameter(name, out int i) ? _values[i] : 0f;
+    public void SetFloat(string name, float value) { if (TryParameter(name, out int i)) _values[i] = value; }
+    public int GetInteger(string name) => TryParameter(name, out int i) ? (int)_values[i] : 0;
+    public void SetInteger(string name, int value) { if (TryParameter(name, out int i)) _values[i] = value; }
+    public bool GetBool(string name) => TryParameter(name, out int i) && _values[i] != 0f;
+    public void SetBool(string name, bool value) { if (TryParameter(name, out int i)) _values[i] = value ? 1f : 0f; }
+    /// <summary>Sets a trigger; it stays set until a transition uses it up or it is reset.</summary>
+    public void SetTrigger(string name) { if (TryParameter(name, out int i)) _values[i] = 1f; }
+    public void ResetTrigger(string name) { if (TryParameter(name, out int i)) _values[i] = 0f; }
+    public bool HasParameter(string name) => _controller?.ParameterIndex(name) >= 0;
+
+    private bool TryParameter(string name, out int index)
+    {
+        index = -1;
+        if (!Bind()) return false;
+        index = _boundController!.ParameterIndex(name);
+        if (index >= 0) return true;
+        Report($"Parameter \"{name}\" does not exist on {GameObject.Name}'s animator.");
+        return false;
+    }
+
+    // ---- playing ----
+
+    /// <summary>
+    /// Plays a state at once. With no <paramref name="normalizedTime"/> a state already playing carries on,
+    /// any other starts at its beginning. <paramref name="layer"/> -1 means the first layer that has the state.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (Resolve(stateName, layer, out var state)) Play(state!, normalizedTime);
+    }
+
+    public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (Resolve(stateNameHash, layer, out var state)) Play(state!, normalizedTime);
+    }
+
+    /// <summary>
+    /// Cross-fades over <paramref name="seconds"/> (of animator time) into a state. With no
+    /// <paramref name="normalizedTime"/> a state already playing or being faded into is left as it is.
+    /// </summary>
+    public void CrossFade(string stateName, float seconds, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (Resolve(stateName, layer, out var state)) CrossFade(state!, seconds, normalizedTime);
+    }
+
+    public void CrossFade(int stateNameHash, float seconds, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (Resolve(stateNameHash, layer, out var state)) CrossFade(state!, seconds, normalizedTime);
+    }
+
+    public bool HasState(string stateName, int layer = -1) => _controller?.FindState(stateName, layer) is not null;
+    public bool HasState(int stateNameHash, int layer = -1) => _controller?.FindState(stateNameHash, layer) is not null;
+
+    private void Play(AnimatorState state, float normalizedTime)
+    {
+        var l = _layers[state.Layer.Index];
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            if (!l.Fading && l.Current.State == state) return;
+            normalizedTime = 0f;
+        }
+        l.Fading = l.FromFrozen = false;
+        l.Next.State = null;
+        l.Current.Enter(state, normalizedTime);
+    }
+
+    private void CrossFade(AnimatorState state, float seconds, float normalizedTime)
+    {
+        var l = _layers[state.Layer.Index];
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            if (l.Fading ? l.Next.State == state : l.Current.State == state) return;
+            normalizedTime = 0f;
+        }
+        StartFade(l, state, seconds, normalizedTime);
+    }
+
+    private void StartFade(LayerPlayback l, AnimatorState state, float seconds, float normalizedTime)
+    {
+        if (!(seconds > 0f) || l.Current.State is null)
+        {
+            Play(state, normalizedTime);
+            return;
+        }
+        if (l.Fading)
+        {
+            // A fade cut short: blend on from the pose as it stands, with the interrupted target as the current state.
+            if (l.PoseValid)
+            {
+                l.Frozen.CopyFrom(l.LayerPose);
+                (l.Current, l.Next) = (l.Next, l.Current);
+                l.FromFrozen = true;
+            }
+        }
+        else l.FromFrozen = false;
+        l.Next.Enter(state, normalizedTime);
+        l.Fading = true;
+        l.FadeDuration = seconds;
+        l.FadeElapsed = 0f;
+    }
+
+    private bool Resolve(string name, int layer, out AnimatorState? state)
+    {
+        state = null;
+        if (!Bind()) { Report($"{GameObject.Name}'s animator has no controller to play \"{name}\"."); return false; }
+        state = _boundController!.FindState(name, layer);
+        if (state is null) Log.Warning($"Animator.Play: state \"{name}\" could not be found on {GameObject.Name}.");
+        return state is not null;
+    }
+
+    private bool Resolve(int hash, int layer, out AnimatorState? state)
+    {
+        state = null;
+        if (!Bind()) { Report($"{GameObject.Name}'s animator has no controller to play state hash {hash}."); return false; }
+        state = _boundController!.FindState(hash, layer);
+        if (state is null) Log.Warning($"Animator.Play: state hash {hash} could not be found on {GameObject.Name}.");
+        return state is not null;
+    }
+
+    public void SetLayerWeight(int layer, float weight) { if (Bind()) _layers[layer].Weight = Math.Clamp(weight, 0f, 1f); }
+    public float GetLayerWeight(int layer) => Bind() ? _layers[layer].Weight : 0f;
+
+    // ---- reading ----
+
+    /// <summary>The state a layer is in (during a cross-fade, the one being left).</summary>
+    public AnimatorStateInfo GetCurrentStateInfo(int layer = 0) => Bind() ? Info(_layers[layer].Current) : default;
+
+    /// <summary>The state a layer is cross-fading into, or the default info when it is not fading.</summary>
+    public AnimatorStateInfo GetNextStateInfo(int layer = 0) => Bind() && _layers[layer].Fading ? Info(_layers[layer].Next) : default;
+
+    public bool IsInTransition(int layer = 0) => Bind() && _layers[layer].Fading;
+
+    /// <summary>The name of the state a layer is in, or null before anything plays.</summary>
+    public string? GetCurrentStateName(int layer = 0) => Bind() ? _layers[layer].Current.State?.Name : null;
+
+    /// <summary>The clip with the largest weight in a layer's current state.</summary>
+    public AnimationClip? GetCurrentClip(int layer = 0)
+    {
+        if (!Bind()) return null;
+        var p = _layers[layer].Current;
+        if (p.State is null) return null;
+        var clips = p.State.Motion.Clips;
+        p.State.Motion.ComputeWeights(this, p.Weights);
+        int best = 0;
+        for (int i = 1; i < clips.Count; i++) if (p.Weights[i] > p.Weights[best]) best = i;
+        return clips[best];
+    }
+
+    private AnimatorStateInfo Info(StatePlayback p)
+    {
+        if (p.State is null) return default;
+        p.State.Motion.ComputeWeights(this, p.Weights);
+        return new AnimatorStateInfo(p.State.Name, AnimatorHash.Of(p.State.Name), p.Time, p.State.Motion.Length(p.Weights),
+            p.State.Speed, p.State.Motion.IsLooping);
+    }
+
+    // ---- stepping ----
+
+    /// <summary>Poses the model for the current state and parameters without advancing time (an update by zero seconds).</summary>
+    public void Evaluate() => Update(0f);
+
+    /// <summary>Advances by <paramref name="deltaSeconds"/> (times <see cref="Speed"/>), poses the model, applies root motion and fires events.</summary>
+    public void Update(float deltaSeconds)
+    {
+        if (!Bind() || _updating) return;
+        _updating = true;
+        try { Step(deltaSeconds * Speed); }
+        finally { _updating = false; }
+        DispatchEvents();
+    }
+
+    private void Step(float step)
+    {
+        _rootPosition = Vector3.Zero;
+        _rootYaw = 0f;
+        var skeleton = _boundSkeleton;
+        bool posed = false;
+        _final.SetRest(skeleton);
+        for (int li = 0; li < _layers.Length; li++)
+        {
+            var l = _layers[li];
+            if (l.Current.State is null)
+            {
+                if (l.Layer.DefaultState is null) continue;
+                l.Current.Enter(l.Layer.DefaultState, 0f);
+            }
+            Advance(l, step, li == 0);
+            if (!l.Fading) TryTransitions(l);
+            EvaluateLayer(l, skeleton);
+            if (li == 0) _final.CopyFrom(l.LayerPose);
+            else _final.BlendTowards(l.LayerPose, l.Weight, l.Mask, onlyAnimated: true);
+            posed = true;
+        }
+        if (skeleton is not null && posed) skeleton.ApplyPose(_final.Positions, _final.Rotations);
+        if (ApplyRootMotion && (_rootPosition != Vector3.Zero || _rootYaw != 0f))
+        {
+            var t = Transform;
+            t.LocalPosition += Vector3.Transform(_rootPosition * t.LocalScale, t.LocalRotation);
+            if (_rootYaw != 0f) t.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rootYaw * MathUtil.Deg2Rad);
+        }
+    }
+
+    private void Advance(LayerPlayback l, float step, bool rootLayer)
+    {
+        if (!l.Fading)
+        {
+            AdvanceState(l.Current, step, fireEvents: true, rootLayer ? 1f : 0f);
+            return;
+        }
+        l.FadeElapsed += MathF.Abs(step);
+        float w = l.FadeWeight;
+        if (!l.FromFrozen) AdvanceState(l.Current, step, fireEvents: false, rootLayer ? 1f - w : 0f);
+        AdvanceState(l.Next, step, fireEvents: true, rootLayer ? w : 0f);
+        if (w >= 1f) l.SwapToNext();
+    }
+
+    private void AdvanceState(StatePlayback p, float step, bool fireEvents, float rootWeight)
+    {
+        var motion = p.State!.Motion;
+        motion.ComputeWeights(this, p.Weights);
+        float length = motion.Length(p.Weights);
+        float t0 = p.Time;
+        float t1 = t0 + step * p.State.Speed / length;
+        if (fireEvents) CollectEvents(motion, t0, t1, p.Fresh);
+        if (rootWeight > 0f && ApplyRootMotion && t1 != t0)
+        {
+            var clips = motion.Clips;
+            for (int i = 0; i < clips.Count; i++)
+            {
+                float w = p.Weights[i] * rootWeight;
+                if (w > 0f) clips[i].AccumulateRootMotion(t0, t1, w, ref _rootPosition, ref _rootYaw);
+            }
+        }
+        p.PreviousTime = t0;
+        p.Time = t1;
+        p.Fresh = false;
+    }
+
+    private void CollectEvents(Motion motion, float t0, float t1, bool includeStart)
+    {
+        var events = motion.Events;
+        if (events.Count == 0) return;
+        float lo = MathF.Min(t0, t1), hi = MathF.Max(t0, t1);
+        if (!motion.IsLooping)
+        {
+            for (int i = 0; i < events.Count; i++) Consider(events[i], events[i].NormalizedTime);
+            return;
+        }
+        float first = MathF.Floor(lo), last = MathF.Floor(hi);
+        // A step longer than a thousand loops is not a real frame; it still ends.
+        if (last - first > 1000f) first = last - 1000f;
+        for (float cycle = first; cycle <= last; cycle++)
+            for (int i = 0; i < events.Count; i++) Consider(events[i], cycle + events[i].NormalizedTime);
+
+        void Consider(AnimationEvent e, float at)
+        {
+            if ((at > lo || includeStart && at == lo) && at <= hi) _pending.Add(e);
+        }
+    }
+
+    private void TryTransitions(LayerPlayback l)
+    {
+        var current = l.Current;
+        foreach (var t in l.Layer.AnyStateTransitions)
+        {
+            if (t.Destination == current.State && !t.CanTransitionToSelf) continue;
+            if (Passes(t, current)) { Take(l, t); return; }
+        }
+        foreach (var t in current.State!.Transitions)
+            if (Passes(t, current)) { Take(l, t); return; }
+    }
+
+    private bool Passes(AnimatorTransition t, StatePlayback from)
+    {
+        if (t.ExitTime is float exit)
+        {
+            float t0 = from.PreviousTime, t1 = from.Time;
+            if (from.State!.Motion.IsLooping && exit < 1f)
+            {
+                // Each loop passes the exit time once.
+                float at = MathF.Floor(t1) + exit;
+                if (at > t1) at -= 1f;
+                bool crossed = at > t0 || from.Fresh && at >= t0 || t0 == t1 && at == t1;
+                if (!crossed || at < 0f) return false;
+            }
+            else if (t1 < exit) return false;
+        }
+        else if (t.Conditions.Count == 0) return false;
+        foreach (var c in t.Conditions)
+            if (!Holds(c)) return false;
+        return true;
+    }
+
+    private bool Holds(AnimatorCondition c)
+    {
+        int i = _boundController!.ParameterIndex(c.Parameter);
+        if (i < 0) return false;
+        float v = _values[i];
+        return c.Mode switch
+        {
+            AnimatorConditionMode.If => v != 0f,
+            AnimatorConditionMode.IfNot => v == 0f,
+            AnimatorConditionMode.Greater => v > c.Threshold,
+            AnimatorConditionMode.Less => v < c.Threshold,
+            AnimatorConditionMode.Equals => v == c.Threshold,
+            AnimatorConditionMode.NotEqual => v != c.Threshold,
+            _ => false,
+        };
+    }
+
+    private void Take(LayerPlayback l, AnimatorTransition t)
+    {
+        var parameters = _boundController!.Parameters;
+        foreach (var c in t.Conditions)
+        {
+            int i = _boundController.ParameterIndex(c.Parameter);
+            if (i >= 0 && parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0f;
+        }
+        StartFade(l, t.Destination, t.Duration, t.Offset);
+        // The state faded into shows (and fires events at) its start this very step.
+        if (l.Fading) AdvanceState(l.Next, 0f, fireEvents: true, 0f);
+        else AdvanceState(l.Current, 0f, fireEvents: true, 0f);
+    }
+
+    private void EvaluateLayer(LayerPlayback l, Skeleton? skeleton)
+    {
+        if (skeleton is null) { l.PoseValid = true; return; }
+        if (!l.Fading)
+        {
+            EvaluateState(l.Current, l.LayerPose, skeleton);
+        }
+        else
+        {
+            if (l.FromFrozen) _a.CopyFrom(l.Frozen);
+            else EvaluateState(l.Current, _a, skeleton);
+            EvaluateState(l.Next, _b, skeleton);
+            _a.BlendTowards(_b, l.FadeWeight, null, onlyAnimated: false);
+            l.LayerPose.CopyFrom(_a);
+        }
+        l.PoseValid = true;
+    }
+
+    private void EvaluateState(StatePlayback p, Pose into, Skeleton skeleton)
+    {
+        var clips = p.State!.Motion.Clips;
+        if (clips.Count == 1)
+        {
+            into.SetRest(skeleton);
+            Sample(clips[0], clips[0].ClipTime(p.Time), into, skeleton);
+            return;
+        }
+        int first = -1, second = -1, used = 0;
+        for (int i = 0; i < clips.Count; i++)
+        {
+            if (p.Weights[i] <= 0f) continue;
+            if (used == 0) first = i; else if (used == 1) second = i;
+            used++;
+        }
+        if (used <= 2 && first >= 0)
+        {
+            // One or two clips (a 1D tree, or a 2D tree on a grid line): spherical blending keeps angles exact.
+            into.SetRest(skeleton);
+            Sample(clips[first], clips[first].ClipTime(p.Time), into, skeleton);
+            if (second < 0) return;
+            _clipPose.SetRest(skeleton);
+            Sample(clips[second], clips[second].ClipTime(p.Time), _clipPose, skeleton);
+            into.BlendTowards(_clipPose, p.Weights[second] / (p.Weights[first] + p.Weights[second]), null, onlyAnimated: false);
+            return;
+        }
+        into.ClearForSum();
+        for (int i = 0; i < clips.Count; i++)
+        {
+            float w = p.Weights[i];
+            if (w <= 0f) continue;
+            _clipPose.SetRest(skeleton);
+            Sample(clips[i], clips[i].ClipTime(p.Time), _clipPose, skeleton);
+            into.AddWeighted(_clipPose, w);
+        }
+        into.NormalizeSum();
+    }
+
+    private void Sample(AnimationClip clip, float time, Pose pose, Skeleton skeleton)
+    {
+        var binding = BindingOf(clip, skeleton);
+        var restRotations = skeleton.RestRotations;
+        var restPositions = skeleton.RestPositions;
+        for (int i = 0; i < binding.Rotations.Length; i++)
+        {
+            int bone = binding.Rotations[i];
+            if (bone < 0) continue;
+            pose.Rotations[bone] = restRotations[bone] * clip.SampleRotation(i, time);
+            pose.Animated[bone] = true;
+        }
+        for (int i = 0; i < binding.Positions.Length; i++)
+        {
+            int bone = binding.Positions[i];
+            if (bone < 0) continue;
+            pose.Positions[bone] = restPositions[bone] + clip.SamplePosition(i, time);
+            pose.Animated[bone] = true;
+        }
+    }
+
+    private ClipBinding BindingOf(AnimationClip clip, Skeleton skeleton)
+    {
+        if (_bindings.TryGetValue(clip, out var b)) return b;
+        b = new ClipBinding(clip.RotationTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray(),
+            clip.PositionTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray());
+        _bindings[clip] = b;
+        return b;
+    }
+
+    private void DispatchEvents()
+    {
+        int n = _pending.Count;
+        if (n == 0) return;
+        // Handlers may play states or step the animator again, so the list is copied before calling them.
+        var batch = ArrayPool<AnimationEvent>.Shared.Rent(n);
+        _pending.CopyTo(batch);
+        _pending.Clear();
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (!IsAlive) break;
+                if (!AnimationEventReceivers.Send(GameObject, batch[i]))
+                    Report($"Animation event \"{batch[i].MethodName}\" on {GameObject.Name} has no receiver.", error: true);
+            }
+        }
+        finally
+        {
+            Array.Clear(batch, 0, n);
+            ArrayPool<AnimationEvent>.Shared.Return(batch);
+        }
+    }
+
+    private void Report(string message, bool error = false)
+    {
+        if (!_reported.Add(message)) return;
+        if (error) Log.Error(message); else Log.Warning(message);
+    }
+
+    // ---- binding ----
+
+    /// <summary>Starts over: every layer goes back to its default state and the parameters to their defaults.</summary>
+    public void Rebind()
+    {
+        _boundController = null;
+        Bind();
+    }
+
+    private bool Bind()
+    {
+        var controller = _controller;
+        if (controller is null) return false;
+        var skeleton = Skeleton;
+        if (controller == _boundController && controller.Version == _boundControllerVersion
+            && skeleton == _boundSkeleton && (skeleton?.Version ?? -1) == _boundSkeletonVersion) return true;
+
+        _boundController = controller;
+        _boundControllerVersion = controller.Version;
+        _boundSkeleton = skeleton;
+        _boundSkeletonVersion = skeleton?.Version ?? -1;
+        _bindings.Clear();
+        _pending.Clear();
+        _values = controller.Parameters.Select(p => p.DefaultValue).ToArray();
+        int bones = skeleton?.BoneCount ?? 0;
+        _final = new Pose(bones);
+        _a = new Pose(bones);
+        _b = new Pose(bones);
+        _clipPose = new Pose(bones);
+        _layers = controller.Layers.Select(layer =>
+        {
+            int maxClips = layer.States.Count == 0 ? 1 : layer.States.Max(s => s.Motion.Clips.Count);
+            bool[]? mask = null;
+            if (layer.Mask is { } names && skeleton is not null)
+            {
+                mask = new bool[bones];
+                for (int i = 0; i < bones; i++) mask[i] = names.Contains(skeleton.BoneName(i));
+            }
+            return new LayerPlayback(layer, bones, maxClips, mask);
+        }).ToArray();
+        return true;
+    }
+}

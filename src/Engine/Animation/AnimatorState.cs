@@ -1,0 +1,37 @@
+namespace Morvane.Engine.Animation;
+
+/// <summary>A named state of a layer: a motion, its own playback speed and the transitions out of it.</summary>
+public sealed class AnimatorState
+{
+    private readonly List<AnimatorTransition> _transitions = new();
+
+    internal AnimatorState(AnimatorLayer layer, string name, Motion motion)
+    {
+        Layer = layer;
+        Name = name;
+        Motion = motion;
+    }
+
+    public AnimatorLayer Layer { get; }
+    public string Name { get; }
+    public Motion Motion { get; }
+    /// <summary>The state's speed, multiplied by the animator's.</summary>
+    public float Speed { get; set; } = 1f;
+    /// <summary>When set, the controller's <see cref="AnimatorController.AddMirroredTwins"/> makes a "_m" twin of this state.</summary>
+    public bool HasMirroredTwin { get; set; }
+    /// <summary>The "_m" twin (or, on a twin, the state it mirrors), once made.</summary>
+    public AnimatorState? MirrorOf { get; internal set; }
+    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+
+    public AnimatorTransition AddTransition(AnimatorState destination)
+    {
+        if (destination.Layer != Layer) throw new ArgumentException("A transition must stay on its layer.");
+        var t = new AnimatorTransition(destination);
+        _transitions.Add(t);
+        return t;
+    }
+
+    internal void AddTransition(AnimatorTransition transition) => _transitions.Add(transition);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,75 @@
+namespace Morvane.Engine.Animation;
+
+/// <summary>
+/// A way out of a state (or out of any state of a layer): taken when every condition holds and, when it
+/// has an exit time, once the state's normalised time reaches it. It cross-fades over <see cref="Duration"/>
+/// seconds into the destination, started at <see cref="Offset"/> (normalised).
+/// </summary>
+public sealed class AnimatorTransition
+{
+    private readonly List<AnimatorCondition> _conditions = new();
+
+    internal AnimatorTransition(AnimatorState destination) => Destination = destination;
+
+    public AnimatorState Destination { get; internal set; }
+    public float Duration { get; private set; } = 0.25f;
+    public float? ExitTime { get; private set; }
+    public float Offset { get; private set; }
+    /// <summary>For any-state transitions: whether one may be taken into the state that is already playing.</summary>
+    public bool CanTransitionToSelf { get; private set; }
+    public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+
+    /// <summary>Needs the bool to have <paramref name="value"/>, or the trigger to be set.</summary>
+    public AnimatorTransition When(string parameter, bool value = true)
+    {
+        _conditions.Add(new AnimatorCondition(parameter, value ? AnimatorConditionMode.If : AnimatorConditionMode.IfNot));
+        return this;
+    }
+
+    public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold)
+    {
+        _conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        return this;
+    }
+
+    /// <summary>Taken only once the source state's normalised time reaches <paramref name="normalizedTime"/> (each loop, for a looping state and a time below 1).</summary>
+    public AnimatorTransition AfterExitTime(float normalizedTime)
+    {
+        if (!(normalizedTime >= 0f)) throw new ArgumentOutOfRangeException(nameof(normalizedTime));
+        ExitTime = normalizedTime;
+        return this;
+    }
+
+    /// <summary>The cross-fade's length in seconds (0 cuts).</summary>
+    public AnimatorTransition Fade(float seconds)
+    {
+        if (!(seconds >= 0f)) throw new ArgumentOutOfRangeException(nameof(seconds));
+        Duration = seconds;
+        return this;
+    }
+
+    public AnimatorTransition StartAt(float normalizedOffset)
+    {
+        Offset = normalizedOffset;
+        return this;
+    }
+
+    public AnimatorTransition AllowSelf(bool allow = true)
+    {
+        CanTransitionToSelf = allow;
+        return this;
+    }
+
+    internal AnimatorTransition CopyTo(AnimatorState destination)
+    {
+        var copy = new AnimatorTransition(destination)
+        {
+            Duration = Duration,
+            ExitTime = ExitTime,
+            Offset = Offset,
+            CanTransitionToSelf = CanTransitionToSelf,
+        };
+        copy._conditions.AddRange(_conditions);
+        return copy;
+    }
+}

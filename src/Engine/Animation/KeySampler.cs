@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Morvane.Engine.Animation;
+
+/// <summary>Finding the keys around a time and interpolating between them.</summary>
+internal static class KeySampler
+{
+    /// <summary>The key index at or before <paramref name="time"/> and the fraction towards the next key.</summary>
+    public static int Locate(float[] times, float time, out float fraction)
+    {
+        int n = times.Length;
+        if (n == 1 || time <= times[0]) { fraction = 0f; return 0; }
+        if (time >= times[n - 1]) { fraction = 0f; return n - 1; }
+        int lo = 0, hi = n - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (times[mid] <= time) lo = mid; else hi = mid;
+        }
+        float span = times[hi] - times[lo];
+        fraction = span > 0f ? (time - times[lo]) / span : 0f;
+        return lo;
+    }
+
+    // Neighbours for the Catmull-Rom curve; a looping track's last key repeats its first.
+    private static int Prev(int i, int n, bool loop) => i > 0 ? i - 1 : loop && n > 2 ? n - 2 : 0;
+    private static int Next(int i, int n, bool loop) => i < n - 1 ? i + 1 : loop && n > 2 ? 1 : n - 1;
+
+    public static Vector3 Sample(float[] times, Vector3[] values, float time, ClipInterpolation mode, bool loop)
+    {
+        int i = Locate(times, time, out float u);
+        int n = values.Length;
+        if (u <= 0f || i >= n - 1) return values[i];
+        if (mode == ClipInterpolation.Linear) return Vector3.Lerp(values[i], values[i + 1], u);
+        return CatmullRom(values[Prev(i, n, loop)], values[i], values[i + 1], values[Next(i + 1, n, loop)], u);
+    }
+
+    public static Quaternion Sample(float[] times, Quaternion[] values, float time, ClipInterpolation mode, bool loop)
+    {
+        int i = Locate(times, time, out float u);
+        int n = values.Length;
+        if (u <= 0f || i >= n - 1) return values[i];
+        Quaternion p1 = values[i], p2 = values[i + 1];
+        if (mode == ClipInterpolation.Linear) return Quaternion.Slerp(p1, p2, u);
+        Quaternion p0 = Align(values[Prev(i, n, loop)], p1);
+        p2 = Align(p2, p1);
+        Quaternion p3 = Align(values[Next(i + 1, n, loop)], p2);
+        var c = CatmullRom(new Vector4(p0.X, p0.Y, p0.Z, p0.W), new Vector4(p1.X, p1.Y, p1.Z, p1.W),
+            new Vector4(p2.X, p2.Y, p2.Z, p2.W), new Vector4(p3.X, p3.Y, p3.Z, p3.W), u);
+        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, c.W));
+    }
+
+    public static float Sample(float[] times, float[] values, float time)
+    {
+        int i = Locate(times, time, out float u);
+        if (u <= 0f || i >= values.Length - 1) return values[i];
+        return values[i] + (values[i + 1] - values[i]) * u;
+    }
+
+    public static Vector3 SampleLinear(float[] times, Vector3[] values, float time)
+    {
+        int i = Locate(times, time, out float u);
+        if (u <= 0f || i >= values.Length - 1) return values[i];
+        return Vector3.Lerp(values[i], values[i + 1], u);
+    }
+
+    /// <summary>The quaternion of the same rotation in the hemisphere of <paramref name="reference"/>.</summary>
+    public static Quaternion Align(Quaternion q, Quaternion reference)
+        => Quaternion.Dot(q, reference) < 0f ? new Quaternion(-q.X, -q.Y, -q.Z, -q.W) : q;
+
+    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    private static Vector4 CatmullRom(Vector4 p0, Vector4 p1, Vector4 p2, Vector4 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Morvane.Engine.Animation;
+
+/// <summary>Local positions and rotations of every bone, and which bones a motion drove. Reused every frame.</summary>
+internal sealed class Pose
+{
+    public readonly Vector3[] Positions;
+    public readonly Quaternion[] Rotations;
+    public readonly bool[] Animated;
+
+    public Pose(int boneCount)
+    {
+        Positions = new Vector3[boneCount];
+        Rotations = new Quaternion[boneCount];
+        Animated = new bool[boneCount];
+    }
+
+    public int Count => Positions.Length;
+
+    public void SetRest(Skeleton? skeleton)
+    {
+        if (skeleton is null) return;
+        var p = skeleton.RestPositions;
+        var r = skeleton.RestRotations;
+        for (int i = 0; i < Positions.Length; i++)
+        {
+            Positions[i] = p[i];
+            Rotations[i] = r[i];
+            Animated[i] = false;
+        }
+    }
+
+    public void CopyFrom(Pose other)
+    {
+        Array.Copy(other.Positions, Positions, Positions.Length);
+        Array.Copy(other.Rotations, Rotations, Rotations.Length);
+        Array.Copy(other.Animated, Animated, Animated.Length);
+    }
+
+    /// <summary>Starts a weighted sum of poses.</summary>
+    public void ClearForSum()
+    {
+        Array.Clear(Positions);
+        Array.Clear(Rotations);
+        Array.Clear(Animated);
+    }
+
+    public void AddWeighted(Pose pose, float weight)
+    {
+        for (int i = 0; i < Positions.Length; i++)
+        {
+            Positions[i] += pose.Positions[i] * weight;
+            Quaternion q = pose.Rotations[i];
+            // Keep every term in one hemisphere so opposite signs of one rotation do not cancel.
+            if (Quaternion.Dot(Rotations[i], q) < 0f) q = new Quaternion(-q.X, -q.Y, -q.Z, -q.W);
+            Rotations[i] += q * weight;
+            Animated[i] |= pose.Animated[i];
+        }
+    }
+
+    public void NormalizeSum()
+    {
+        for (int i = 0; i < Rotations.Length; i++)
+        {
+            var q = Rotations[i];
+            Rotations[i] = q.LengthSquared() > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
+        }
+    }
+
+    /// <summary>This pose moved towards <paramref name="other"/> by <paramref name="t"/> on the bones selected by <paramref name="onlyAnimated"/>.</summary>
+    public void BlendTowards(Pose other, float t, bool[]? mask, bool onlyAnimated)
+    {
+        if (t <= 0f) return;
+        for (int i = 0; i < Positions.Length; i++)
+        {
+            if (mask is not null && !mask[i]) continue;
+            if (onlyAnimated && !other.Animated[i]) continue;
+            if (t >= 1f)
+            {
+                Positions[i] = other.Positions[i];
+                Rotations[i] = other.Rotations[i];
+            }
+            else
+            {
+                Positions[i] = Vector3.Lerp(Positions[i], other.Positions[i], t);
+                Rotations[i] = Quaternion.Slerp(Rotations[i], other.Rotations[i], t);
+            }
+            Animated[i] |= other.Animated[i];
+        }
+    }
+}

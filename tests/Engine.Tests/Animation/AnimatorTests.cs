@@ -1,0 +1,285 @@
+using System.Numerics;
+using Morvane.Engine.Animation;
+using Morvane.Engine.Core;
+
+namespace Morvane.Engine.Tests.Animation;
+
+public class AnimatorTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+    public void Dispose() => _world.Dispose();
+
+    private static AnimationClip Swing() => ClipBuilder.Create("Swing", 1.2f, 120f).Interpolation(ClipInterpolation.Linear)
+        .Rotate("RightArm", 0f, 0, 0, 0).Rotate("RightArm", 0.5f, -90, 0, 0).Rotate("RightArm", 1f, -180, 0, 0)
+        .Offset("Body", 0f, Vector3.Zero).Offset("Body", 1f, new Vector3(0, -0.2f, 0))
+        .Event(0.75f, "Hit")
+        .Build();
+
+    private static AnimationClip Idle() => ClipBuilder.Create("Idle", 2f).Loop().Rotate("Body", 0f, 0, 0, 0).Rotate("Body", 0.5f, 0, 10, 0).Build();
+
+    private static AnimationClip Run(float speed = 7.3f, float length = 0.6f) => ClipBuilder.Create("Run", length).Loop()
+        .Rotate("LeftArm", 0f, 30, 0, 0).Rotate("LeftArm", 0.5f, -30, 0, 0)
+        .Rotate("RightArm", 0f, -30, 0, 0).Rotate("RightArm", 0.5f, 30, 0, 0)
+        .RootMotion(new Vector3(0, 0, speed * length))
+        .Event(0.25f, "Step", "light").Event(0.75f, "Step", "heavy")
+        .Build();
+
+    private static AnimatorController Controller()
+    {
+        var c = new AnimatorController("Test");
+        c.AddBool("Run").AddTrigger("Turn").AddFloat("Y");
+        var idle = c.Base.AddState("Idle", Idle(), mirroredTwin: true);
+        var run = c.Base.AddState("Run", Run(), mirroredTwin: true);
+        var swing = c.Base.AddState("Swing", Swing(), mirroredTwin: true);
+        idle.AddTransition(run).When("Run").Fade(0.2f);
+        run.AddTransition(idle).When("Run", false).Fade(0.2f);
+        swing.AddTransition(idle).AfterExitTime(1f).Fade(0.1f);
+        c.Base.AddAnyStateTransition(swing).When("Turn").Fade(0f);
+        c.AddMirroredTwins();
+        return c;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, -45f)]
+    [InlineData(0.5f, -90f)]
+    [InlineData(0.6f, -108f)]
+    public void Play_at_a_normalised_time_and_evaluate_poses_the_bones_at_once(float normalizedTime, float armPitch)
+    {
+        var (_, animator, skeleton, relay) = TestRig.Model(Controller());
+        animator.Play("Swing", 0, normalizedTime);
+        animator.Evaluate();
+        TestRig.Near(MathUtil.Euler(armPitch, 0, 0), skeleton.Require("RightArm").LocalRotation);
+        TestRig.Near(new Vector3(0, 1 - 0.2f * normalizedTime, 0), skeleton.Require("Body").LocalPosition);
+        // Bones the clip does not key stay at rest.
+        TestRig.Near(Quaternion.Identity, skeleton.Require("LeftArm").LocalRotation);
+        Assert.Equal("Swing", animator.GetCurrentStateName());
+        Assert.Equal(120f, animator.GetCurrentClip()!.FrameRate);
+        Assert.Empty(relay.Calls);
+    }
+
+    [Fact]
+    public void Smooth_clips_pass_through_their_keys()
+    {
+        var clip = ClipBuilder.Create("S", 1f).Rotate("Body", 0f, 0, 0, 0).Rotate("Body", 0.3f, 20, 0, 0).Rotate("Body", 1f, 0, 40, 0).Build();
+        TestRig.Near(MathUtil.Euler(20, 0, 0), clip.SampleRotation(0, 0.3f));
+        TestRig.Near(MathUtil.Euler(0, 40, 0), clip.SampleRotation(0, 1f));
+    }
+
+    [Fact]
+    public void Bool_and_trigger_transitions_cross_fade_and_use_triggers_up()
+    {
+        var (_, animator, skeleton, _) = TestRig.Model(Controller());
+        animator.Update(0.1f);
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+
+        animator.SetBool("Run", true);
+        animator.Update(0.1f);
+        Assert.True(animator.IsInTransition());
+        Assert.Equal("Run", animator.GetNextStateInfo().Name);
+        animator.Update(0.1f);
+        Assert.True(animator.IsInTransition());
+        animator.Update(0.1f);
+        Assert.False(animator.IsInTransition());
+        Assert.Equal("Run", animator.GetCurrentStateName());
+
+        animator.SetBool("Run", false);
+        animator.Update(0f);
+        Assert.Equal("Idle", animator.GetNextStateInfo().Name);
+
+        // A trigger set during a fade waits for it to end, then is used up by its transition.
+        animator.SetTrigger("Turn");
+        animator.Update(0.1f);
+        Assert.True(animator.GetBool("Turn"));
+        animator.Update(0.11f);
+        Assert.Equal("Swing", animator.GetCurrentStateName());
+        Assert.False(animator.GetBool("Turn"));
+        Assert.False(animator.IsInTransition());
+
+        // The exit-time transition waits for the end of the swing.
+        animator.Update(1.1f);
+        Assert.Equal("Swing", animator.GetCurrentStateName());
+        Assert.False(animator.IsInTransition());
+        animator.Update(0.2f);
+        Assert.True(animator.IsInTransition());
+        Assert.Equal("Idle", animator.GetNextStateInfo().Name);
+        _ = skeleton;
+    }
+
+    [Fact]
+    public void A_cross_fade_blends_the_two_poses_by_elapsed_time()
+    {
+        var c = new AnimatorController("Fade");
+        c.Base.AddState("A", ClipBuilder.Create("A", 1f).Rotate("Body", 0f, 0, 0, 0).Build());
+        c.Base.AddState("B", ClipBuilder.Create("B", 1f).Rotate("Body", 0f, 0, 80, 0).Build());
+        var (_, animator, skeleton, _) = TestRig.Model(c);
+        animator.Evaluate();
+        animator.CrossFade("B", 0.4f);
+        animator.Update(0.1f);
+        TestRig.Near(MathUtil.Euler(0, 20, 0), skeleton.Require("Body").LocalRotation);
+        animator.Speed = 2f;
+        animator.Update(0.1f);
+        TestRig.Near(MathUtil.Euler(0, 60, 0), skeleton.Require("Body").LocalRotation);
+        // A new fade during a fade carries on from the pose as it stands.
+        animator.Speed = 1f;
+        animator.CrossFade("A", 0.2f);
+        animator.Update(0.1f);
+        TestRig.Near(MathUtil.Euler(0, 30, 0), skeleton.Require("Body").LocalRotation);
+        animator.Update(0.1f);
+        TestRig.Near(Quaternion.Identity, skeleton.Require("Body").LocalRotation);
+        Assert.Equal("A", animator.GetCurrentStateName());
+    }
+
+    [Fact]
+    public void Play_by_hash_uses_the_game_name_hash()
+    {
+        Assert.Equal(unchecked((int)0xF784F4DD), AnimatorHash.Crc32("AnimU_Sweep_Normal_Front"));
+        Assert.Equal(0x17BBF754, AnimatorHash.Crc32Lower("ScreenNavBar"));
+        Assert.Equal(0, AnimatorHash.Crc32(""));
+
+        var (_, animator, _, _) = TestRig.Model(Controller());
+        animator.Play(Animator.StringToHash("Swing_m"), 0, 0.5f);
+        animator.Evaluate();
+        Assert.Equal("Swing_m", animator.GetCurrentStateName());
+        animator.CrossFade(AnimatorHash.Crc32Lower("run"), 0.1f);
+        Assert.Equal("Run", animator.GetNextStateInfo().Name);
+
+        using var _ = Log.Capture(out var sink);
+        animator.Play("Nowhere");
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Nowhere\""));
+        Assert.Equal("Swing_m", animator.GetCurrentStateName());
+    }
+
+    [Fact]
+    public void Mirrored_twins_reflect_the_pose_and_the_root_motion()
+    {
+        var (_, animator, skeleton, _) = TestRig.Model(Controller(), "Right");
+        var (twinModel, twin, twinSkeleton, _) = TestRig.Model(Controller(), "Left");
+        foreach (float t in new[] { 0.1f, 0.3f, 0.65f })
+        {
+            animator.Play("Swing", 0, t);
+            animator.Evaluate();
+            twin.Play("Swing_m", 0, t);
+            twin.Evaluate();
+            TestRig.Near(ClipMirror.Reflect(skeleton.Require("RightHand").Position), twinSkeleton.Require("LeftHand").Position);
+            TestRig.Near(ClipMirror.Reflect(skeleton.Require("LeftHand").Position), twinSkeleton.Require("RightHand").Position);
+        }
+
+        var turn = ClipBuilder.Create("Sidestep", 1f).Rotate("Body", 0, 0, 0, 0).RootMotion(new Vector3(2, 0, 1), 90f).Build();
+        var mirrored = ClipMirror.Mirror(turn);
+        Assert.Equal("Sidestep_m", mirrored.Name);
+        Assert.Equal(new Vector3(-2, 0, 1), mirrored.RootDisplacement);
+        Assert.Equal(-90f, mirrored.RootMotion!.YawAt(1f));
+        Assert.Equal("RightArm", ClipMirror.SwapLeftRight("LeftArm"));
+        Assert.Equal("Spine", ClipMirror.SwapLeftRight("Spine"));
+        _ = twinModel;
+    }
+
+    [Theory]
+    [InlineData(7.3f, 1f, 3f)]
+    [InlineData(5.4516f, 1f, 2f)]
+    [InlineData(2.7252f, 1f, 1.5f)]
+    [InlineData(9.1f, 1.75f, 1f)]
+    public void Root_motion_moves_the_animated_node_by_speed_times_time(float runSpeed, float clipSpeedFactor, float seconds)
+    {
+        var (model, animator, _, _) = TestRig.Model(Controller());
+        _world.Tick(0f); // starts the behaviours
+        animator.SetBool("Run", true);
+        animator.Play("Run", 0, 0f);
+        animator.Speed = runSpeed / 7.3f * clipSpeedFactor;
+        model.Transform.LocalPosition = new Vector3(1, 0, 2);
+        int frames = (int)MathF.Round(seconds * 30f);
+        for (int i = 0; i < frames; i++) _world.Tick(1f / 30f);
+        TestRig.Near(new Vector3(1, 0, 2 + runSpeed * clipSpeedFactor * seconds), model.Transform.LocalPosition, 1e-3f);
+    }
+
+    [Fact]
+    public void Root_motion_follows_the_node_facing_and_a_mirrored_parent()
+    {
+        var side = new GameObject("Side");
+        side.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var (model, animator, _, _) = TestRig.Model(Controller());
+        model.Transform.SetParent(side.Transform, false);
+        model.Transform.LocalRotation = MathUtil.Euler(0, 90, 0);
+        var strafe = new AnimatorController("Strafe");
+        strafe.Base.AddState("Step", ClipBuilder.Create("Step", 1f).Loop().Rotate("Body", 0, 0, 0, 0).RootMotion(new Vector3(0, 0, 2)).Build());
+        animator.Controller = strafe;
+        animator.Update(0.5f);
+        // Facing +x locally, then mirrored by the parent: one metre along world -x.
+        TestRig.Near(new Vector3(1, 0, 0), model.Transform.LocalPosition);
+        TestRig.Near(new Vector3(-1, 0, 0), model.Transform.Position);
+
+        // Turning clips turn the node; without root motion nothing moves.
+        var turnC = new AnimatorController("Turn");
+        turnC.Base.AddState("Turn", ClipBuilder.Create("Turn", 1f).Rotate("Body", 0, 0, 0, 0).RootMotion(Vector3.Zero, 90f).Build());
+        animator.Controller = turnC;
+        animator.Update(1f);
+        TestRig.Near(MathUtil.Euler(0, 180, 0), model.Transform.LocalRotation);
+        animator.ApplyRootMotion = false;
+        animator.Play("Turn", 0, 0f);
+        animator.Update(1f);
+        TestRig.Near(MathUtil.Euler(0, 180, 0), model.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void The_world_animates_after_update_and_before_late_update()
+    {
+        var (model, animator, skeleton, relay) = TestRig.Model(Controller());
+        var probe = model.AddComponent<PoseProbe>();
+        probe.Bone = skeleton.Require("RightArm");
+        _world.Tick(1f / 30f);
+        animator.Play("Swing", 0, 0.5f);
+        _world.Tick(0f);
+        TestRig.Near(Quaternion.Identity, probe.SeenInUpdate);
+        TestRig.Near(MathUtil.Euler(-90, 0, 0), probe.SeenInLateUpdate);
+        // Paused game time holds the pose; an animator on real time carries on.
+        Time.TimeScale = 0f;
+        _world.Tick(0.1f);
+        TestRig.Near(MathUtil.Euler(-90, 0, 0), probe.SeenInLateUpdate);
+        animator.UseUnscaledTime = true;
+        _world.Tick(0.12f);
+        TestRig.Near(MathUtil.Euler(-108, 0, 0), probe.SeenInLateUpdate);
+        _ = relay;
+    }
+
+    private sealed class PoseProbe : Behaviour
+    {
+        public Transform? Bone;
+        public Quaternion SeenInUpdate, SeenInLateUpdate;
+        protected override void Update() => SeenInUpdate = Bone!.LocalRotation;
+        protected override void LateUpdate() => SeenInLateUpdate = Bone!.LocalRotation;
+    }
+
+    [Fact]
+    public void An_upper_layer_overrides_only_its_masked_bones_by_its_weight()
+    {
+        var c = new AnimatorController("Layers");
+        c.Base.AddState("Base", ClipBuilder.Create("Base", 1f).Rotate("Body", 0, 0, 40, 0).Rotate("LeftArm", 0, 10, 0, 0).Rotate("RightArm", 0, 10, 0, 0).Build());
+        var upper = c.AddLayer("Arms");
+        upper.Mask = new HashSet<string> { "RightArm" };
+        upper.AddState("Wave", ClipBuilder.Create("Wave", 1f).Rotate("RightArm", 0, 90, 0, 0).Rotate("LeftArm", 0, 90, 0, 0).Build());
+        var (_, animator, skeleton, _) = TestRig.Model(c);
+        animator.SetLayerWeight(1, 0.5f);
+        animator.Evaluate();
+        TestRig.Near(MathUtil.Euler(0, 40, 0), skeleton.Require("Body").LocalRotation);
+        TestRig.Near(MathUtil.Euler(10, 0, 0), skeleton.Require("LeftArm").LocalRotation);
+        TestRig.Near(MathUtil.Euler(50, 0, 0), skeleton.Require("RightArm").LocalRotation);
+    }
+
+    [Fact]
+    public void Blend_parameters_drive_a_state_blend_tree()
+    {
+        var c = new AnimatorController("Catch");
+        c.AddFloat("Y");
+        c.Base.AddState("Catch", new BlendTree1D("Catch", "Y",
+            (0f, ClipBuilder.Create("Low", 1.5f, 120).Rotate("RightArm", 0, 0, 0, 0).Build()),
+            (1f, ClipBuilder.Create("High", 1.5f, 120).Rotate("RightArm", 0, -160, 0, 0).Build())));
+        var (_, animator, skeleton, _) = TestRig.Model(c);
+        animator.SetFloat("Y", 0.25f);
+        animator.Play("Catch", 0, 0.2f);
+        animator.Evaluate();
+        TestRig.Near(MathUtil.Euler(-40, 0, 0), skeleton.Require("RightArm").LocalRotation);
+        Assert.Equal("Low", animator.GetCurrentClip()!.Name);
+        TestRig.Near(1.5f, animator.GetCurrentStateInfo().Length);
+    }
+}
