@@ -6,14 +6,8 @@ namespace Morvane.Game.Tests.Foundation;
 
 public sealed class DebugUtilTests : IDisposable
 {
-    private sealed class Recorder : IDebugLineDrawer
-    {
-        public readonly List<(Vector3 Start, Vector3 End, Color Color, float Duration)> Lines = new();
-        public void DrawLine(Vector3 start, Vector3 end, Color color, float duration) => Lines.Add((start, end, color, duration));
-    }
-
     private readonly IDebugLineDrawer _saved = DebugUtil.Drawer;
-    private readonly Recorder _recorder = new();
+    private readonly DebugLineRecorder _recorder = new();
 
     public DebugUtilTests() => DebugUtil.Drawer = _recorder;
 

@@ -106,6 +106,13 @@ public class JsonExtensionsTests
     }
 
     [Fact]
+    public void Floats_ReadBackToTheSameValue()
+    {
+        var floats = new[] { 0.1f, 1f / 3f, 123456.79f, -0.0001f, 3.4e20f, 7.3f };
+        Assert.Equal(floats, JsonExtensions.DeserializeObject<float[]>(JsonExtensions.SerializeObjectMin(floats)));
+    }
+
+    [Fact]
     public void NonFiniteFloats_AreWrittenAsText()
     {
         Assert.Equal("[\"NaN\",\"Infinity\",\"-Infinity\"]",
