@@ -17,6 +17,10 @@ public interface IDraw2D
     /// <summary>The width and line height of one line of text.</summary>
     Vector2 MeasureText(string text, float size, bool bold = false);
     void DrawSprite(Sprite sprite, Rect destination, Color tint);
+    /// <summary>Draws a region of a texture (in texture pixels, y from the top row) stretched over a rectangle.</summary>
+    void DrawTexture(Texture2D texture, Rect source, Rect destination, Color tint);
+    /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
+    void DrawRoundedRectOutline(Rect rect, float radius, float thickness, Color color);
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
     void DrawCircle(Vector2 centre, float radius, Color color);
     /// <summary>Limits drawing to the intersection of this rectangle and every rectangle pushed before it.</summary>

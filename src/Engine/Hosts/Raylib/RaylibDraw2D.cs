@@ -41,6 +41,7 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
             Log.Warning("No TrueType font found (looked for DejaVu Sans); using the built-in font.");
             _regular = _bold = RL.GetFontDefault();
         }
+        Morvane.Engine.UI.TextMetrics.Measurer = this;
     }
 
     private static float ScreenHeight => RL.GetScreenHeight();
@@ -54,7 +55,7 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
         float shortSide = MathF.Min(rect.Width, rect.Height);
         if (shortSide <= 0) return;
         float roundness = Math.Clamp(2 * radius / shortSide, 0f, 1f);
-        RL.DrawRectangleRounded(Flip(rect), roundness, 8, ToRaylib(color));
+        RL.DrawRectangleRounded(Flip(rect), roundness, 12, ToRaylib(color));
     }
 
     public void DrawRectOutline(Rect rect, float thickness, EColor color) => RL.DrawRectangleLinesEx(Flip(rect), thickness, ToRaylib(color));
@@ -76,6 +77,26 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
         var tex = Upload(sprite.Texture);
         var src = new Raylib_cs.Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height);
         RL.DrawTexturePro(tex, src, Flip(destination), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    public void DrawTexture(Texture2D texture, Rect source, Rect destination, EColor tint)
+    {
+        var tex = Upload(texture);
+        var src = new Raylib_cs.Rectangle(source.X, source.Y, source.Width, source.Height);
+        RL.DrawTexturePro(tex, src, Flip(destination), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    public void DrawRoundedRectOutline(Rect rect, float radius, float thickness, EColor color)
+    {
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        if (shortSide <= 0 || thickness <= 0) return;
+        if (radius <= 0.5f) { RL.DrawRectangleLinesEx(Flip(rect), thickness, ToRaylib(color)); return; }
+        // raylib draws a rounded outline outside the rectangle: shrink it so the line sits inside the edge.
+        var inner = new Rect(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        if (inner.Width <= 0 || inner.Height <= 0) { FillRoundedRect(rect, radius, color); return; }
+        float innerRadius = MathF.Max(0, radius - thickness);
+        float roundness = Math.Clamp(2 * innerRadius / MathF.Min(inner.Width, inner.Height), 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(Flip(inner), roundness, 12, thickness, ToRaylib(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, EColor color)
@@ -130,6 +151,7 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
 
     public void Dispose()
     {
+        if (Morvane.Engine.UI.TextMetrics.Measurer == this) Morvane.Engine.UI.TextMetrics.UseHeadless();
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         _textures.Clear();
         if (_hasFonts)

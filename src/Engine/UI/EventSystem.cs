@@ -1,0 +1,139 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+
+namespace Morvane.Engine.UI;
+
+/// <summary>
+/// Runs the UI's input in the input phase of each frame: lays out the canvases, lets the active input
+/// module raycast and send pointer and navigation events, and keeps the current selection.
+/// With no module on its object it adds a <see cref="StandaloneInputModule"/>.
+/// </summary>
+public sealed class EventSystem : Behaviour, IEarlyUpdate
+{
+    /// <summary>Pointer travel in pixels before a press becomes a drag.</summary>
+    public const int kDragThreshold = 10;
+
+    private static EventSystem? s_current;
+    private GameObject? _selected;
+    private bool _selecting;
+    private BaseInputModule? _module;
+
+    /// <summary>The live event system (the last one enabled).</summary>
+    public static EventSystem? Current => s_current is { IsAlive: true } ? s_current : null;
+
+    public GameObject? CurrentSelectedGameObject => _selected is { IsAlive: true } ? _selected : null;
+    public GameObject? FirstSelectedGameObject { get; set; }
+    public int PixelDragThreshold { get; set; } = kDragThreshold;
+    public BaseInputModule? CurrentInputModule => _module;
+    public bool AlreadySelecting => _selecting;
+
+    /// <summary>True while the selection is driven by keys or a pad (controls then show their focus outline).</summary>
+    public bool NavigationActive { get; set; }
+
+    /// <summary>Raised after the selection changes.</summary>
+    public event Action? SelectionChanged;
+
+    protected override void OnEnable() => s_current = this;
+
+    protected override void OnDisable()
+    {
+        if (s_current == this) s_current = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_current == this) s_current = null;
+    }
+
+    protected override void Start()
+    {
+        if (FirstSelectedGameObject is not null && CurrentSelectedGameObject is null) SetSelectedGameObject(FirstSelectedGameObject);
+    }
+
+    /// <summary>Makes an object the current selection, sending deselect to the old one and select to the new one.</summary>
+    public void SetSelectedGameObject(GameObject? selected, BaseEventData? data = null)
+    {
+        if (_selecting)
+        {
+            Log.Error($"Attempting to select {selected} while already selecting an object.");
+            return;
+        }
+        if (selected is { IsDestroyed: true }) selected = null;
+        if (selected == CurrentSelectedGameObject) return;
+        _selecting = true;
+        try
+        {
+            data ??= new BaseEventData(this);
+            var old = CurrentSelectedGameObject;
+            ExecuteEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
+            _selected = selected;
+            ExecuteEvents.Execute<ISelectHandler>(selected, h => h.OnSelect(data));
+        }
+        finally { _selecting = false; }
+        SelectionChanged?.Invoke();
+    }
+
+    /// <summary>Every raycast-target graphic under a screen point, topmost first (higher canvases first).</summary>
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint)
+    {
+        var results = new List<RaycastResult>();
+        var canvases = Canvas.RootCanvases();
+        for (int i = canvases.Count - 1; i >= 0; i--) UIRenderer.Raycast(canvases[i], screenPoint, results);
+        return results;
+    }
+
+    /// <summary>The topmost raycast hit at a screen point (invalid when nothing is there).</summary>
+    public RaycastResult RaycastTop(Vector2 screenPoint)
+    {
+        var all = RaycastAll(screenPoint);
+        return all.Count > 0 ? all[0] : default;
+    }
+
+    /// <summary>True when the pointer is over a UI raycast target.</summary>
+    public bool IsPointerOverUI(Vector2 screenPoint) => RaycastTop(screenPoint).IsValid;
+
+    public void EarlyUpdate()
+    {
+        if (Current != this) return;
+        if (_selected is { IsDestroyed: true }) _selected = null;
+        Canvas.ForceUpdateCanvases();
+        var modules = GameObject.GetComponents<BaseInputModule>();
+        if (modules.Length == 0) modules = [GameObject.AddComponent<StandaloneInputModule>()];
+        foreach (var m in modules) if (m.IsActiveAndEnabled) m.UpdateModule();
+        ChooseModule(modules);
+        if (_module is { IsActiveAndEnabled: true }) _module.Process();
+    }
+
+    private void ChooseModule(BaseInputModule[] modules)
+    {
+        if (_module is { IsActiveAndEnabled: true } cur && cur.IsModuleSupported() && cur.ShouldActivateModule()) return;
+        foreach (var m in modules)
+        {
+            if (!m.IsActiveAndEnabled || !m.IsModuleSupported() || !m.ShouldActivateModule()) continue;
+            if (m == _module) return;
+            _module?.DeactivateModule();
+            _module = m;
+            m.ActivateModule();
+            return;
+        }
+        if (_module is null || !_module.IsActiveAndEnabled)
+        {
+            var first = modules.FirstOrDefault(m => m.IsActiveAndEnabled && m.IsModuleSupported());
+            if (first is not null && first != _module)
+            {
+                _module?.DeactivateModule();
+                _module = first;
+                first.ActivateModule();
+            }
+        }
+    }
+
+    /// <summary>Creates an object carrying an event system (and its default input module).</summary>
+    public static EventSystem Create(string name = "EventSystem")
+    {
+        var go = new GameObject(name);
+        var es = go.AddComponent<EventSystem>();
+        go.AddComponent<StandaloneInputModule>();
+        return es;
+    }
+}

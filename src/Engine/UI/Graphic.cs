@@ -1,0 +1,44 @@
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+
+namespace Morvane.Engine.UI;
+
+/// <summary>
+/// Something a canvas draws in its node's rect: a colour, a raycast-target flag and the interaction
+/// state of the control it belongs to (hover, pressed, disabled, focus).
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether pointer raycasts hit this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The control whose state this graphic shows (set by <see cref="Selectable.TargetGraphic"/>).</summary>
+    public Selectable? StateSource { get; internal set; }
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    protected override void Awake() => UINode.EnsureRect(GameObject);
+
+    /// <summary>The state to show now.</summary>
+    public SelectionState VisualState => StateSource is { IsAlive: true } s ? s.VisualState : SelectionState.Normal;
+
+    /// <summary>True when the owning control has the keyboard/pad focus and shows its focus outline.</summary>
+    public bool ShowsFocus => StateSource is { IsAlive: true } s && s.ShowsFocus;
+
+    /// <summary>The colour with the state and the inherited alpha applied.</summary>
+    protected Color Shade(Color c, float alpha)
+    {
+        var state = VisualState;
+        var shaded = StateSource is { IsAlive: true } s && s.Transition == SelectableTransition.States ? UITheme.ForState(c, state) : c;
+        if (StateSource is { IsAlive: true } t && t.Transition == SelectableTransition.ColorTint) shaded = c * t.Colors.For(state);
+        return shaded.WithAlpha(shaded.A * alpha);
+    }
+
+    /// <summary>Draws the graphic in its world rect (window pixels).</summary>
+    protected internal abstract void OnDraw(IDraw2D draw, Rect worldRect, float alpha);
+
+    /// <summary>Whether a screen point hits this graphic (inside its rect by default).</summary>
+    public virtual bool HitTest(Core.Rect worldRect, System.Numerics.Vector2 screenPoint) => worldRect.Contains(screenPoint);
+}

@@ -1,0 +1,105 @@
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+
+namespace Morvane.Engine.UI;
+
+/// <summary>Where text sits in its rect.</summary>
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// Text in a rect: size, colour, alignment, word wrap, "\n" breaks and rich-text colour and bold tags.
+/// Not a raycast target unless asked, so labels never steal presses from the controls they sit on.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    private string _text = "";
+    private (string Text, float Size, bool Bold, bool Rich, bool Wrap, float Width, Color Color)? _cacheKey;
+    private List<TextLine> _cache = new();
+
+    public Label()
+    {
+        RaycastTarget = false;
+        Color = UITheme.kText;
+    }
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+    public float FontSize { get; set; } = UITheme.kBodySize;
+    public bool Bold { get; set; }
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool WordWrap { get; set; } = true;
+    public bool RichText { get; set; } = true;
+    /// <summary>Line spacing as a multiple of the normal line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The text as shown (subclasses of input show dots instead); never logged by the toolkit.</summary>
+    internal Func<string>? DisplayOverride { get; set; }
+
+    private string Shown => DisplayOverride?.Invoke() ?? _text;
+
+    public float LineHeight => FontSize * TextLayout.kLineHeight * LineSpacing;
+
+    /// <summary>The lines the text breaks into at a width (in canvas units).</summary>
+    public List<TextLine> GetLines(float width)
+    {
+        var key = (Shown, FontSize, Bold, RichText, WordWrap, WordWrap ? width : 0f, Color);
+        if (_cacheKey == key) return _cache;
+        var runs = RichText && DisplayOverride is null ? UI.RichText.Parse(key.Shown, Color, Bold) : [new TextRun(key.Shown, Color, Bold)];
+        _cache = TextLayout.Layout(runs, FontSize, WordWrap, width);
+        _cacheKey = key;
+        return _cache;
+    }
+
+    /// <summary>The height the text needs at a width.</summary>
+    public float GetPreferredHeight(float width) => Shown.Length == 0 ? 0 : GetLines(width).Count * LineHeight;
+
+    /// <summary>The width of the widest line without wrapping.</summary>
+    public float PreferredWidthUnwrapped
+    {
+        get
+        {
+            bool wrap = WordWrap;
+            WordWrap = false;
+            float w = GetLines(0).Select(l => l.Width).DefaultIfEmpty(0).Max();
+            WordWrap = wrap;
+            return w;
+        }
+    }
+
+    protected internal override void OnDraw(IDraw2D draw, Rect r, float alpha)
+    {
+        if (Shown.Length == 0) return;
+        float scale = UIRenderer.CurrentScale;
+        float width = r.Width / scale;
+        var lines = GetLines(width);
+        float lineH = LineHeight * scale;
+        float size = FontSize * scale;
+        float total = lines.Count * lineH;
+        int h = (int)Alignment % 3, v = (int)Alignment / 3;
+        float top = v switch { 0 => r.YMax, 1 => r.Y + (r.Height + total) / 2, _ => r.Y + total };
+        var stateTint = Shade(Color.White, alpha);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float lineWidth = line.Width * scale;
+            float x = h switch { 0 => r.X, 1 => r.X + (r.Width - lineWidth) / 2, _ => r.XMax - lineWidth };
+            float yTop = top - i * lineH - (lineH - size) / 2;
+            foreach (var run in line.Runs)
+            {
+                var c = run.Color * stateTint;
+                draw.DrawText(run.Text, x, yTop, size, c, run.Bold);
+                x += draw.MeasureText(run.Text, size, run.Bold).X;
+            }
+        }
+    }
+
+    // Layout.
+    public float MinWidth => 0;
+    public float MinHeight => 0;
+    public float PreferredWidth => PreferredWidthUnwrapped;
+    public float PreferredHeight => GetPreferredHeight(RectTransform.Rect.Width);
+    public float FlexibleWidth => -1;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+}

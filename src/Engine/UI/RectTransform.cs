@@ -1,0 +1,260 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Input;
+
+namespace Morvane.Engine.UI;
+
+/// <summary>Which edge of the parent rect an inset is measured from.</summary>
+public enum RectEdge { Left, Right, Bottom, Top }
+
+/// <summary>A rect axis.</summary>
+public enum RectAxis { Horizontal, Vertical }
+
+/// <summary>
+/// The place of a UI node inside its parent's rect: anchors (normalised points of the parent rect),
+/// a pivot (normalised point of this rect), the pivot's offset from the anchors and the size beyond the
+/// anchors' span. Canvas units are the world units of the UI; a root canvas maps them to window pixels
+/// (bottom-left origin, y up), so world points of a UI node are screen pixels.
+/// The node's local position is derived from the layout whenever its geometry is read; set the anchored
+/// position rather than the local position.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+
+    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
+    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    /// <summary>The pivot's offset from the anchor reference point (the anchors' span sampled at the pivot).</summary>
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
+    /// <summary>The size added to the anchors' span (the plain size when both anchors coincide).</summary>
+    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+
+    /// <summary>The anchored position with the local depth.</summary>
+    public Vector3 AnchoredPosition3D
+    {
+        get => new(_anchoredPosition, LocalPosition.Z);
+        set
+        {
+            _anchoredPosition = new Vector2(value.X, value.Y);
+            LocalPosition = new Vector3(LocalPosition.X, LocalPosition.Y, value.Z);
+        }
+    }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => _anchoredPosition - _sizeDelta * _pivot;
+        set
+        {
+            Vector2 change = value - OffsetMin;
+            _sizeDelta -= change;
+            _anchoredPosition += change * (Vector2.One - _pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        set
+        {
+            Vector2 change = value - OffsetMax;
+            _sizeDelta += change;
+            _anchoredPosition += change * _pivot;
+        }
+    }
+
+    /// <summary>Sets both anchors (and the pivot, when given) at once.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max, Vector2? pivot = null)
+    {
+        _anchorMin = min;
+        _anchorMax = max;
+        if (pivot is Vector2 p) _pivot = p;
+    }
+
+    /// <summary>Anchors the rect to fill its parent, inset by the given margins.</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        OffsetMin = new Vector2(left, bottom);
+        OffsetMax = new Vector2(-right, -top);
+    }
+
+    public RectTransform? ParentRect => Parent as RectTransform;
+
+    /// <summary>The rect in local space, relative to the pivot.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            Vector2 parentSize = SyncAndGetParentSize();
+            Vector2 size = parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The rect's size in its own units.</summary>
+    public Vector2 Size => Rect.Size;
+
+    /// <summary>The size of the parent's rect (the window for a root without a canvas).</summary>
+    public Vector2 ParentSize => SyncAndGetParentSize();
+
+    /// <summary>Brings this node's local position (and its ancestors') up to date; returns the parent's size.</summary>
+    private Vector2 SyncAndGetParentSize()
+    {
+        var canvas = GameObject.GetComponent<Canvas>();
+        if (canvas is not null && canvas.IsRootCanvas)
+        {
+            canvas.PlaceRoot(this);
+            return canvas.CanvasSize;
+        }
+        if (Parent is RectTransform p)
+        {
+            Rect pr = p.Rect;
+            Vector2 anchorReference = pr.Min + pr.Size * new Vector2(
+                _anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X,
+                _anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y);
+            Vector2 local = anchorReference + _anchoredPosition;
+            LocalPosition = new Vector3(local, LocalPosition.Z);
+            return pr.Size;
+        }
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (Parent is null)
+        {
+            Vector2 local = screen * new Vector2(
+                _anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X,
+                _anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y) + _anchoredPosition;
+            LocalPosition = new Vector3(local, LocalPosition.Z);
+        }
+        return screen;
+    }
+
+    /// <summary>Internal placement used by a root canvas: no layout maths, just the given pose.</summary>
+    internal void PlaceAsRoot(Vector2 size, Vector2 offset, float scale)
+    {
+        _anchorMin = _anchorMax = _pivot = Vector2.Zero;
+        _anchoredPosition = Vector2.Zero;
+        _sizeDelta = size;
+        LocalPosition = new Vector3(offset, 0);
+        LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>The four corners in world space (screen pixels under a root canvas): bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Corners need four slots.", nameof(corners));
+        Rect r = Rect;
+        var m = LocalToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
+    }
+
+    public void GetLocalCorners(Vector3[] corners)
+    {
+        Rect r = Rect;
+        corners[0] = new Vector3(r.XMin, r.YMin, 0);
+        corners[1] = new Vector3(r.XMin, r.YMax, 0);
+        corners[2] = new Vector3(r.XMax, r.YMax, 0);
+        corners[3] = new Vector3(r.XMax, r.YMin, 0);
+    }
+
+    /// <summary>The axis-aligned box around the world corners (screen pixels under a root canvas).</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var c = new Vector3[4];
+            GetWorldCorners(c);
+            float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+            float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+            float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+            float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            return Rect.MinMax(x0, y0, x1, y1);
+        }
+    }
+
+    /// <summary>The world position of the pivot.</summary>
+    public Vector2 WorldPivot
+    {
+        get
+        {
+            _ = Rect;
+            var p = Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Moves the node so its pivot lands on a world point (screen pixels under a root canvas).</summary>
+    public void SetWorldPivot(Vector2 world)
+    {
+        Vector2 current = WorldPivot;
+        if (Parent is null) { _anchoredPosition += world - current; return; }
+        var localNow = Parent.InverseTransformPoint(new Vector3(current, 0));
+        var localWanted = Parent.InverseTransformPoint(new Vector3(world, 0));
+        _anchoredPosition += new Vector2(localWanted.X - localNow.X, localWanted.Y - localNow.Y);
+    }
+
+    /// <summary>The point of this rect's local space under a screen point; false when the transform cannot be inverted.</summary>
+    public bool ScreenPointToLocalPoint(Vector2 screen, out Vector2 local)
+    {
+        _ = Rect;
+        if (!Matrix4x4.Invert(LocalToWorldMatrix, out var inv)) { local = Vector2.Zero; return false; }
+        var p = Vector3.Transform(new Vector3(screen, 0), inv);
+        local = new Vector2(p.X, p.Y);
+        return true;
+    }
+
+    /// <summary>The screen point of a point in this rect's local space.</summary>
+    public Vector2 LocalPointToScreen(Vector2 local)
+    {
+        _ = Rect;
+        var p = Vector3.Transform(new Vector3(local, 0), LocalToWorldMatrix);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>True when the screen point lies inside this rect.</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
+        => ScreenPointToLocalPoint(screen, out var local) && Rect.Contains(local);
+
+    /// <summary>Places the rect at an inset from one parent edge with a size along that axis (anchors move to the edge).</summary>
+    public void SetInsetAndSizeFromParentEdge(RectEdge edge, float inset, float size)
+    {
+        int axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
+        bool end = edge is RectEdge.Top or RectEdge.Right;
+        float anchor = end ? 1 : 0;
+        Vector2 min = _anchorMin, max = _anchorMax, sd = _sizeDelta, ap = _anchoredPosition;
+        if (axis == 0) { min.X = max.X = anchor; sd.X = size; ap.X = end ? -inset - size * (1 - _pivot.X) : inset + size * _pivot.X; }
+        else { min.Y = max.Y = anchor; sd.Y = size; ap.Y = end ? -inset - size * (1 - _pivot.Y) : inset + size * _pivot.Y; }
+        _anchorMin = min; _anchorMax = max; _sizeDelta = sd; _anchoredPosition = ap;
+    }
+
+    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        Vector2 parent = ParentSize;
+        Vector2 sd = _sizeDelta;
+        if (axis == RectAxis.Horizontal) sd.X = size - parent.X * (_anchorMax.X - _anchorMin.X);
+        else sd.Y = size - parent.Y * (_anchorMax.Y - _anchorMin.Y);
+        _sizeDelta = sd;
+    }
+
+    /// <summary>Copies the layout of another rect (anchors, pivot, position, size, local scale and rotation).</summary>
+    public void CopyLayoutFrom(RectTransform other)
+    {
+        _anchorMin = other._anchorMin;
+        _anchorMax = other._anchorMax;
+        _pivot = other._pivot;
+        _anchoredPosition = other._anchoredPosition;
+        _sizeDelta = other._sizeDelta;
+        LocalScale = other.LocalScale;
+        LocalRotation = other.LocalRotation;
+    }
+}
