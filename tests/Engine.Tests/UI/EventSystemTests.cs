@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvane.Engine.Core;
+using Morvane.Engine.Input;
 using Morvane.Engine.UI;
 
 namespace Morvane.Engine.Tests.UI;
@@ -126,12 +127,12 @@ public class EventSystemTests
         var rec = ui.Box("B", new(500, 500), new(200, 200)).GameObject.AddComponent<EventRecorder>();
         ui.Box("Other", new(1500, 500), new(200, 200));
         ui.Events.SetSelectedGameObject(rec.GameObject);
-        ui.Input.SetKey(Input.Key.Enter, true);
+        ui.Input.SetKey(Key.Enter, true);
         ui.Step();
-        ui.Input.SetKey(Input.Key.Enter, false);
-        ui.Input.SetKey(Input.Key.Escape, true);
+        ui.Input.SetKey(Key.Enter, false);
+        ui.Input.SetKey(Key.Escape, true);
         ui.Step();
-        ui.Input.SetKey(Input.Key.Escape, false);
+        ui.Input.SetKey(Key.Escape, false);
         ui.Click(new(1500, 500));
         Assert.Equal(new[] { "B:Select", "B:Submit", "B:Cancel", "B:Deselect" }, rec.Log);
         Assert.Null(ui.Events.CurrentSelectedGameObject);
