@@ -1,5 +1,3 @@
-using Morvane.Engine.Core;
-
 namespace Morvane.Game.Model;
 
 // Choosing the opening pair, the next batsman and the next bowler.
@@ -102,7 +100,7 @@ public partial class MatchData
     {
         var order = team.GetPlayersByPreferredBowlOrder();
         if (randomise)
-            Shuffle(order);
+            TeamData.Shuffle(order);
         int ballLimit = kBallsPerOver * GetMaxOversPerBowler();
         int lastOver = team.ValidBallsDelivered / kBallsPerOver;
         foreach (var player in order)
@@ -120,14 +118,5 @@ public partial class MatchData
             return true;
         }
         return false;
-    }
-
-    private static void Shuffle(List<PlayerData> list)
-    {
-        for (int i = list.Count - 1; i > 0; i--)
-        {
-            int j = GameRandom.Shared.Range(0, i + 1);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
     }
 }

@@ -25,6 +25,8 @@ public partial class MatchData
     public const int MaxOversIncludingSuperOver = 21;
     public const int MaxBallsPerInnings = 120;
     public const int MaxTeams = 8;
+    /// <summary>Presets the computer bowler draws for a match.</summary>
+    public const int kBowlingPresetCount = 100;
 
     private const int kSuperOverSlot = MaxOversIncludingSuperOver - 1;
 
@@ -325,8 +327,6 @@ public partial class MatchData
         int delivered = BowlingTeam.TotalBallsDelivered + SuperBallsDelivered + BattingTeam.TotalBallsDelivered;
         return BowlingSeed[delivered % BowlingSeed.Length];
     }
-
-    public const int kBowlingPresetCount = 100;
 
     /// <summary>The main-innings deliveries of the side batting first, then of the side batting second.</summary>
     public List<DeliveryData> AllDeliveryData()

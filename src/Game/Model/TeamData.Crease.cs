@@ -6,12 +6,6 @@ namespace Morvane.Game.Model;
 // and the side's super-over set-up.
 public partial class TeamData
 {
-    /// <summary>
-    /// The side has batted already, so a fresh crease is a super over's: its choices must leave the
-    /// main-innings batting positions alone.
-    /// </summary>
-    private bool HasBattedMainInnings => ValidBallsFaced > 0 || DeliveryData.Count > 0;
-
     /// <summary>A wicket has fallen in the side's current super over.</summary>
     private bool IsInSuperOverAfterWicket => SuperOver.Wickets > 0;
 
@@ -47,32 +41,44 @@ public partial class TeamData
         PlayerIndexFacingBatsman = BatsmanAtCrease[BatsmanAtCreaseIndex];
     }
 
+    /// <summary>
+    /// The opening pair, the first on strike. A player who has batted already (a super over's
+    /// openers) keeps his batting position.
+    /// </summary>
     public virtual void SetInitialBatsman(int firstBatterIndex, int secondBatterIndex)
     {
         BatsmanAtCrease[0] = firstBatterIndex;
         BatsmanAtCrease[1] = secondBatterIndex;
-        if (!HasBattedMainInnings)
-        {
-            Players[firstBatterIndex].Batted = true;
-            Players[secondBatterIndex].Batted = true;
-            Players[firstBatterIndex].OrderBattedBatted = 0;
-            Players[secondBatterIndex].OrderBattedBatted = 1;
-        }
+        MarkOpener(Players[firstBatterIndex], 0);
+        MarkOpener(Players[secondBatterIndex], 1);
         PlayerIndexFacingBatsman = firstBatterIndex;
         InitialBattersPending = false;
     }
 
+    private static void MarkOpener(PlayerData player, int position)
+    {
+        if (player.Batted && player.OrderBattedBatted != int.MaxValue)
+            return;
+        player.Batted = true;
+        player.OrderBattedBatted = position;
+    }
+
+    /// <summary>
+    /// Clears the opening pair for the human to pick. Only a pair that has not played loses its
+    /// batting marks: batsmen who have faced a ball or are out keep their innings on the scorecard
+    /// (at a super over's start the crease holds main-innings batsmen).
+    /// </summary>
     public void ClearInitialBatsman()
     {
-        if (!HasBattedMainInnings)
+        foreach (int slot in BatsmanAtCrease)
         {
-            foreach (int slot in BatsmanAtCrease)
+            if (slot < 0 || slot >= Players.Length)
+                continue;
+            var player = Players[slot];
+            if (player.BallsFaced == 0 && !player.IsOut())
             {
-                if (slot >= 0 && slot < Players.Length)
-                {
-                    Players[slot].Batted = false;
-                    Players[slot].OrderBattedBatted = int.MaxValue;
-                }
+                player.Batted = false;
+                player.OrderBattedBatted = int.MaxValue;
             }
         }
         BatsmanAtCrease[0] = -1;
@@ -219,7 +225,8 @@ public partial class TeamData
         return true;
     }
 
-    private static void Shuffle(List<PlayerData> list)
+    /// <summary>A uniform shuffle, for the rarely used random orders (a sort by random comparison has no defined result).</summary>
+    internal static void Shuffle(List<PlayerData> list)
     {
         for (int i = list.Count - 1; i > 0; i--)
         {

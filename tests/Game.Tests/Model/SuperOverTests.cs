@@ -169,13 +169,16 @@ public class SuperOverTests : ModelTestBase
         Assert.Equal(new[] { -1, -1 }, batting.BatsmanAtCrease);
         Assert.True(batting.Players[0].Batted);
         Assert.Equal(0, batting.Players[0].OrderBattedBatted);
+        Assert.Equal(1, batting.Players[1].OrderBattedBatted);
 
-        batting.SetInitialBatsman(9, 10);
+        batting.SetInitialBatsman(9, 1);
 
         Assert.False(batting.InitialBattersPending);
         Assert.Equal(9, batting.PlayerIndexFacingBatsman);
-        Assert.False(batting.Players[9].Batted);
-        Assert.Equal(int.MaxValue, batting.Players[9].OrderBattedBatted);
+        Assert.Equal(1, batting.Players[1].OrderBattedBatted);
+        Assert.True(batting.Players[9].Batted);
+        Assert.Equal(0, batting.Players[9].OrderBattedBatted);
+        Assert.Equal(12, batting.Players[0].Score + batting.Players[1].Score);
     }
 
     // first half (the side batting second), second half (the human's side chasing), human won, margin
