@@ -215,4 +215,27 @@ public class MatchDataScoringTests : ModelTestBase
         Assert.Equal(4, batting.Sixes);
         Assert.Equal(24 + 1 + 1, batting.Score);
     }
+
+    [Fact]
+    public void Super_modes_follow_the_matchs_deliveries_and_end_at_the_change_of_innings()
+    {
+        var match = NewMatch(2);
+        var counter = match.SpecialsCounter;
+
+        Play(match, "6 6");
+        Assert.False(counter.IsSuperBat);
+        Ball(match, "6");
+        Assert.True(counter.IsSuperBat);
+        Assert.Equal(3, counter.RemainingSuperBats);
+        Ball(match, "1");
+        Assert.Equal(2, counter.RemainingSuperBats);
+        Ball(match, "W");
+        Assert.False(counter.IsSuperBat);
+
+        Play(match, "0 0");
+        Assert.True(counter.IsSuperBowl);
+        match.SwapTeams();
+        Assert.False(counter.IsSuperBowl);
+        Assert.Equal(0, counter.ConsecutiveWickets);
+    }
 }
