@@ -346,14 +346,18 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private void TryTransitions(LayerPlayback l)
     {
+        // Index loops: enumerating the read-only lists would allocate every frame.
         var current = l.Current;
-        foreach (var t in l.Layer.AnyStateTransitions)
+        var any = l.Layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current.State && !t.CanTransitionToSelf) continue;
             if (Passes(t, current)) { Take(l, t); return; }
         }
-        foreach (var t in current.State!.Transitions)
-            if (Passes(t, current)) { Take(l, t); return; }
+        var own = current.State!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i], current)) { Take(l, own[i]); return; }
     }
 
     private bool Passes(AnimatorTransition t, StatePlayback from)
@@ -372,8 +376,9 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             else if (t1 < exit) return false;
         }
         else if (t.Conditions.Count == 0) return false;
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 
@@ -397,8 +402,10 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private void Take(LayerPlayback l, AnimatorTransition t)
     {
         var parameters = _boundController!.Parameters;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             int i = _boundController.ParameterIndex(c.Parameter);
             if (i >= 0 && parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0f;
         }
@@ -488,8 +495,13 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private ClipBinding BindingOf(AnimationClip clip, Skeleton skeleton)
     {
-        if (_bindings.TryGetValue(clip, out var b)) return b;
-        b = new ClipBinding(clip.RotationTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray(),
+        // The slow path is a method of its own: its lambdas' captures would otherwise allocate on every call.
+        return _bindings.TryGetValue(clip, out var b) ? b : NewBinding(clip, skeleton);
+    }
+
+    private ClipBinding NewBinding(AnimationClip clip, Skeleton skeleton)
+    {
+        var b = new ClipBinding(clip.RotationTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray(),
             clip.PositionTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray());
         _bindings[clip] = b;
         return b;
@@ -541,7 +553,12 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         var skeleton = Skeleton;
         if (controller == _boundController && controller.Version == _boundControllerVersion
             && skeleton == _boundSkeleton && (skeleton?.Version ?? -1) == _boundSkeletonVersion) return true;
+        BindNow(controller, skeleton);
+        return true;
+    }
 
+    private void BindNow(AnimatorController controller, Skeleton? skeleton)
+    {
         _boundController = controller;
         _boundControllerVersion = controller.Version;
         _boundSkeleton = skeleton;
@@ -565,6 +582,5 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             }
             return new LayerPlayback(layer, bones, maxClips, mask);
         }).ToArray();
-        return true;
     }
 }
