@@ -26,6 +26,8 @@ public sealed class Rigidbody : Behaviour
     private float _accumulator, _restTime;
     private readonly List<(Vector3 Point, float Radius)> _support = new();
     private readonly List<Contact> _contacts = new();
+    private Shape[]? _shapes;
+    private int _shapesComponentCount;
 
     private struct Contact
     {
@@ -176,7 +178,7 @@ public sealed class Rigidbody : Behaviour
     {
         var t = Transform;
         Quaternion rotation = t.Rotation;
-        var shape = GetComponent<Shape>();
+        var shape = Shapes().FirstOrDefault();
         Vector3 centreLocal = shape?.Center ?? Vector3.Zero;
         Vector3 scale = t.LossyScale;
         Vector3 absScale = new(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
@@ -192,7 +194,7 @@ public sealed class Rigidbody : Behaviour
 
         // Ground contacts: the support points of every shape, as world points with a radius.
         _support.Clear();
-        foreach (var s in GetComponents<Shape>()) s.SupportPoints(_support, absScale);
+        foreach (var s in Shapes()) s.SupportPoints(_support, absScale);
         if (_support.Count == 0) _support.Add((centreLocal, 0f));
         float ground = PhysicsWorld.GroundHeight;
         _contacts.Clear();
@@ -251,6 +253,18 @@ public sealed class Rigidbody : Behaviour
         else _restTime = 0f;
     }
 
+    private Shape[] Shapes()
+    {
+        // Shapes are looked up again only when the object's components change.
+        int count = GameObject.Components.Count;
+        if (_shapes is null || _shapesComponentCount != count)
+        {
+            _shapes = GetComponents<Shape>();
+            _shapesComponentCount = count;
+        }
+        return _shapes;
+    }
+
     private void ApplyImpulse(Vector3 impulse, Vector3 r, Quaternion rotation)
     {
         _velocity += impulse / _mass;
@@ -266,7 +280,8 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The angular velocity change of a world angular impulse, through the inertia of the body's first shape.</summary>
     private Vector3 ApplyInverseInertia(Vector3 worldVector, Quaternion rotation)
     {
-        var shape = GetComponent<Shape>();
+        var shapes = Shapes();
+        var shape = shapes.Length > 0 ? shapes[0] : null;
         var s = Transform.LossyScale;
         Vector3 inertia = shape?.Inertia(_mass, new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z))) ?? new Vector3(0.4f * _mass * 0.01f);
         inertia = Vector3.Max(inertia, new Vector3(1e-6f));
