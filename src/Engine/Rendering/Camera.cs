@@ -26,6 +26,16 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = Color.FromBytes(49, 77, 121);
     /// <summary>Clear to the background colour before drawing (otherwise draw over what is there).</summary>
     public bool ClearColor { get; set; } = true;
+    /// <summary>Clear the depth buffer before drawing, so this camera's view lies over earlier cameras'.</summary>
+    public bool ClearDepth { get; set; } = true;
+    /// <summary>Draw into this texture instead of the window (null draws to the window).</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Raised after this camera has drawn its view (in the window host; headless draws nothing).</summary>
+    public event Action<Camera>? PostRender;
+
+    /// <summary>The window host's hook for drawing one camera now (null headless).</summary>
+    internal static Action<Camera>? RenderNow { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? Main => s_cameras.FirstOrDefault(c => c.IsActiveAndEnabled && c.Tag == "MainCamera") ?? s_cameras.FirstOrDefault(c => c.IsActiveAndEnabled);
@@ -35,8 +45,15 @@ public sealed class Camera : Behaviour
     protected override void OnDisable() => s_cameras.Remove(this);
     protected override void OnDestroy() => s_cameras.Remove(this);
 
-    /// <summary>The pixel rectangle drawn into.</summary>
-    public Rect PixelRect => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);
+    /// <summary>The pixel rectangle drawn into (of the target texture, or else the window).</summary>
+    public Rect PixelRect
+    {
+        get
+        {
+            float w = TargetTexture?.Width ?? Screen.Width, h = TargetTexture?.Height ?? Screen.Height;
+            return new(Viewport.X * w, Viewport.Y * h, Viewport.Width * w, Viewport.Height * h);
+        }
+    }
     public float Aspect => PixelRect.Height <= 0 ? 1f : PixelRect.Width / PixelRect.Height;
 
     /// <summary>The camera's world pose without scale (rows right, up, forward, position).</summary>
@@ -96,6 +113,36 @@ public sealed class Camera : Behaviour
         var ray = ScreenPointToRay(screen);
         return MathUtil.RayPlane(ray.Origin, ray.Direction, planeNormal, planePoint);
     }
+
+    /// <summary>World to normalised viewport coordinates (0..1 across the viewport, origin bottom-left; z the distance in front).</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var p = WorldToScreenPoint(world);
+        var rect = PixelRect;
+        return new Vector3((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height, p.Z);
+    }
+
+    /// <summary>A viewport point (0..1, origin bottom-left) as a screen point.</summary>
+    public Vector2 ViewportToScreenPoint(Vector2 viewport)
+    {
+        var rect = PixelRect;
+        return new Vector2(rect.X + viewport.X * rect.Width, rect.Y + viewport.Y * rect.Height);
+    }
+
+    /// <summary>The ray through a viewport point (0..1, origin bottom-left).</summary>
+    public Ray ViewportPointToRay(Vector2 viewport) => ScreenPointToRay(ViewportToScreenPoint(viewport));
+
+    /// <summary>True when a layer (0..31) is drawn by this camera.</summary>
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
+
+    /// <summary>
+    /// Draws this camera's view now, into its target texture or the window, even while it is disabled
+    /// (pictures made once: a model drawn into a sprite). Headless it does nothing.
+    /// </summary>
+    public void Render() => RenderNow?.Invoke(this);
+
+    /// <summary>Called by the renderer once the view is drawn.</summary>
+    internal void RaisePostRender() => PostRender?.Invoke(this);
 
     /// <summary>Forgets every camera (a fresh world in a test).</summary>
     internal static void ResetAll() => s_cameras.Clear();

@@ -26,6 +26,10 @@ public sealed class Texture2D
     public bool Smooth { get; set; } = true;
     /// <summary>The window host's handle for the uploaded copy (0 when not uploaded).</summary>
     public uint GpuHandle { get; set; }
+    /// <summary>The render texture this texture stands for (its pixels live on the GPU), or null.</summary>
+    public RenderTexture? RenderSource { get; internal set; }
+    /// <summary>Repeat outside 0..1 when sampled on a mesh (clamp otherwise).</summary>
+    public bool Repeat { get; set; }
     public int GpuVersion { get; set; } = -1;
 
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];

@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
     private readonly List<(int Order, IFrameRenderer Pass)> _passes = new();
     private RaylibDraw2D? _draw2D;
     private RaylibWorldRenderer? _world3D;
+    private RaylibTextureCache? _worldTextures;
     private bool _open;
 
     public RaylibHost(HostOptions options) => _options = options;
@@ -51,7 +52,8 @@ public sealed class RaylibHost : IDisposable
         Time.TargetFrameRate = _options.TargetFrameRate;
         GameInput.Source = new RaylibInputSource();
         _draw2D = new RaylibDraw2D();
-        _world3D = new RaylibWorldRenderer();
+        _worldTextures = new RaylibTextureCache();
+        _world3D = new RaylibWorldRenderer(_worldTextures);
         AddPass(0, _world3D);
         AddPass(1000, new RaylibScreenRenderer(_draw2D));
         _open = true;
@@ -109,6 +111,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (!_open) return;
         _world3D?.Dispose();
+        _worldTextures?.Dispose();
         _draw2D?.Dispose();
         RL.CloseWindow();
         _open = false;

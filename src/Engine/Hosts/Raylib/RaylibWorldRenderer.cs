@@ -6,57 +6,260 @@ using Raylib_cs;
 using static Morvane.Engine.Hosts.Raylib.RaylibConvert;
 using RL = Raylib_cs.Raylib;
 using EMesh = Morvane.Engine.Rendering.Mesh;
+using EMaterial = Morvane.Engine.Rendering.Material;
+using EColor = Morvane.Engine.Rendering.Color;
 
 namespace Morvane.Engine.Hosts.Raylib;
 
 /// <summary>
-/// Draws every camera's view of the mesh renderers. The world is left-handed: the view matrix mirrors z
-/// and front faces are culled, so game code never converts handedness; a mirrored model flips culling back.
+/// Draws every camera's view: opaque meshes (lit by the sun and the hemisphere ambient), instanced
+/// copies, frame-only requests, effects (particles, trails, labels, lines), then transparent meshes far
+/// to near. The world is left-handed: the view matrix mirrors z and front faces are culled, so game code
+/// never converts handedness; a mirrored model flips culling back for its draw.
 /// </summary>
 internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
 {
-    private readonly List<Raylib_cs.Mesh> _uploaded = new();
-    private Raylib_cs.Material _material;
+    private const int kCullFront = 0;
+    private const int kCullBack = 1;
 
-    public RaylibWorldRenderer() => _material = RL.LoadMaterialDefault();
+    private readonly List<Raylib_cs.Mesh> _uploaded = new();
+    private readonly RaylibTextureCache _textures;
+    private readonly RaylibEffectsRenderer _effects;
+    private readonly Program _lit;
+    private readonly Program _kit;
+    private readonly Program? _instanced;
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
+    private GameWorld? _world;
+    private bool _depthClearWorks = true;
+
+    public RaylibWorldRenderer(RaylibTextureCache textures)
+    {
+        _textures = textures;
+        _lit = new Program(RaylibShaders.LitVertex, RaylibShaders.LitFragment, instanced: false);
+        _kit = new Program(RaylibShaders.LitVertex, RaylibShaders.KitFragment, instanced: false);
+        var inst = new Program(RaylibShaders.InstancedVertex, RaylibShaders.LitFragment, instanced: true);
+        if (inst.Valid) _instanced = inst;
+        else Log.Warning("The instancing shader did not compile: instanced copies are drawn one by one.");
+        Graphics.SupportsInstancing = _instanced is not null;
+        _effects = new RaylibEffectsRenderer(textures);
+        Camera.RenderNow = cam => { if (_world is not null) RenderCamera(cam, _world); };
+    }
 
     public void Render(GameWorld world)
     {
-        var renderers = world.FindObjectsOfType<MeshRenderer>();
-        foreach (var cam in Camera.AllCameras)
-        {
-            var px = cam.PixelRect;
-            int h = RL.GetRenderHeight();
-            if (cam.ClearColor)
-            {
-                RL.BeginScissorMode((int)px.X, (int)(h - px.YMax), (int)px.Width, (int)px.Height);
-                RL.ClearBackground(ToRaylib(cam.BackgroundColor));
-                RL.EndScissorMode();
-            }
-            Rlgl.Viewport((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height);
-            Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-            var camPos = cam.Transform.Position;
-            var rlCam = new Camera3D(Mirror(camPos), Mirror(camPos + cam.Transform.Forward), Mirror(cam.Transform.Up), cam.FieldOfView, CameraProjection.Perspective);
-            RL.BeginMode3D(rlCam);
-            Rlgl.SetMatrixModelView(ToRaylib(cam.WorldToCamera * Matrix4x4.CreateScale(1, 1, -1)));
-            Rlgl.SetCullFace(0);
-            foreach (var r in renderers)
-            {
-                if (!r.IsVisible || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-                var mesh = Upload(r.Mesh!);
-                var world4 = r.Transform.LocalToWorldMatrix;
-                bool mirrored = world4.GetDeterminant() < 0;
-                if (mirrored) Rlgl.SetCullFace(1);
-                var mat = r.SharedMaterial;
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(mat?.Color ?? Rendering.Color.White);
-                RL.DrawMesh(mesh, _material, ToRaylib(world4));
-                if (mirrored) Rlgl.SetCullFace(0);
-            }
-            RL.EndMode3D();
-            Rlgl.SetCullFace(1);
-        }
+        _world = world;
+        foreach (var cam in Camera.AllCameras) RenderCamera(cam, world);
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
+
+    private void RenderCamera(Camera cam, GameWorld world)
+    {
+        var target = cam.TargetTexture is { IsDisposed: false } rt ? rt : null;
+        if (target is not null) RL.BeginTextureMode(_textures.Target(target));
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.X), y = (int)MathF.Round(px.Y), w = Math.Max(1, (int)MathF.Round(px.Width)), h = Math.Max(1, (int)MathF.Round(px.Height));
+        Clear(cam, x, y, w, h);
+        Rlgl.Viewport(x, y, w, h);
+
+        var camPos = cam.Transform.Position;
+        var rlCam = new Camera3D(Mirror(camPos), Mirror(camPos + cam.Transform.Forward), Mirror(cam.Transform.Up), cam.FieldOfView, CameraProjection.Perspective);
+        RL.BeginMode3D(rlCam);
+        Rlgl.SetMatrixProjection(ToRaylib(GlProjection(cam.FieldOfView, w / (float)h, cam.NearClip, cam.FarClip)));
+        Rlgl.SetMatrixModelView(ToRaylib(cam.WorldToCamera * Matrix4x4.CreateScale(1, 1, -1)));
+        Rlgl.SetCullFace(kCullFront);
+        SetLighting(camPos);
+
+        _transparent.Clear();
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!r.IsVisible || !cam.DrawsLayer(r.GameObject.Layer)) continue;
+            var mat = r.SharedMaterial;
+            if (mat is { IsTransparent: true })
+            {
+                _transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, camPos)));
+                continue;
+            }
+            DrawOne(r.Mesh!, mat, r.Transform.LocalToWorldMatrix);
+        }
+        foreach (var ir in world.FindObjectsOfType<InstancedMeshRenderer>())
+        {
+            if (!ir.IsVisible || !cam.DrawsLayer(ir.GameObject.Layer)) continue;
+            var matrices = ir.WorldMatrices();
+            DrawInstanced(ir.Mesh!, ir.Material, matrices, ir.Colors, matrices.Length);
+        }
+        foreach (var req in Graphics.Requests)
+        {
+            if (!req.DrawnBy(cam)) continue;
+            if (req.Count == 1 && req.Colors is null) DrawOne(req.Mesh, req.Material, req.Matrices[0]);
+            else DrawInstanced(req.Mesh, req.Material, req.Matrices, req.Colors, req.Count);
+        }
+
+        _effects.Draw(cam, world);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in _transparent)
+            {
+                var mat = r.SharedMaterial!;
+                if (mat.Blend == Rendering.BlendMode.Additive) RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+                DrawOne(r.Mesh!, mat, r.Transform.LocalToWorldMatrix);
+                if (mat.Blend == Rendering.BlendMode.Additive) RL.EndBlendMode();
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        RL.EndMode3D();
+        Rlgl.SetCullFace(kCullBack);
+        Rlgl.EnableBackfaceCulling();
+        if (target is not null)
+        {
+            RL.EndTextureMode();
+            _textures.AfterDraw(target);
+        }
+        else Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        cam.RaisePostRender();
+    }
+
+    /// <summary>OpenGL's right-handed perspective (depth -1..1) for the mirrored view, as a row-vector matrix.</summary>
+    internal static Matrix4x4 GlProjection(float fovY, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovY * MathUtil.Deg2Rad / 2);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    private void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        if (!cam.ClearColor && !cam.ClearDepth) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (cam.ClearColor)
+        {
+            var c = cam.BackgroundColor;
+            Rlgl.ClearColor(c.R8, c.G8, c.B8, c.A8);
+            Rlgl.ClearScreenBuffers();
+        }
+        else if (_depthClearWorks)
+        {
+            try { GlClear(kGlDepthBufferBit); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _depthClearWorks = false;
+                Log.Warning("Depth-only camera clears are not available on this machine.");
+            }
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private const uint kGlDepthBufferBit = 0x00000100;
+
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
+
+    private void SetLighting(Vector3 camPos)
+    {
+        var (dir, sun) = RenderSettings.SunLight;
+        var sky = RenderSettings.AmbientSkyColor * RenderSettings.AmbientIntensity;
+        var ground = RenderSettings.AmbientGroundColor * RenderSettings.AmbientIntensity;
+        foreach (var p in new[] { _lit, _kit, _instanced })
+        {
+            if (p is null) continue;
+            p.Set(p.SunDir, dir);
+            p.Set(p.SunColor, new Vector3(sun.R, sun.G, sun.B));
+            p.Set(p.AmbSky, new Vector3(sky.R, sky.G, sky.B));
+            p.Set(p.AmbGround, new Vector3(ground.R, ground.G, ground.B));
+            p.Set(p.ViewPos, camPos);
+        }
+    }
+
+    private void DrawOne(EMesh mesh, EMaterial? mat, Matrix4x4 world)
+    {
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return;
+        var gpu = Upload(mesh);
+        bool kit = mat?.Shader == ShaderKinds.Kit;
+        var program = kit ? _kit : _lit;
+        Prepare(program, mat);
+        if (kit) SetKit(mat!);
+        bool mirrored = world.GetDeterminant() < 0;
+        bool twoSided = mat?.DoubleSided ?? false;
+        if (twoSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(kCullBack);
+        RL.DrawMesh(gpu, program.Material, ToRaylib(world));
+        if (twoSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(kCullFront);
+    }
+
+    private void DrawInstanced(EMesh mesh, EMaterial? mat, Matrix4x4[] matrices, IReadOnlyList<Color32>? colors, int count)
+    {
+        if (count <= 0 || mesh.VertexCount == 0) return;
+        if (_instanced is null || mat?.Shader == ShaderKinds.Kit)
+        {
+            // No instancing shader (or a kit): one draw per copy, tinted through the material colour.
+            for (int i = 0; i < count; i++)
+            {
+                var m = mat;
+                if (colors is not null && i < colors.Count) { m = (mat ?? new EMaterial()).Clone(); m.Color *= colors[i]; }
+                DrawOne(mesh, m, matrices[i]);
+            }
+            return;
+        }
+        var gpu = Upload(mesh);
+        Prepare(_instanced, mat);
+        if (_instanceScratch.Length < count) _instanceScratch = new Matrix4x4[Math.Max(count, _instanceScratch.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            var t = ToRaylib(matrices[i]);
+            // The bottom row of raylib's layout is unused by an affine transform: it carries the colour.
+            var c = colors is not null && i < colors.Count ? colors[i] : new Color32(255, 255, 255);
+            t.M41 = c.R / 255f; t.M42 = c.G / 255f; t.M43 = c.B / 255f;
+            _instanceScratch[i] = t;
+        }
+        bool mirrored = matrices[0].GetDeterminant() < 0;
+        if (mirrored) Rlgl.SetCullFace(kCullBack);
+        RL.DrawMeshInstanced(gpu, _instanced.Material, _instanceScratch, count);
+        if (mirrored) Rlgl.SetCullFace(kCullFront);
+    }
+
+    private void Prepare(Program p, EMaterial? mat)
+    {
+        var maps = p.Material.Maps;
+        bool kit = mat?.Shader == ShaderKinds.Kit;
+        var tex = kit ? mat!.GetTexture(KitMaterial.kMaskTex) : mat?.MainTexture;
+        maps[(int)MaterialMapIndex.Albedo].Texture = tex is null ? p.WhiteTexture : _textures.Get(tex);
+        maps[(int)MaterialMapIndex.Albedo].Color = kit ? new Raylib_cs.Color(255, 255, 255, 255) : ToRaylib(mat?.Color ?? EColor.White);
+        p.Set(p.Lit, mat is null || mat.Shader != ShaderKinds.Unlit ? 1 : 0);
+        p.Set(p.FlipV, tex?.RenderSource is not null ? 1 : 0);
+        p.Set(p.TwoSided, mat?.DoubleSided == true ? 1 : 0);
+        p.Set(p.Opaque, mat is null || !mat.IsTransparent ? 1 : 0);
+    }
+
+    private void SetKit(EMaterial mat)
+    {
+        var p = _kit;
+        p.Set(p.Loc("_ColorR"), Vec4(mat.GetColor(KitMaterial.kColorR)));
+        p.Set(p.Loc("_ColorG"), Vec4(mat.GetColor(KitMaterial.kColorG)));
+        p.Set(p.Loc("_ColorB"), Vec4(mat.GetColor(KitMaterial.kColorB)));
+        p.Set(p.Loc("_BaseColor"), Vec4(mat.GetColor(KitMaterial.kBaseColor)));
+        p.Set(p.Loc("_HasMask"), mat.GetTexture(KitMaterial.kMaskTex) is null ? 0 : 1);
+        var decal = mat.GetTexture(KitMaterial.kDecalTex);
+        int number = decal is null || !mat.Ints.ContainsKey(KitMaterial.kNumber) ? -1 : mat.GetInt(KitMaterial.kNumber);
+        p.Set(p.Loc("_Number"), number);
+        var maps = p.Material.Maps;
+        maps[(int)MaterialMapIndex.Metalness].Texture = decal is null ? p.WhiteTexture : _textures.Get(decal);
+        int cols = Math.Max(1, mat.GetInt(KitMaterial.kDecalColumns)), rows = Math.Max(1, mat.GetInt(KitMaterial.kDecalRows));
+        int loc = p.Loc("_DecalGrid");
+        if (loc >= 0) RL.SetShaderValue(p.Shader, loc, new[] { cols, rows }, ShaderUniformDataType.IVec2);
+        p.Set(p.Loc("_DecalRect"), mat.GetVector(KitMaterial.kDecalRect));
+    }
+
+    private static Vector4 Vec4(EColor c) => new(c.R, c.G, c.B, c.A);
 
     private Raylib_cs.Mesh Upload(EMesh mesh)
     {
@@ -90,7 +293,61 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        Camera.RenderNow = null;
+        _effects.Dispose();
         foreach (var m in _uploaded) RL.UnloadMesh(m);
         _uploaded.Clear();
+        _lit.Dispose();
+        _kit.Dispose();
+        _instanced?.Dispose();
+    }
+
+    /// <summary>A compiled shader with its raylib material and the locations of the common uniforms.</summary>
+    private sealed class Program : IDisposable
+    {
+        private readonly Dictionary<string, int> _locs = new();
+
+        public Program(string vs, string fs, bool instanced)
+        {
+            Shader = RL.LoadShaderFromMemory(vs, fs);
+            Valid = Shader.Id != 0 && RL.IsShaderValid(Shader);
+            if (!Valid) { Shader = RL.LoadShaderFromMemory((string)null!, (string)null!); Log.Warning("A world shader did not compile; drawing unlit."); }
+            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Material = RL.LoadMaterialDefault();
+            Material.Shader = Shader;
+            WhiteTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+            SunDir = Loc("sunDir"); SunColor = Loc("sunColor"); AmbSky = Loc("ambSky"); AmbGround = Loc("ambGround");
+            ViewPos = Loc("viewPos"); Lit = Loc("lit"); FlipV = Loc("flipV"); TwoSided = Loc("twoSided"); Opaque = Loc("opaque");
+        }
+
+        public Shader Shader;
+        public Raylib_cs.Material Material;
+        public bool Valid { get; }
+        public Raylib_cs.Texture2D WhiteTexture { get; }
+        public int SunDir { get; }
+        public int SunColor { get; }
+        public int AmbSky { get; }
+        public int AmbGround { get; }
+        public int ViewPos { get; }
+        public int Lit { get; }
+        public int FlipV { get; }
+        public int TwoSided { get; }
+        public int Opaque { get; }
+
+        public int Loc(string name)
+        {
+            if (!_locs.TryGetValue(name, out int loc)) _locs[name] = loc = RL.GetShaderLocation(Shader, name);
+            return loc;
+        }
+
+        public void Set(int loc, int v) { if (loc >= 0) RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int); }
+        public void Set(int loc, Vector3 v) { if (loc >= 0) RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
+        public void Set(int loc, Vector4 v) { if (loc >= 0) RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4); }
+
+        public void Dispose()
+        {
+            // The material's shader is unloaded with it; its default white texture is shared and stays.
+            if (Valid) RL.UnloadShader(Shader);
+        }
     }
 }
