@@ -7,6 +7,10 @@ namespace Morvane.Engine.Tests.Rendering;
 public class CameraTests : IDisposable
 {
     private readonly GameWorld _world = new();
+
+    // The screen keeps the size the last input frame reported: every test here assumes 1280x720.
+    public CameraTests() => Morvane.Engine.Input.Screen.Update(1280, 720, 0);
+
     public void Dispose() => _world.Dispose();
 
     private static Camera MakeCamera(Vector3 position, Vector3 lookAt, float fov = 60f)
