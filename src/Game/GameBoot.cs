@@ -9,6 +9,7 @@ public static class GameBoot
 
     public static void Start(GameOptions options)
     {
+        if (options.Mode == UI.Demo.UIDemoScene.kMode) { SceneManager.Register(UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build); SceneManager.LoadScene(UI.Demo.UIDemoScene.kSceneName); return; }
         SceneManager.Register(kPreviewScene, GroundPreviewScene.Build);
         SceneManager.LoadScene(kPreviewScene);
     }

@@ -46,7 +46,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     public bool IsPointerInside { get; private set; }
     public bool IsPointerDown { get; private set; }
-    public bool HasSelection { get; private set; }
+    public bool IsSelected { get; private set; }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -65,8 +65,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     {
         s_all.Remove(this);
         IsPointerInside = IsPointerDown = false;
-        if (HasSelection && EventSystem.Current?.CurrentSelectedGameObject == GameObject) EventSystem.Current.SetSelectedGameObject(null);
-        HasSelection = false;
+        if (IsSelected && EventSystem.Current?.CurrentSelectedGameObject == GameObject) EventSystem.Current.SetSelectedGameObject(null);
+        IsSelected = false;
     }
 
     /// <summary>Interactable by its own flag and by every canvas group above it.</summary>
@@ -75,7 +75,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : IsPointerDown ? SelectionState.Pressed
-        : HasSelection ? SelectionState.Selected
+        : IsSelected ? SelectionState.Selected
         : IsPointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
 
@@ -92,7 +92,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     }
 
     /// <summary>True when this control is selected through keys or a pad.</summary>
-    public virtual bool ShowsFocus => HasSelection && IsInteractable() && (EventSystem.Current?.NavigationActive ?? false);
+    public virtual bool ShowsFocus => IsSelected && IsInteractable() && (EventSystem.Current?.NavigationActive ?? false);
 
     /// <summary>Makes this control the current selection.</summary>
     public virtual void Select()
@@ -118,8 +118,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         IsPointerDown = false;
     }
 
-    public virtual void OnSelect(BaseEventData data) => HasSelection = true;
-    public virtual void OnDeselect(BaseEventData data) => HasSelection = false;
+    public virtual void OnSelect(BaseEventData data) => IsSelected = true;
+    public virtual void OnDeselect(BaseEventData data) => IsSelected = false;
 
     public virtual void OnMove(AxisEventData data)
     {

@@ -25,7 +25,7 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
         var codepoints = new List<int>();
         for (int c = 32; c <= 126; c++) codepoints.Add(c);
         for (int c = 160; c <= 255; c++) codepoints.Add(c);
-        codepoints.AddRange([0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2713]);
+        codepoints.AddRange([0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2713, 0x25B2, 0x25BC, 0x25B6, 0x25C0]);
         var cps = codepoints.ToArray();
         string? regular = FontLocator.Find(bold: false), bold = FontLocator.Find(bold: true);
         if (regular is not null)
@@ -122,6 +122,12 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
 
     private static void Apply(Rect r)
     {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            // Rounding outwards would leave a 1-pixel window: an empty clip must show nothing.
+            RL.BeginScissorMode(0, 0, 0, 0);
+            return;
+        }
         var f = Flip(r);
         int x0 = (int)MathF.Floor(f.X), y0 = (int)MathF.Floor(f.Y);
         int x1 = (int)MathF.Ceiling(f.X + f.Width), y1 = (int)MathF.Ceiling(f.Y + f.Height);
