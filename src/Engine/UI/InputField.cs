@@ -88,7 +88,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     /// <summary>The text as displayed: dots in a password field.</summary>
     public string DisplayText => ContentType is InputContentType.Password or InputContentType.Pin ? new string(kPasswordDot, _text.Length) : _text;
 
-    public int DrawStart => _drawStart;
+    /// <summary>The first character shown (the text scrolls to keep the caret in view).</summary>
+    public int DrawStart { get { KeepCaretVisible(); return _drawStart; } }
 
     private string VisibleText()
     {

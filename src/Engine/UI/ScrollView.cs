@@ -108,7 +108,8 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         Rect c = ContentBounds, v = ViewBounds;
         float cMin = axis == 0 ? c.X : c.Y, cSize = axis == 0 ? c.Width : c.Height;
         float vMin = axis == 0 ? v.X : v.Y, vSize = axis == 0 ? v.Width : v.Height;
-        if (cSize <= vSize + 0.001f) return vMin > cMin + 0.001f ? 1 : 0;
+        // Content that fits shows its start: the top (1) vertically, the left (0) across.
+        if (cSize <= vSize + 0.001f) return axis == 1 ? 1 : 0;
         return (vMin - cMin) / (cSize - vSize);
     }
 
