@@ -68,5 +68,15 @@ public sealed class BonePose
         return copy;
     }
 
+    /// <summary>The pose for the other side: left and right bones swapped and reflected through x = 0.</summary>
+    public BonePose Mirrored(Func<string, string>? mirrorBone = null)
+    {
+        mirrorBone ??= ClipMirror.SwapLeftRight;
+        var mirrored = new BonePose();
+        foreach (var (bone, e) in _rotations) mirrored._rotations[mirrorBone(bone)] = new Vector3(e.X, -e.Y, -e.Z);
+        foreach (var (bone, o) in _offsets) mirrored._offsets[mirrorBone(bone)] = ClipMirror.Reflect(o);
+        return mirrored;
+    }
+
     private BonePose Copy() => new(new Dictionary<string, Vector3>(_rotations, StringComparer.Ordinal), new Dictionary<string, Vector3>(_offsets, StringComparer.Ordinal));
 }
