@@ -6,11 +6,14 @@ namespace Morvane.Game;
 public static class GameBoot
 {
     public const string kPreviewScene = "SceneGroundPreview";
+    /// <summary>The developer mode that shows cricketers cycling their clips.</summary>
+    public const string kAnimationMode = "animation";
 
     public static void Start(GameOptions options)
     {
         if (options.Mode == UI.Demo.UIDemoScene.kMode) { SceneManager.Register(UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build); SceneManager.LoadScene(UI.Demo.UIDemoScene.kSceneName); return; }
         SceneManager.Register(kPreviewScene, GroundPreviewScene.Build);
-        SceneManager.LoadScene(kPreviewScene);
+        SceneManager.Register(Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build);
+        SceneManager.LoadScene(options.Mode == kAnimationMode ? Field.Cricketer.CricketerDemoScene.kSceneName : kPreviewScene);
     }
 }
