@@ -170,6 +170,17 @@ public class AnimatorTests : IDisposable
         Assert.Equal("Sidestep_m", mirrored.Name);
         Assert.Equal(new Vector3(-2, 0, 1), mirrored.RootDisplacement);
         Assert.Equal(-90f, mirrored.RootMotion!.YawAt(1f));
+        // A pose mirrored before building gives the mirrored clip's keys.
+        var pose = BonePose.Of(("LeftArm", -30, 20, 10), ("Body", 5, 15, -5)).WithOffset("RightHand", new Vector3(0.1f, 0, 0.2f));
+        var fromMirroredPose = ClipBuilder.Create("P", 1f).Key(0, pose.Mirrored()).Build();
+        var mirroredClip = ClipMirror.Mirror(ClipBuilder.Create("P", 1f).Key(0, pose).Build());
+        foreach (var track in mirroredClip.RotationTracks)
+        {
+            int i = fromMirroredPose.RotationTracks.ToList().FindIndex(t => t.Bone == track.Bone);
+            TestRig.Near(track.Values[0], fromMirroredPose.RotationTracks[i].Values[0]);
+        }
+        Assert.Equal(mirroredClip.PositionTracks[0].Values[0], fromMirroredPose.PositionTracks[0].Values[0]);
+        Assert.Equal("LeftHand", fromMirroredPose.PositionTracks[0].Bone);
         Assert.Equal("RightArm", ClipMirror.SwapLeftRight("LeftArm"));
         Assert.Equal("Spine", ClipMirror.SwapLeftRight("Spine"));
         _ = twinModel;
