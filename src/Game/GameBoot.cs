@@ -1,4 +1,6 @@
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation.Resources;
+using Morvane.Game.Foundation.Saving;
 
 namespace Morvane.Game;
 
@@ -11,6 +13,8 @@ public static class GameBoot
 
     public static void Start(GameOptions options)
     {
+        DataFolders.SetPersistentDataPath(options.DataDirectory);
+        LogoAtlases.Register();
         if (options.Mode == UI.Demo.UIDemoScene.kMode) { SceneManager.Register(UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build); SceneManager.LoadScene(UI.Demo.UIDemoScene.kSceneName); return; }
         SceneManager.Register(kPreviewScene, GroundPreviewScene.Build);
         SceneManager.Register(Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build);
