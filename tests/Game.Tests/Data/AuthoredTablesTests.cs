@@ -1,0 +1,210 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Morvane.Engine.Assets;
+using Morvane.Engine.Core;
+using Morvane.Game.Foundation.Definitions;
+using Morvane.Game.Foundation.Resources;
+using Newtonsoft.Json.Linq;
+
+namespace Morvane.Game.Tests.Data;
+
+/// <summary>
+/// Checks every authored table the game ships: each loads into its typed records without a logged
+/// problem, every row carries the keys its record needs with values of the right JSON type, and every
+/// id one table names exists in the table it points into. Later tables add their rows to
+/// <see cref="JsonTables"/> and their cross-references as further tests here.
+/// </summary>
+public sealed class AuthoredTablesTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+
+    public void Dispose()
+    {
+        GlobalDefsManager.ProfileSource = null;
+        _world.Dispose();
+    }
+
+    /// <summary>path, record type, form ("list", "one" or "ids"), keys a row may leave out.</summary>
+    public static TheoryData<string, Type, string, string[]> JsonTables() => new()
+    {
+        { GlobalDefsManager.kFileNameRewardDefs, typeof(RewardDef), "list", Array.Empty<string>() },
+        { GlobalDefsManager.kFileNameTrophyDefs, typeof(TrophyDef), "list", Array.Empty<string>() },
+        { GlobalDefsManager.kFileNameCosmeticDefs, typeof(CosmeticDef), "list", Array.Empty<string>() },
+        { GlobalDefsManager.kFileNameCommonDefs, typeof(CommonDefs), "one", Array.Empty<string>() },
+        { GlobalDefsManager.kFileNameIncrRewardsChallenge, typeof(string), "ids", Array.Empty<string>() },
+        { GlobalDefsManager.kFileNameIncrRewardsConseucitve, typeof(string), "ids", Array.Empty<string>() },
+        { GlobalDefsManager.kFileNameIncrRewardsTournament, typeof(string), "ids", Array.Empty<string>() },
+        { "DataTables/TicketPurchaseTracking", typeof(TicketPurchaseTrackingDefs), "list", Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(JsonTables))]
+    public void EveryRow_HasItsRecordsKeys_WithValuesOfTheRightType(string path, Type record, string form, string[] optional)
+    {
+        var text = AssetStore.Load<TextAsset>(path)?.Text;
+        Assert.False(text is null, $"{path} is missing");
+        var root = JToken.Parse(text!);
+        var rows = form == "one" ? new[] { root } : Assert.IsType<JArray>(root).ToArray();
+        Assert.NotEmpty(rows);
+        if (form == "ids")
+        {
+            Assert.All(rows, r => Assert.Equal(JTokenType.String, r.Type));
+            return;
+        }
+        var fields = record.GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, f => f.FieldType);
+        foreach (var row in rows)
+        {
+            var obj = Assert.IsType<JObject>(row);
+            foreach (var property in obj.Properties())
+            {
+                Assert.True(fields.TryGetValue(property.Name, out var type), $"{path}: unknown key \"{property.Name}\" in {obj}");
+                Assert.True(Fits(property.Value, type!), $"{path}: \"{property.Name}\" should hold a {type!.Name} in {obj}");
+            }
+            foreach (var name in fields.Keys.Except(optional))
+                Assert.True(obj.ContainsKey(name), $"{path}: a row lacks \"{name}\": {obj}");
+        }
+    }
+
+    private static bool Fits(JToken value, Type type)
+    {
+        if (type == typeof(string)) return value.Type == JTokenType.String;
+        if (type == typeof(int)) return value.Type == JTokenType.Integer;
+        if (type == typeof(bool)) return value.Type == JTokenType.Boolean;
+        if (type == typeof(List<string>)) return value is JArray a && a.All(v => v.Type == JTokenType.String);
+        return true;
+    }
+
+    private static GlobalDefsManager LoadAll(out CapturingLogSink log)
+    {
+        using var _ = Log.Capture(out log);
+        return new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
+    }
+
+    private static readonly string[] s_tablesOfLaterIssues = { "Achievement" };
+
+    [Fact]
+    public void TheDefinitionTables_LoadWithoutAProblem()
+    {
+        var defs = LoadAll(out var log);
+        // Tables another part of the game still has to author are the only ones allowed to be missing.
+        var problems = log.Entries.Where(e => e.Level != LogLevel.Info)
+            .Where(e => !s_tablesOfLaterIssues.Any(t => e.Message == $"defs file for {t} does not exist"))
+            .Where(e => !(e.Message.StartsWith("Failed to load resource at DataTables/Achievements") || e.Message == "No file to load"))
+            .Select(e => e.Message).ToArray();
+        Assert.Empty(problems);
+        Assert.True(defs.IsInitialised);
+        Assert.NotEmpty(defs.rewardDefs);
+        Assert.True(defs.trophyDefs.Count >= 6);
+        Assert.NotEmpty(defs.DefaultCosmetics);
+    }
+
+    [Fact]
+    public void EveryIdARewardNames_Exists_AndEveryListedRewardExists()
+    {
+        var defs = LoadAll(out _);
+        foreach (var reward in defs.rewardDefs.Values)
+        {
+            Assert.NotEmpty(reward.trophies.Concat(reward.cosmetics));
+            Assert.All(reward.trophies, id => Assert.True(defs.trophyDefs.ContainsKey(id), $"{reward.id} names trophy {id}"));
+            Assert.All(reward.cosmetics, id => Assert.True(defs.cosmeticDefs.ContainsKey(id), $"{reward.id} names cosmetic {id}"));
+        }
+        foreach (var list in new[] { defs.incrRewardsChallenges, defs.incrRewardsConsecutive, defs.incrRewardsTournament })
+        {
+            Assert.NotEmpty(list);
+            Assert.All(list, id => Assert.True(defs.rewardDefs.ContainsKey(id), $"incremental reward {id} is not defined"));
+        }
+        foreach (var achievement in defs.achievementDefsGlobal.Concat(defs.achievementDefsDaily))
+            if (!string.IsNullOrEmpty(achievement.rewardID))
+                Assert.True(defs.rewardDefs.ContainsKey(achievement.rewardID), $"{achievement.uniqueID} grants {achievement.rewardID}");
+    }
+
+    [Fact]
+    public void EveryTrophyAndEveryLockedCosmetic_CanBeWon()
+    {
+        var defs = LoadAll(out _);
+        var trophiesWon = defs.rewardDefs.Values.SelectMany(r => r.trophies).ToHashSet();
+        var cosmeticsWon = defs.rewardDefs.Values.SelectMany(r => r.cosmetics).ToHashSet();
+        Assert.All(defs.trophyDefs.Values, t => Assert.Contains(t.id, trophiesWon));
+        Assert.All(defs.cosmeticDefs.Values.Where(c => !c.autoUnlocked), c => Assert.Contains(c.id, cosmeticsWon));
+        Assert.All(defs.trophyDefs.Values, t => Assert.False(t.name == "" || t.description == "" || t.modelId == "", $"{t.id} lacks a text"));
+        Assert.Equal(defs.trophyDefs.Count, defs.trophyDefs.Values.Select(t => t.order).Distinct().Count());
+    }
+
+    private static readonly string[] s_slots = GlobalDefsManager.PlayerCosmeticOptions
+        .Concat(new[] { GlobalDefsManager.kCosmeticKey_SuperBat, GlobalDefsManager.kCosmeticKey_superBowl, "flameJets" }).ToArray();
+
+    public static TheoryData<string> CosmeticSlots() => new(s_slots);
+
+    [Theory]
+    [MemberData(nameof(CosmeticSlots))]
+    public void EverySlot_HasItemsAndItsDefaultIsAFreeOne(string slot)
+    {
+        var defs = LoadAll(out _);
+        var items = defs.cosmeticDefs.Values.Where(c => c.type == slot).ToList();
+        bool customisable = GlobalDefsManager.PlayerCosmeticOptions.Contains(slot);
+        Assert.True(items.Count >= (customisable ? 3 : 2), $"{slot} has {items.Count} items");
+        Assert.Contains(items, c => c.autoUnlocked);
+        Assert.All(items, c => Assert.False(string.IsNullOrEmpty(c.name) || string.IsNullOrEmpty(c.modelId) || string.IsNullOrEmpty(c.description)));
+        Assert.Equal(items.Count, items.Select(c => c.order).Distinct().Count());
+
+        var model = defs.GetCosmetic(slot, false);
+        Assert.Contains(items, c => c.autoUnlocked && c.modelId == model);
+    }
+
+    [Fact]
+    public void TheCosmeticsText_HasOneRowPerSlotAndEffect()
+    {
+        var defs = LoadAll(out _);
+        var slots = defs.cosmeticDefs.Values.Select(c => c.type).Distinct();
+        Assert.All(slots, s => Assert.True(defs.DefaultCosmetics.ContainsKey(s), $"no default for {s}"));
+        foreach (var effect in new[] { "Normal", "Smoke", "Fire", "SuperFire", "Edge" })
+        {
+            Assert.True(defs.DefaultCosmetics.ContainsKey("ballTrail" + effect));
+            Assert.True(defs.DefaultCosmetics.ContainsKey("ballHit" + effect));
+        }
+        Assert.All(defs.DefaultCosmetics.Values, m => Assert.Matches("^[A-Za-z]+(/[A-Za-z0-9]+)+$", m));
+        Assert.All(defs.cosmeticDefs.Values, c => Assert.Contains(c.type, s_slots));
+    }
+
+    [Fact]
+    public void TheCommonDefinitions_FillEveryKey_WithTheirPlaceholders()
+    {
+        var defs = LoadAll(out _);
+        var common = defs.commonDefs;
+        foreach (var field in typeof(CommonDefs).GetFields())
+        {
+            var value = (string)field.GetValue(common)!;
+            Assert.False(string.IsNullOrWhiteSpace(value), $"{field.Name} is empty");
+            if (field.Name.EndsWith("_URL")) Assert.StartsWith("https://", value);
+        }
+        var placeholders = new Dictionary<string, string[]>
+        {
+            [nameof(CommonDefs.tournamentWinnerTextMorvane)] = new[] { "TeamName" },
+            [nameof(CommonDefs.shareText_ScoreCardBatting)] = new[] { "TeamName" },
+            [nameof(CommonDefs.shareText_ScoreCardBowling)] = new[] { "TeamName" },
+            [nameof(CommonDefs.shareText_TournamentWinner)] = new[] { "Prefix" },
+            [nameof(CommonDefs.shareText_MatchEndScreen)] = new[] { "Result" },
+            [nameof(CommonDefs.shareText_BatMilestones)] = new[] { "PlayerName", "Amount" },
+            [nameof(CommonDefs.shareText_SuperBat)] = new[] { "PlayerName" },
+            [nameof(CommonDefs.shareText_SuperBowl)] = new[] { "PlayerName" },
+            [nameof(CommonDefs.shareText_UserStats)] = Array.Empty<string>(),
+        };
+        foreach (var (field, names) in placeholders)
+        {
+            var text = (string)typeof(CommonDefs).GetField(field)!.GetValue(common)!;
+            var used = Regex.Matches(text, @"\{(\w+)\}").Select(m => m.Groups[1].Value).ToHashSet();
+            Assert.True(used.SetEquals(names), $"{field} uses {{{string.Join(",", used)}}}");
+        }
+        Assert.StartsWith("Icons/", common.iconResourceAchGloabl);
+    }
+
+    [Fact]
+    public void TicketLinks_CoverTheSixTeamsOverHttps()
+    {
+        using var _ = Log.Capture(out var log);
+        var rows = GlobalDefsManager.LoadDefs<TicketPurchaseTrackingDefs>("DataTables/TicketPurchaseTracking", d => d.teamName);
+        Assert.Empty(log.Entries);
+        Assert.Equal(TeamLogoTable.TeamNames, rows.Keys);
+        Assert.All(rows.Values, r => Assert.True(Uri.TryCreate(r.trackedUrl, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps, r.trackedUrl));
+    }
+}
