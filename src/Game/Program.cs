@@ -16,6 +16,7 @@ public static class Program
             return options.Errors.All(e => e.Length == 0) ? 0 : 2;
         }
         if (options.Seed is int seed) GameRandom.InitState(seed);
+        if (Bench.BenchMode.Handles(options)) return Bench.BenchMode.Run(options);
         return options.Host.Headless ? RunHeadless(options) : RunWindow(options);
     }
 

@@ -28,6 +28,9 @@ public sealed class Material
     public bool DoubleSided { get => _doubleSided; set { _doubleSided = value; Version++; } }
     public bool IsTransparent => _blend != BlendMode.Opaque;
 
+    /// <summary>Texels of the main texture less opaque than this are not drawn ("_Cutoff"; 0 draws all).</summary>
+    public float AlphaCutoff { get => GetFloat("_Cutoff"); set => SetFloat("_Cutoff", value); }
+
     /// <summary>The main colour ("_Color").</summary>
     public Color Color { get => GetColor("_Color"); set => SetColor("_Color", value); }
     /// <summary>The main texture ("_MainTex").</summary>
@@ -75,8 +78,9 @@ public static class ShaderKinds
     /// <summary>
     /// A team kit, lit: the red, green and blue channels of the mask ("_MaskTex", or the vertex colours
     /// when there is none) take "_ColorR", "_ColorG" and "_ColorB" over the base "_Color"; cell "_Number"
-    /// of the decal atlas "_DecalTex" ("_DecalColumns" x "_DecalRows" cells) is printed inside the UV
-    /// rectangle "_DecalRect" (x, y, width, height). A negative number prints nothing.
+    /// of the decal atlas "_DecalTex" ("_DecalColumns" x "_DecalRows" cells) is printed on the shirt (where
+    /// the mask is mostly red) inside the UV rectangle "_DecalRect" (x, y, width, height). A negative
+    /// number prints nothing.
     /// </summary>
     public const string Kit = "Kit";
 }

@@ -124,6 +124,66 @@ public static class TextureKit
         DrawTextCentered(t, text, centre, size, color, bold);
     }
 
+    /// <summary>
+    /// A grid of labels on a clear background, cell i at column i % columns, row i / columns (row 0 at
+    /// the top): shirt numbers for the kit shader's decal.
+    /// </summary>
+    public static Texture2D DecalAtlas(IReadOnlyList<string> labels, int columns, int cellWidth, int cellHeight, Color color, bool bold = true, string name = "DecalAtlas")
+    {
+        columns = Math.Max(1, columns);
+        int rows = Math.Max(1, (labels.Count + columns - 1) / columns);
+        var t = new Texture2D(columns * cellWidth, rows * cellHeight, name);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var centre = new Vector2((i % columns + 0.5f) * cellWidth, (i / columns + 0.5f) * cellHeight);
+            DrawTextFitted(t, labels[i], centre, cellHeight * 0.8f, cellWidth * 0.9f, color, bold);
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>
+    /// A banner: a background gradient with a border and the text fitted in the middle (sponsor boards,
+    /// signs).
+    /// </summary>
+    public static Texture2D Banner(int width, int height, string text, Color background, Color textColor, Color? border = null, string name = "")
+    {
+        var t = VerticalGradient(width, height, background.Lighten(0.15f), background.Darken(0.15f), name);
+        if (border is Color b)
+        {
+            int w = Math.Max(1, height / 16);
+            FillRect(t, 0, 0, width, w, b); FillRect(t, 0, height - w, width, w, b);
+            FillRect(t, 0, 0, w, height, b); FillRect(t, width - w, 0, w, height, b);
+        }
+        DrawTextFitted(t, text, new Vector2(width / 2f, height / 2f), height * 0.6f, width * 0.9f, textColor, bold: true);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A team-style emblem: a shield in the primary colour with a secondary border and a short name.</summary>
+    public static Texture2D ShieldEmblem(int size, Color primary, Color secondary, string shortName, string name = "")
+    {
+        var t = new Texture2D(size, size, name);
+        var box = new Rect(size * 0.1f, size * 0.05f, size * 0.8f, size * 0.9f);
+        FillShield(t, box, secondary);
+        FillShield(t, box, primary, inset: size * 0.05f);
+        DrawTextFitted(t, shortName, new Vector2(size / 2f, size * 0.42f), size * 0.28f, size * 0.6f, secondary, bold: true);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A roundel: a disc in the primary colour inside a secondary ring, with a short name.</summary>
+    public static Texture2D RoundelEmblem(int size, Color primary, Color secondary, string shortName, string name = "")
+    {
+        var t = new Texture2D(size, size, name);
+        var c = new Vector2(size / 2f);
+        FillCircle(t, c, size * 0.48f, secondary);
+        FillCircle(t, c, size * 0.40f, primary);
+        DrawTextFitted(t, shortName, c, size * 0.3f, size * 0.62f, secondary, bold: true);
+        t.Apply();
+        return t;
+    }
+
     /// <summary>Blends a colour over one pixel with extra coverage (0..1).</summary>
     public static void Blend(Texture2D t, int x, int y, Color color, float coverage)
     {

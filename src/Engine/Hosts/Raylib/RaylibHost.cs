@@ -21,6 +21,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibWorldRenderer? _world3D;
     private RaylibTextureCache? _worldTextures;
     private bool _open;
+    private RaylibInputSource? _input;
 
     public RaylibHost(HostOptions options) => _options = options;
 
@@ -50,12 +51,15 @@ public sealed class RaylibHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_options.TargetFrameRate);
         Time.TargetFrameRate = _options.TargetFrameRate;
-        GameInput.Source = new RaylibInputSource();
+        _input = new RaylibInputSource();
+        GameInput.Source = _input;
         _draw2D = new RaylibDraw2D();
         _worldTextures = new RaylibTextureCache();
         _world3D = new RaylibWorldRenderer(_worldTextures);
         AddPass(0, _world3D);
         AddPass(1000, new RaylibScreenRenderer(_draw2D));
+        AddPass(int.MaxValue, new CapturePass());
+        Rendering.ScreenCapture.HostAttached = true;
         _open = true;
         return true;
     }
@@ -71,6 +75,8 @@ public sealed class RaylibHost : IDisposable
     public void Run(GameWorld world, Func<bool>? stop = null)
     {
         if (!_open) throw new InvalidOperationException("Open the window first.");
+        // A world made after the window opened resets input to nothing: the window's input goes back in.
+        if (_input is not null) GameInput.Source = _input;
         var passes = new CompositeRenderer(this);
         var clock = Stopwatch.StartNew();
         while (!RL.WindowShouldClose())
@@ -94,8 +100,8 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
-    public static void Capture(string path)
+    /// <summary>Saves what has been drawn so far this frame as a PNG; false when it could not be written.</summary>
+    public static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -105,16 +111,33 @@ public sealed class RaylibHost : IDisposable
         RL.UnloadImage(shot);
         if (ok) Log.Info($"Screenshot saved to {path}");
         else Log.Error($"Could not save the screenshot to {path}");
+        return ok;
     }
 
     public void Dispose()
     {
         if (!_open) return;
+        Rendering.ScreenCapture.HostAttached = false;
         _world3D?.Dispose();
         _worldTextures?.Dispose();
         _draw2D?.Dispose();
         RL.CloseWindow();
         _open = false;
+    }
+
+    /// <summary>Saves the screenshots asked for this frame, after everything else has drawn.</summary>
+    private sealed class CapturePass : IFrameRenderer
+    {
+        public void Render(GameWorld world)
+        {
+            foreach (var (path, done) in Rendering.ScreenCapture.TakePending())
+            {
+                bool ok;
+                try { ok = Capture(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Could not save the screenshot to {path}: {e.Message}"); ok = false; }
+                done?.Invoke(ok);
+            }
+        }
     }
 
     private sealed class CompositeRenderer(RaylibHost host) : IFrameRenderer

@@ -68,6 +68,7 @@ internal static class RaylibShaders
         uniform int flipV;
         uniform int twoSided;
         uniform int opaque;
+        uniform float cutoff;
         out vec4 finalColor;
 
         vec3 surfaceNormal()
@@ -98,6 +99,7 @@ internal static class RaylibShaders
         void main()
         {
             vec4 base = texture(texture0, surfaceUv()) * colDiffuse * fragColor;
+            if (texture(texture0, surfaceUv()).a < cutoff) discard;
             finalColor = vec4(shade(base.rgb, surfaceNormal()), opaque == 1 ? 1.0 : base.a);
         }
         """;
@@ -121,7 +123,7 @@ internal static class RaylibShaders
             c = mix(c, _ColorR.rgb, m.r);
             c = mix(c, _ColorG.rgb, m.g);
             c = mix(c, _ColorB.rgb, m.b);
-            if (_Number >= 0 && _DecalRect.z > 0.0 && _DecalRect.w > 0.0)
+            if (_Number >= 0 && m.r > 0.5 && _DecalRect.z > 0.0 && _DecalRect.w > 0.0)
             {
                 vec2 d = (uv - _DecalRect.xy) / _DecalRect.zw;
                 if (d.x >= 0.0 && d.y >= 0.0 && d.x < 1.0 && d.y < 1.0)

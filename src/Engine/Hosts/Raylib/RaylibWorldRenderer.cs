@@ -21,6 +21,8 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
 {
     private const int kCullFront = 0;
     private const int kCullBack = 1;
+    /// <summary>Texels less opaque than this material float are not drawn (cut-out cards: crowd, foliage).</summary>
+    public const string kCutoffProperty = "_Cutoff";
 
     private readonly List<Raylib_cs.Mesh> _uploaded = new();
     private readonly RaylibTextureCache _textures;
@@ -238,6 +240,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         p.Set(p.FlipV, tex?.RenderSource is not null ? 1 : 0);
         p.Set(p.TwoSided, mat?.DoubleSided == true ? 1 : 0);
         p.Set(p.Opaque, mat is null || !mat.IsTransparent ? 1 : 0);
+        p.Set(p.Cutoff, mat is null ? 0f : mat.GetFloat(kCutoffProperty));
     }
 
     private void SetKit(EMaterial mat)
@@ -317,7 +320,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             Material.Shader = Shader;
             WhiteTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
             SunDir = Loc("sunDir"); SunColor = Loc("sunColor"); AmbSky = Loc("ambSky"); AmbGround = Loc("ambGround");
-            ViewPos = Loc("viewPos"); Lit = Loc("lit"); FlipV = Loc("flipV"); TwoSided = Loc("twoSided"); Opaque = Loc("opaque");
+            ViewPos = Loc("viewPos"); Cutoff = Loc("cutoff"); Lit = Loc("lit"); FlipV = Loc("flipV"); TwoSided = Loc("twoSided"); Opaque = Loc("opaque");
         }
 
         public Shader Shader;
@@ -333,6 +336,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         public int FlipV { get; }
         public int TwoSided { get; }
         public int Opaque { get; }
+        public int Cutoff { get; }
 
         public int Loc(string name)
         {
@@ -341,6 +345,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         }
 
         public void Set(int loc, int v) { if (loc >= 0) RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int); }
+        public void Set(int loc, float v) { if (loc >= 0) RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
         public void Set(int loc, Vector3 v) { if (loc >= 0) RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
         public void Set(int loc, Vector4 v) { if (loc >= 0) RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4); }
 

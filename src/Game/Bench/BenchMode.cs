@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Morvane.Engine.Core;
+using Morvane.Engine.Hosts.Raylib;
+using Morvane.Engine.Rendering;
+
+namespace Morvane.Game.Bench;
+
+/// <summary>
+/// The rendering benchmark (--mode bench): the bare scene (ground and pitch) and then the stress scene,
+/// each for N frames (--frames, 300 by default) after a warm-up, with the frame rate uncapped, in one
+/// window; prints both frame rates and their ratio. --screenshot saves the stress scene's last frame.
+/// A benchmark, not a test: the figures depend on the machine.
+/// </summary>
+public static class BenchMode
+{
+    public const string kModeName = "bench";
+    public const int kDefaultFrames = 300;
+    public const int kWarmUpFrames = 20;
+
+    /// <summary>Whether the command line asks for one of the renderer's developer modes.</summary>
+    public static bool Handles(GameOptions options) => options.Mode is kModeName or RenderCheckScene.kModeName;
+
+    /// <summary>Runs the mode the command line names.</summary>
+    public static int Run(GameOptions options) => options.Mode == RenderCheckScene.kModeName ? RunRenderCheck(options) : RunBench(options);
+
+    private static int RunRenderCheck(GameOptions options)
+    {
+        if (options.Host.Frames <= 0) options.Host.Frames = 10;
+        using var host = new RaylibHost(options.Host);
+        if (!host.Open()) return 1;
+        using var world = new GameWorld();
+        RenderCheckScene.Build();
+        host.Run(world);
+        return 0;
+    }
+
+    private static int RunBench(GameOptions options)
+    {
+        int frames = options.Host.Frames > 0 ? options.Host.Frames : kDefaultFrames;
+        string? screenshot = options.Host.ScreenshotPath;
+        options.Host.Frames = 0;
+        options.Host.ScreenshotPath = null;
+        options.Host.TargetFrameRate = 0; // uncapped
+        using var host = new RaylibHost(options.Host);
+        if (!host.Open()) return 1;
+        double bare = Measure(host, StressScene.BuildBare, frames, null);
+        double stress = Measure(host, StressScene.Build, frames, screenshot);
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ci, "bench: {0} frames at {1}x{2}", frames, options.Host.Width, options.Host.Height));
+        Console.WriteLine(string.Format(ci, "bench: bare scene   {0,8:F1} fps", bare));
+        Console.WriteLine(string.Format(ci, "bench: stress scene {0,8:F1} fps ({1} crowd figures, {2} cricketers)", stress, StressScene.kCrowdFigures, StressScene.kCricketers));
+        Console.WriteLine(string.Format(ci, "bench: stress / bare = {0:F0}%", bare <= 0 ? 0 : 100 * stress / bare));
+        return 0;
+    }
+
+    /// <summary>Frames per second of a freshly built scene over <paramref name="frames"/> frames after the warm-up.</summary>
+    private static double Measure(RaylibHost host, Action build, int frames, string? screenshot)
+    {
+        using var world = new GameWorld();
+        build();
+        int n = 0;
+        Stopwatch? clock = null;
+        double seconds = 0;
+        int timed = kWarmUpFrames + frames;
+        // The screenshot is taken in one extra frame after the timed ones, so saving it costs nothing measured.
+        int total = timed + (screenshot is null ? 0 : 1);
+        host.Run(world, () =>
+        {
+            n++;
+            if (n == kWarmUpFrames) clock = Stopwatch.StartNew();
+            if (n == timed) seconds = clock?.Elapsed.TotalSeconds ?? 0;
+            if (n == timed && screenshot is not null) ScreenCapture.CaptureScreenshot(screenshot);
+            return n >= total;
+        });
+        return seconds <= 0 ? 0 : frames / seconds;
+    }
+}

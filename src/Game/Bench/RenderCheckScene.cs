@@ -1,0 +1,96 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Input;
+using Morvane.Engine.Rendering;
+
+namespace Morvane.Game.Bench;
+
+/// <summary>
+/// A scene whose picture proves the renderer's conventions (--mode render-check): a white cube at the
+/// origin, a red cube at +x, a blue cube at +z, a green cube at +x under a parent mirrored in x (so it
+/// stands at -x, and must not be inside out), and in the top-left corner a sprite read back from a
+/// render texture (red above blue, clear corners).
+/// </summary>
+public static class RenderCheckScene
+{
+    public const string kModeName = "render-check";
+    public const int kHiddenLayer = 8;
+    public const int kSpriteSize = 128;
+    public const int kSpriteMargin = 16;
+
+    public static void Build()
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.BackgroundColor = Color.FromBytes(40, 40, 48);
+        cam.CullingMask = ~(1 << kHiddenLayer);
+        camera.Transform.Position = new Vector3(0, 6f, -14f);
+        camera.Transform.LookAt(Vector3.Zero);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.3f, -1f, 0.4f));
+        RenderSettings.Reset();
+
+        Cube("Ground", new Vector3(0, -0.05f, 0), new Vector3(30, 0.1f, 30), Color.FromBytes(90, 90, 90));
+        Cube("Origin", new Vector3(0, 0.5f, 0), Vector3.One, Color.White);
+        Cube("PlusX", new Vector3(5, 0.5f, 0), Vector3.One, Color.FromBytes(230, 20, 20));
+        Cube("PlusZ", new Vector3(0, 0.5f, 6), Vector3.One, Color.FromBytes(20, 40, 230));
+        var mirror = new GameObject("Mirror");
+        mirror.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var green = Cube("MirroredPlusX", Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Color.FromBytes(20, 200, 40));
+        green.Transform.SetParent(mirror.Transform, false);
+        green.Transform.LocalPosition = new Vector3(5, 0.8f, -3);
+
+        // A model far away on a hidden layer, drawn once into a render texture and read back as a sprite.
+        var top = Cube("SpriteTop", new Vector3(100, 1.5f, 0), new Vector3(2, 1, 0.5f), Color.FromBytes(230, 20, 20));
+        var bottom = Cube("SpriteBottom", new Vector3(100, 0.5f, 0), new Vector3(2, 1, 0.5f), Color.FromBytes(20, 40, 230));
+        top.Layer = bottom.Layer = kHiddenLayer;
+        var shotGo = new GameObject("Sprite Camera");
+        var shot = shotGo.AddComponent<Camera>();
+        shot.Depth = -10;
+        shot.CullingMask = 1 << kHiddenLayer;
+        shot.BackgroundColor = Color.Clear;
+        shot.FieldOfView = 40f;
+        shot.TargetTexture = new RenderTexture(kSpriteSize, kSpriteSize, name: "SpriteShot");
+        shotGo.Transform.Position = new Vector3(100, 1f, -7f);
+        shotGo.Transform.LookAt(new Vector3(100, 1f, 0));
+        var holder = new GameObject("Sprite").AddComponent<ReadBackSprite>();
+        shot.PostRender += c =>
+        {
+            holder.Sprite = c.TargetTexture!.ReadSprite("SpriteShot");
+            c.Enabled = false;
+        };
+
+        var label = new GameObject("Label");
+        label.Transform.Position = new Vector3(5, 2f, 0);
+        var text = label.AddComponent<TextMesh3D>();
+        text.Text = "+X";
+        text.CharacterSize = 0.8f;
+        text.Bold = true;
+    }
+
+    private static GameObject Cube(string name, Vector3 position, Vector3 size, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(size);
+        r.SharedMaterial = new Material(color);
+        return go;
+    }
+}
+
+/// <summary>Shows the read-back sprite in the window's top-left corner.</summary>
+public sealed class ReadBackSprite : Behaviour, IScreenDrawable
+{
+    public Sprite? Sprite { get; set; }
+    public int SortOrder => 0;
+    public bool IsVisible => Sprite is not null;
+
+    public void Draw(IDraw2D draw)
+    {
+        if (Sprite is null) return;
+        int s = RenderCheckScene.kSpriteSize, m = RenderCheckScene.kSpriteMargin;
+        draw.DrawSprite(Sprite, new Rect(m, Screen.Height - m - s, s, s), Color.White);
+    }
+}

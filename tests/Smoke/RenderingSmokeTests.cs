@@ -1,0 +1,73 @@
+namespace Morvane.Smoke;
+
+[Collection("Window")]
+public class RenderingSmokeTests
+{
+    private static (float X, float Y, int Count) Centroid(Screenshot shot, Func<(byte R, byte G, byte B), bool> test, int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
+    {
+        long sx = 0, sy = 0;
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(shot.Height, y1); y += 2)
+            for (int x = Math.Max(0, x0); x < Math.Min(shot.Width, x1); x += 2)
+                if (test(shot.Pixel(x, y))) { sx += x; sy += y; n++; }
+        return n == 0 ? (-1, -1, 0) : (sx / (float)n, sy / (float)n, n);
+    }
+
+    [WindowFact]
+    public void The_left_handed_world_is_drawn_the_way_round_it_is_and_read_backs_come_out_upright()
+    {
+        var png = GameProcess.TempPng("render-check");
+        var result = GameProcess.Run("--mode", "render-check", "--frames", "6", "--screenshot", png);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        using var shot = new Screenshot(png);
+        // Ignore the read-back sprite in the top-left corner when looking for the cubes.
+        var red = Centroid(shot, p => p.R > 120 && p.G < 50 && p.B < 50, x0: 200);
+        var blue = Centroid(shot, p => p.B > 120 && p.R < 50 && p.G < 70, x0: 200);
+        var white = Centroid(shot, p => p.R > 200 && p.G > 200 && p.B > 200, x0: 400, x1: 800);
+        var green = Centroid(shot, p => p.G > 120 && p.R < 60 && p.B < 80);
+        Assert.True(red.Count > 100 && red.X > 740, $"the +x cube should be right of centre: {red}");
+        Assert.True(green.Count > 100 && green.X < 540, $"the cube under the mirrored parent should be left of centre: {green}");
+        Assert.True(blue.Count > 50 && MathF.Abs(blue.X - 640) < 60 && blue.Y < white.Y, $"the +z cube should be behind the origin: {blue} vs {white}");
+        // Not inside out: the mirrored cube's top faces the sun and is its brightest face.
+        var litTop = Centroid(shot, p => p.G > 225 && p.R < 60 && p.B < 80);
+        Assert.True(litTop.Count > 50 && litTop.Y < green.Y, $"the mirrored cube shows no lit top face: {litTop} vs {green}");
+        // The 3D label "+X" over the red cube.
+        Assert.True(Centroid(shot, p => p.R > 235 && p.G > 235 && p.B > 235, x0: 820, y0: 200, x1: 1000, y1: 300).Count > 20, "no 3D label");
+        // The render texture read back into a sprite: red above blue, clear corners showing the background.
+        var sprite = (X: 16, Y: 16, Size: 128);
+        var top = shot.Pixel(sprite.X + sprite.Size / 2, sprite.Y + (int)(sprite.Size * 0.42f));
+        var bottom = shot.Pixel(sprite.X + sprite.Size / 2, sprite.Y + (int)(sprite.Size * 0.62f));
+        var corner = shot.Pixel(sprite.X + 3, sprite.Y + 3);
+        Assert.True(top.R > 110 && top.B < 60, $"the sprite's top should be red: {top}");
+        Assert.True(bottom.B > 110 && bottom.R < 60, $"the sprite's bottom should be blue: {bottom}");
+        Assert.True(Math.Abs(corner.R - 40) < 8 && Math.Abs(corner.B - 48) < 8, $"the sprite's corner should be clear: {corner}");
+        File.Delete(png);
+    }
+
+    [WindowFact]
+    public void The_bench_draws_the_stress_scene_with_lit_shapes_text_and_particles_and_prints_its_frame_rates()
+    {
+        var png = GameProcess.TempPng("bench");
+        var result = GameProcess.Run("--mode", "bench", "--frames", "20", "--screenshot", png);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains("bench: bare scene", result.Output);
+        Assert.Contains("bench: stress / bare = ", result.Output);
+        using var shot = new Screenshot(png);
+        Assert.True(shot.DistinctColours() > 200, "the stress scene looks flat");
+        // Lit shapes: the shirts are curved, so the sun and the ambient term give each a range of reds.
+        int minRed = 255, maxRed = 0;
+        for (int y = shot.Height / 2; y < shot.Height; y++)
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var p = shot.Pixel(x, y);
+                if (p.R > 60 && p.G < p.R / 4 && p.B < p.R / 4) { minRed = Math.Min(minRed, p.R); maxRed = Math.Max(maxRed, p.R); }
+            }
+        Assert.True(maxRed - minRed > 40, $"the shirts are not shaded: reds from {minRed} to {maxRed}");
+        // Particles: the flame jets glow yellow-white over the grass left and right of the pitch.
+        Assert.True(shot.Share(0.28f, 0.35f, 0.37f, 0.55f, p => p.R > 240 && p.G > 180) > 0.05f, "no flame on the left");
+        Assert.True(shot.Share(0.63f, 0.35f, 0.72f, 0.55f, p => p.R > 240 && p.G > 180) > 0.05f, "no flame on the right");
+        // Text: the white name labels over the batsmen and the bowler, by the pitch.
+        Assert.True(Centroid(shot, p => p.R > 240 && p.G > 240 && p.B > 240, x0: 560, y0: 280, x1: 720, y1: 420).Count > 30, "no name labels");
+        File.Delete(png);
+    }
+}
