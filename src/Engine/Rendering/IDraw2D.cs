@@ -19,6 +19,10 @@ public interface IDraw2D
     void DrawSprite(Sprite sprite, Rect destination, Color tint);
     /// <summary>Draws a region of a texture (in texture pixels, y from the top row) stretched over a rectangle.</summary>
     void DrawTexture(Texture2D texture, Rect source, Rect destination, Color tint);
+    /// <summary>A region of a texture drawn as a rectangle of a size turned about its centre (degrees, anticlockwise).</summary>
+    void DrawTextureRotated(Texture2D texture, Rect source, Vector2 centre, Vector2 size, float degrees, Color tint);
+    /// <summary>A filled rectangle of a size turned about its centre (degrees, anticlockwise).</summary>
+    void FillRotatedRect(Vector2 centre, Vector2 size, float degrees, Color color);
     /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
     void DrawRoundedRectOutline(Rect rect, float radius, float thickness, Color color);
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);

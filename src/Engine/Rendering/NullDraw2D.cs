@@ -23,6 +23,8 @@ public sealed class NullDraw2D : IDraw2D
     public Vector2 MeasureText(string text, float size, bool bold = false) => new(text.Length * size * kAdvance * (bold ? 1.05f : 1f), size);
     public void DrawSprite(Sprite sprite, Rect destination, Color tint) { }
     public void DrawTexture(Texture2D texture, Rect source, Rect destination, Color tint) { }
+    public void DrawTextureRotated(Texture2D texture, Rect source, Vector2 centre, Vector2 size, float degrees, Color tint) { }
+    public void FillRotatedRect(Vector2 centre, Vector2 size, float degrees, Color color) { }
     public void DrawRoundedRectOutline(Rect rect, float radius, float thickness, Color color) { }
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
     public void DrawCircle(Vector2 centre, float radius, Color color) { }

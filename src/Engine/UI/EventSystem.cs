@@ -128,6 +128,20 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
         }
     }
 
+    /// <summary>Makes a module of this kind the one that runs, switching the others off (adds it when missing).</summary>
+    public T SetInputModule<T>() where T : BaseInputModule, new()
+    {
+        var module = GameObject.GetComponent<T>() ?? GameObject.AddComponent<T>();
+        foreach (var m in GameObject.GetComponents<BaseInputModule>()) m.Enabled = m == module;
+        if (_module != module)
+        {
+            _module?.DeactivateModule();
+            _module = module;
+            module.ActivateModule();
+        }
+        return module;
+    }
+
     /// <summary>Creates an object carrying an event system (and its default input module).</summary>
     public static EventSystem Create(string name = "EventSystem")
     {

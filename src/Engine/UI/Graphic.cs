@@ -39,6 +39,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Draws the graphic in its world rect (window pixels).</summary>
     protected internal abstract void OnDraw(IDraw2D draw, Rect worldRect, float alpha);
 
-    /// <summary>Whether a screen point hits this graphic (inside its rect by default).</summary>
-    public virtual bool HitTest(Core.Rect worldRect, System.Numerics.Vector2 screenPoint) => worldRect.Contains(screenPoint);
+    /// <summary>Whether a screen point hits this graphic (inside its rect, turned and scaled as drawn, by default).</summary>
+    public virtual bool HitTest(Rect worldRect, System.Numerics.Vector2 screenPoint)
+        => worldRect.Contains(screenPoint) && RectTransform.ContainsScreenPoint(screenPoint);
 }

@@ -36,6 +36,15 @@ public sealed class Image : Graphic, ILayoutElement
         float scale = UIRenderer.CurrentScale;
         float radius = CornerRadius * scale;
         if (r.Width <= 0 || r.Height <= 0) return;
+        if (UIRenderer.CurrentRotation != 0)
+        {
+            // A turned node (an arrow, a spinner) draws as a plain turned quad.
+            var (centre, size) = UIRenderer.CurrentBox;
+            var tint = Shade(Color, alpha);
+            if (Sprite is null) draw.FillRotatedRect(centre, size, UIRenderer.CurrentRotation, tint);
+            else draw.DrawTextureRotated(Sprite.Texture, Sprite.Rect, centre, size, UIRenderer.CurrentRotation, tint);
+            return;
+        }
         if (DropShadow)
         {
             float o = UITheme.kShadowOffset * scale;

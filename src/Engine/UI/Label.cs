@@ -13,8 +13,9 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 public sealed class Label : Graphic, ILayoutElement
 {
     private string _text = "";
-    private (string Text, float Size, bool Bold, bool Rich, bool Wrap, float Width, Color Color)? _cacheKey;
-    private List<TextLine> _cache = new();
+    private LayoutCache _wrapped, _unwrapped;
+
+    private record struct LayoutCache((string Text, float Size, bool Bold, bool Rich, bool Wrap, float Width, Color Color) Key, List<TextLine>? Lines);
 
     public Label()
     {
@@ -39,14 +40,16 @@ public sealed class Label : Graphic, ILayoutElement
     public float LineHeight => FontSize * TextLayout.kLineHeight * LineSpacing;
 
     /// <summary>The lines the text breaks into at a width (in canvas units).</summary>
-    public List<TextLine> GetLines(float width)
+    public List<TextLine> GetLines(float width) => WordWrap ? Lines(true, width, ref _wrapped) : Lines(false, 0, ref _unwrapped);
+
+    private List<TextLine> Lines(bool wrap, float width, ref LayoutCache cache)
     {
-        var key = (Shown, FontSize, Bold, RichText, WordWrap, WordWrap ? width : 0f, Color);
-        if (_cacheKey == key) return _cache;
-        var runs = RichText && DisplayOverride is null ? UI.RichText.Parse(key.Shown, Color, Bold) : [new TextRun(key.Shown, Color, Bold)];
-        _cache = TextLayout.Layout(runs, FontSize, WordWrap, width);
-        _cacheKey = key;
-        return _cache;
+        string shown = Shown;
+        var key = (shown, FontSize, Bold, RichText, wrap, width, Color);
+        if (cache.Key == key && cache.Lines is not null) return cache.Lines;
+        var runs = RichText && DisplayOverride is null ? UI.RichText.Parse(shown, Color, Bold) : [new TextRun(shown, Color, Bold)];
+        cache = new LayoutCache(key, TextLayout.Layout(runs, FontSize, wrap, width));
+        return cache.Lines!;
     }
 
     /// <summary>The height the text needs at a width.</summary>
@@ -57,10 +60,8 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get
         {
-            bool wrap = WordWrap;
-            WordWrap = false;
-            float w = GetLines(0).Select(l => l.Width).DefaultIfEmpty(0).Max();
-            WordWrap = wrap;
+            float w = 0;
+            foreach (var l in Lines(false, 0, ref _unwrapped)) w = MathF.Max(w, l.Width);
             return w;
         }
     }

@@ -13,10 +13,17 @@ internal static class UIRenderer
     /// <summary>Window pixels per canvas unit of the node being drawn.</summary>
     public static float CurrentScale { get; private set; } = 1f;
 
+    /// <summary>The world rotation (degrees, anticlockwise) of the node being drawn.</summary>
+    public static float CurrentRotation { get; private set; }
+
+    /// <summary>The rect's centre and unrotated size in window pixels (for turned nodes).</summary>
+    public static (Vector2 Centre, Vector2 Size) CurrentBox { get; private set; }
+
     public static void DrawTree(Canvas canvas, IDraw2D draw)
     {
         DrawNode(canvas.Transform, draw, 1f);
         CurrentScale = 1f;
+        CurrentRotation = 0;
     }
 
     private static void DrawNode(Transform t, IDraw2D draw, float parentAlpha)
@@ -33,12 +40,18 @@ internal static class UIRenderer
         if (t is RectTransform rt)
         {
             Rect world = rt.WorldRect;
-            float scale = MathF.Abs(rt.LossyScale.X);
+            var m = rt.LocalToWorldMatrix;
+            float scale = new Vector2(m.M11, m.M12).Length();
+            float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+            Rect local = rt.Rect;
+            var centre = Vector3.Transform(new Vector3(local.Center, 0), m);
             foreach (var c in go.Components)
             {
                 if (c is Graphic g && g.IsActiveAndEnabled)
                 {
                     CurrentScale = scale;
+                    CurrentRotation = MathF.Abs(rotation) < 0.01f ? 0 : rotation;
+                    CurrentBox = (new Vector2(centre.X, centre.Y), local.Size * scale);
                     g.OnDraw(draw, world, alpha);
                 }
             }

@@ -160,3 +160,48 @@ public class EventSystemTests
         Assert.Equal(1, clicks);
     }
 }
+
+/// <summary>A game-style module: presses only reach one object; releases and clicks are reported first.</summary>
+internal sealed class GatedInputModule : StandaloneInputModule
+{
+    public GameObject? Exclusive { get; set; }
+    public List<string> Hooks { get; } = new();
+    protected override bool AllowPress(PointerEventData data, GameObject? topmostHit) => Exclusive is null || topmostHit == Exclusive;
+    protected override void OnPointerReleased(PointerEventData data) => Hooks.Add($"release {data.Button}");
+    protected override void OnPointerClicked(PointerEventData data) => Hooks.Add($"click {data.Button}");
+}
+
+public class InputModuleTests
+{
+    [Fact]
+    public void A_plugged_in_module_can_gate_presses_and_hook_releases_before_clicks()
+    {
+        using var ui = new UITestHost();
+        var module = ui.Events.SetInputModule<GatedInputModule>();
+        Assert.False(ui.Events.GetComponent<StandaloneInputModule>() is { Enabled: true } s && s != module);
+        var target = ui.Box("Target", new(500, 500), new(200, 200)).GameObject.AddComponent<EventRecorder>();
+        var other = ui.Box("Other", new(1200, 500), new(200, 200)).GameObject.AddComponent<EventRecorder>();
+        var log = new List<string>();
+        target.Log = other.Log = log;
+        module.Exclusive = target.GameObject;
+
+        ui.Click(new(1200, 500));
+        Assert.DoesNotContain("Other:Down", log);
+        Assert.DoesNotContain("Other:Click", log);
+        Assert.Equal(new[] { "release Left" }, module.Hooks);
+
+        module.Hooks.Clear();
+        target.Log = log = new List<string>();
+        ui.Click(new(500, 500));
+        Assert.Equal(new[] { "release Left", "click Left" }, module.Hooks);
+        Assert.Contains("Target:Click", log);
+
+        module.Hooks.Clear();
+        ui.Input.MoveTo(new(500, 500));
+        ui.Input.SetButton(1, true);
+        ui.Step();
+        ui.Input.SetButton(1, false);
+        ui.Step();
+        Assert.Equal(new[] { "release Right", "click Right" }, module.Hooks);   // every button releases and clicks; controls take the left one
+    }
+}

@@ -86,6 +86,18 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
         RL.DrawTexturePro(tex, src, Flip(destination), Vector2.Zero, 0, ToRaylib(tint));
     }
 
+    public void DrawTextureRotated(Texture2D texture, Rect source, Vector2 centre, Vector2 size, float degrees, EColor tint)
+    {
+        var tex = Upload(texture);
+        var src = new Raylib_cs.Rectangle(source.X, source.Y, source.Width, source.Height);
+        // raylib turns clockwise on its y-down screen; callers turn anticlockwise on a y-up one.
+        var dst = new Raylib_cs.Rectangle(centre.X, ScreenHeight - centre.Y, size.X, size.Y);
+        RL.DrawTexturePro(tex, src, dst, size / 2, -degrees, ToRaylib(tint));
+    }
+
+    public void FillRotatedRect(Vector2 centre, Vector2 size, float degrees, EColor color)
+        => RL.DrawRectanglePro(new Raylib_cs.Rectangle(centre.X, ScreenHeight - centre.Y, size.X, size.Y), size / 2, -degrees, ToRaylib(color));
+
     public void DrawRoundedRectOutline(Rect rect, float radius, float thickness, EColor color)
     {
         float shortSide = MathF.Min(rect.Width, rect.Height);
