@@ -47,6 +47,7 @@ public sealed class GameWorld : IDisposable
         Time.Reset();
         GameInput.Reset();
         SceneManager.Reset();
+        Physics.PhysicsWorld.ResetDefaults();
     }
 
     /// <summary>The world new objects are created in.</summary>

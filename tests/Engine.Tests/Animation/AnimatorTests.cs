@@ -69,7 +69,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Bool_and_trigger_transitions_cross_fade_and_use_triggers_up()
     {
-        var (_, animator, skeleton, _) = TestRig.Model(Controller());
+        var (_, animator, _, _) = TestRig.Model(Controller());
         animator.Update(0.1f);
         Assert.Equal("Idle", animator.GetCurrentStateName());
 
@@ -103,7 +103,6 @@ public class AnimatorTests : IDisposable
         animator.Update(0.2f);
         Assert.True(animator.IsInTransition());
         Assert.Equal("Idle", animator.GetNextStateInfo().Name);
-        _ = skeleton;
     }
 
     [Fact]
@@ -154,7 +153,7 @@ public class AnimatorTests : IDisposable
     public void Mirrored_twins_reflect_the_pose_and_the_root_motion()
     {
         var (_, animator, skeleton, _) = TestRig.Model(Controller(), "Right");
-        var (twinModel, twin, twinSkeleton, _) = TestRig.Model(Controller(), "Left");
+        var (_, twin, twinSkeleton, _) = TestRig.Model(Controller(), "Left");
         foreach (float t in new[] { 0.1f, 0.3f, 0.65f })
         {
             animator.Play("Swing", 0, t);
@@ -183,7 +182,6 @@ public class AnimatorTests : IDisposable
         Assert.Equal("LeftHand", fromMirroredPose.PositionTracks[0].Bone);
         Assert.Equal("RightArm", ClipMirror.SwapLeftRight("LeftArm"));
         Assert.Equal("Spine", ClipMirror.SwapLeftRight("Spine"));
-        _ = twinModel;
     }
 
     [Theory]
@@ -235,7 +233,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void The_world_animates_after_update_and_before_late_update()
     {
-        var (model, animator, skeleton, relay) = TestRig.Model(Controller());
+        var (model, animator, skeleton, _) = TestRig.Model(Controller());
         var probe = model.AddComponent<PoseProbe>();
         probe.Bone = skeleton.Require("RightArm");
         _world.Tick(1f / 30f);
@@ -250,7 +248,6 @@ public class AnimatorTests : IDisposable
         animator.UseUnscaledTime = true;
         _world.Tick(0.12f);
         TestRig.Near(MathUtil.Euler(-108, 0, 0), probe.SeenInLateUpdate);
-        _ = relay;
     }
 
     private sealed class PoseProbe : Behaviour

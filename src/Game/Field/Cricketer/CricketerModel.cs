@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvane.Engine.Animation;
 using Morvane.Engine.Core;
+using Morvane.Engine.Physics;
 using Morvane.Engine.Rendering;
 using H = Morvane.Engine.Animation.HumanoidRig;
 
@@ -43,6 +44,10 @@ public sealed class CricketerModel : Component
     public Material Shirt { get; private set; } = null!;
     /// <summary>The material of every other kit piece.</summary>
     public Material Kit { get; private set; } = null!;
+    /// <summary>Capsules round the body (head, trunk, legs), on nodes under the bones they follow.</summary>
+    public IReadOnlyList<CapsuleShape> BodyCapsules { get; private set; } = [];
+    /// <summary>Capsules round the two hands (the gloves), left then right.</summary>
+    public IReadOnlyList<CapsuleShape> HandCapsules { get; private set; } = [];
     /// <summary>The bat's node (batsmen only) and the node at its far end.</summary>
     public Transform? Bat { get; private set; }
     public Transform? EndOfBat { get; private set; }
@@ -59,6 +64,7 @@ public sealed class CricketerModel : Component
         model.Shirt = model.Kit.Clone();
         model.SetNumber(look.Number);
         model.Dress();
+        model.AddCapsules();
         model.Animator = go.AddComponent<Animator>();
         model.Animator.Controller = controller;
         return model;
@@ -143,6 +149,37 @@ public sealed class CricketerModel : Component
             Bat = batNode.Transform;
             EndOfBat = end.Transform;
         }
+    }
+
+    private void AddCapsules()
+    {
+        bool pads = Look.Role != CricketerRole.Fielder;
+        var body = new List<CapsuleShape>
+        {
+            Capsule(H.Head, 0.11f, 0.27f, new Vector3(0, 0.1f, 0.01f)),
+            Capsule(H.Chest, 0.17f, 0.42f, new Vector3(0, 0.13f, 0)),
+            Capsule(H.Spine, 0.15f, 0.36f, new Vector3(0, 0.1f, 0)),
+            Capsule(H.Hips, 0.15f, 0.36f, new Vector3(0, -0.02f, 0), direction: 0),
+        };
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            body.Add(Capsule(side + "Thigh", 0.085f, 0.5f, new Vector3(0, -0.2f, 0)));
+            body.Add(Capsule(side + "Shin", pads ? 0.085f : 0.065f, 0.5f, new Vector3(0, -0.2f, pads ? 0.025f : 0f)));
+        }
+        BodyCapsules = body;
+        HandCapsules = [Capsule(H.LeftHand, 0.055f, 0.15f, new Vector3(0, -0.06f, 0)), Capsule(H.RightHand, 0.055f, 0.15f, new Vector3(0, -0.06f, 0))];
+    }
+
+    private CapsuleShape Capsule(string bone, float radius, float height, Vector3 centre, int direction = 1)
+    {
+        var node = new GameObject(bone + "Capsule");
+        node.Transform.SetParent(Skeleton.Require(bone), false);
+        var capsule = node.AddComponent<CapsuleShape>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        capsule.Center = centre;
+        capsule.Direction = direction;
+        return capsule;
     }
 
     private static void Attach(Transform bone, string name, Mesh mesh, Material material)

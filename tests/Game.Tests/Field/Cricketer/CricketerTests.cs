@@ -39,6 +39,12 @@ public class CricketerTests : IDisposable
         batsman.Animator.Evaluate();
         Assert.InRange(batsman.EndOfBat!.Position.Y, -0.1f, 0.3f);
 
+        // Glove and body capsules follow the bones.
+        Assert.Equal(2, batsman.HandCapsules.Count);
+        Assert.Equal(batsman.Skeleton.Require(HumanoidRig.RightHand), batsman.HandCapsules[1].Transform.Parent);
+        Assert.Equal(8, batsman.BodyCapsules.Count);
+        Assert.All(batsman.BodyCapsules, c => Assert.True(c.Radius > 0 && c.Height >= 2 * c.Radius));
+
         batsman.SetNumber(0);
         Assert.Equal(-1, batsman.Shirt.GetInt(KitMaterial.kNumber));
         batsman.SetKitColours(Color.Red, Color.White);
