@@ -14,7 +14,7 @@ public static class GameBoot
     public static void Start(GameOptions options)
     {
         DataFolders.SetPersistentDataPath(options.DataDirectory);
-        LogoAtlases.Register();
+        DrawnAtlases.Register();
         if (options.Mode == UI.Demo.UIDemoScene.kMode) { SceneManager.Register(UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build); SceneManager.LoadScene(UI.Demo.UIDemoScene.kSceneName); return; }
         SceneManager.Register(kPreviewScene, GroundPreviewScene.Build);
         SceneManager.Register(Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build);

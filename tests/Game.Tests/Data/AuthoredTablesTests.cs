@@ -198,6 +198,36 @@ public sealed class AuthoredTablesTests : IDisposable
         Assert.StartsWith("Icons/", common.iconResourceAchGloabl);
     }
 
+    private sealed class Progress : IRewardProfile
+    {
+        public IReadOnlyDictionary<string, string> CurrentCosmetics { get; } = new Dictionary<string, string> { ["bat"] = "bat_gilded_edge" };
+        public int DailyChallengesCompleted => 1;
+        public int ConsecutiveSprintsCompleted => 0;
+        public int TournamentsComplete => 0;
+    }
+
+    [Fact]
+    public void TheShippedTables_AnswerTheQueries()
+    {
+        GlobalDefsManager.ProfileSource = () => new Progress();
+        var defs = LoadAll(out _);
+
+        var first = defs.GetReward(defs.incrRewardsTournament[0]);
+        Assert.Contains(first.trophies, t => t.id == "trophy_tournament_champion");
+        Assert.Equal(defs.cosmeticDefs["bat_gilded_edge"].modelId, defs.GetCosmetic("bat", true));
+        Assert.Equal(defs.cosmeticDefs["bat_willow_classic"].modelId, defs.GetCosmetic("bat", false));
+
+        var containing = defs.FindRewardsContaining(defs.cosmeticDefs["bat_gilded_edge"])!;
+        defs.FindRewardSources(containing, out _, out int daily, out int consecutive, out int tournament);
+        Assert.Equal((-1, -1, 0), (daily, consecutive, tournament));
+
+        // The first daily reward is behind a player who has completed one challenge.
+        defs.FindRewardSources(defs.rewardDefs[defs.incrRewardsChallenges[0]], out _, out daily, out _, out _);
+        Assert.Equal(-1, daily);
+        defs.FindRewardSources(defs.rewardDefs[defs.incrRewardsChallenges[1]], out _, out daily, out _, out _);
+        Assert.Equal(1, daily);
+    }
+
     [Fact]
     public void TicketLinks_CoverTheSixTeamsOverHttps()
     {

@@ -1,113 +1,87 @@
+using System.Numerics;
+using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 
 namespace Morvane.Game.Foundation.Resources;
 
 /// <summary>
-/// Draws the league's logos in code: each team's emblem is a shield in the team's primary colour with a
-/// rim and initials in its secondary colour; the league logo is a navy roundel with a gold rim, a large M
-/// and the league's name. Edges are smoothed by sampling each pixel several times.
+/// Draws the game's small pictures in code with the engine's texture kit: each team's emblem is a shield
+/// in the team's primary colour with a rim and initials in its secondary colour (white where the two are
+/// too alike); the league logo is a navy roundel with a gold rim, a large M and the league's name; the
+/// generic pictures are a placeholder ball and the male and female silhouettes for missing headshots.
 /// </summary>
 public static class EmblemPainter
 {
     public const int kLogoSize = 128;
-    public const int kSamplesPerAxis = 4;
-    public const float kRimWidth = 0.1f;
+    public const int kHeadshotSize = 128;
+    /// <summary>Rim width as a share of the picture's size.</summary>
+    public const float kRimShare = 0.06f;
     public const float kMinTextContrast = 0.25f;
 
-    /// <summary>A colour at a point of the picture (u right, v down, both -1 to 1), or null where it is clear.</summary>
-    public delegate Color? Shader(float u, float v);
+    public static readonly Color SilhouetteBackground = Color.FromBytes(214, 218, 224);
+    public static readonly Color SilhouetteFigure = Color.FromBytes(140, 148, 160);
+    public static readonly Color BallRed = Color.FromBytes(170, 28, 32);
+    public static readonly Color BallSeam = Color.FromBytes(240, 230, 210);
 
     public static Texture2D PaintTeamEmblem(int teamIndex, int size = kLogoSize)
     {
         var primary = TeamLogoTable.TeamPrimaryColors[teamIndex];
         var secondary = TeamLogoTable.TeamSecondaryColors[teamIndex];
-        var ink = Math.Abs(Luminance(secondary) - Luminance(primary)) < kMinTextContrast ? Color.White : secondary;
-        string initials = TeamLogoTable.TeamNamesShort[teamIndex];
-        var text = new TextBlock(initials, centreV: 0.08f, maxWidth: 1.2f, maxHeight: 0.62f);
-        var highlight = primary.Lighten(0.14f);
-        return Paint(TeamLogoTable.TeamLogoNames[teamIndex], size, (u, v) =>
-        {
-            if (!InShield(u, v, 0f)) return null;
-            if (!InShield(u, v, kRimWidth)) return secondary;
-            if (text.IsInk(u, v)) return ink;
-            return v < -0.4f ? highlight : primary;
-        });
+        var ink = InkOn(primary, secondary);
+        var t = new Texture2D(size, size, TeamLogoTable.TeamLogoNames[teamIndex]);
+        float margin = size * 0.04f;
+        var box = new Rect(margin, margin, size - 2 * margin, size - 2 * margin);
+        TextureKit.FillShield(t, box, secondary);
+        TextureKit.FillShield(t, box, primary, inset: size * kRimShare);
+        var centre = new Vector2(size / 2f, size * 0.42f);
+        TextureKit.DrawTextFitted(t, TeamLogoTable.TeamNamesShort[teamIndex], centre, size * 0.36f, size * 0.66f, ink, bold: true);
+        t.Apply();
+        return t;
     }
 
     public static Texture2D PaintLeagueLogo(int size = kLogoSize)
     {
-        var field = TeamLogoTable.LeaguePrimaryColor;
-        var gold = TeamLogoTable.LeagueSecondaryColor;
-        var letter = new TextBlock("M", centreV: -0.14f, maxWidth: 0.7f, maxHeight: 0.8f);
-        var name = new TextBlock(TeamLogoTable.kLeagueName, centreV: 0.52f, maxWidth: 1.22f, maxHeight: 0.3f);
-        return Paint(TeamLogoTable.kLeagueLogoName, size, (u, v) =>
-        {
-            float r = MathF.Sqrt(u * u + v * v);
-            if (r > 0.97f) return null;
-            if (r > 0.97f - kRimWidth) return gold;
-            if (letter.IsInk(u, v) || name.IsInk(u, v)) return gold;
-            return r > 0.97f - 1.6f * kRimWidth ? field.Lighten(0.1f) : field;
-        });
+        var t = new Texture2D(size, size, TeamLogoTable.kLeagueLogoName);
+        var centre = new Vector2(size / 2f, size / 2f);
+        float radius = size * 0.48f;
+        TextureKit.FillCircle(t, centre, radius, TeamLogoTable.LeaguePrimaryColor);
+        TextureKit.Ring(t, centre, radius - size * kRimShare, radius, TeamLogoTable.LeagueSecondaryColor);
+        TextureKit.DrawTextCentered(t, "M", new Vector2(size / 2f, size * 0.42f), size * 0.42f, TeamLogoTable.LeagueSecondaryColor, bold: true);
+        TextureKit.DrawTextFitted(t, TeamLogoTable.kLeagueName, new Vector2(size / 2f, size * 0.72f), size * 0.14f, size * 0.62f, TeamLogoTable.LeagueSecondaryColor);
+        t.Apply();
+        return t;
     }
 
-    /// <summary>Fills a new square texture from a shader, averaging several samples per pixel.</summary>
-    public static Texture2D Paint(string name, int size, Shader shader)
+    /// <summary>A head-and-shoulders figure on a plain ground; the female figure has longer hair and narrower shoulders.</summary>
+    public static Texture2D PaintSilhouette(bool female, int size = kHeadshotSize)
     {
-        var texture = new Texture2D(size, size, name);
-        const int n = kSamplesPerAxis;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
+        var t = TextureKit.Solid(size, size, SilhouetteBackground, female ? "female-silhouette" : "male-silhouette");
+        float s = size;
+        if (female)
         {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int sy = 0; sy < n; sy++)
-            for (int sx = 0; sx < n; sx++)
-            {
-                float u = ((x + (sx + 0.5f) / n) / size) * 2f - 1f;
-                float v = ((y + (sy + 0.5f) / n) / size) * 2f - 1f;
-                if (shader(u, v) is not Color c) continue;
-                r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
-            }
-            if (a <= 0f) continue;
-            texture.SetPixel(x, y, new Color(r / a, g / a, b / a, a / (n * n)));
+            TextureKit.FillCircle(t, new Vector2(s * 0.5f, s * 0.42f), s * 0.24f, SilhouetteFigure);
+            TextureKit.FillRect(t, (int)(s * 0.26f), (int)(s * 0.42f), (int)(s * 0.48f), (int)(s * 0.22f), SilhouetteFigure);
         }
-        texture.Apply();
-        return texture;
+        TextureKit.FillCircle(t, new Vector2(s * 0.5f, s * 0.38f), s * 0.18f, SilhouetteFigure);
+        TextureKit.FillCircle(t, new Vector2(s * 0.5f, s * 1.08f), s * (female ? 0.4f : 0.46f), SilhouetteFigure);
+        t.Apply();
+        return t;
     }
 
-    /// <summary>A shield: straight sides for the upper part and a rounded point below, shrunk by an inset.</summary>
-    public static bool InShield(float u, float v, float inset)
+    /// <summary>A red ball with its seam on a plain ground: the picture for anything without its own.</summary>
+    public static Texture2D PaintGeneric(int size = kHeadshotSize)
     {
-        const float kHalfWidth = 0.84f, kTop = -0.92f, kShoulder = 0.12f, kDepth = 0.84f;
-        float halfWidth = kHalfWidth - inset;
-        if (v < kTop + inset) return false;
-        if (v <= kShoulder) return MathF.Abs(u) <= halfWidth;
-        float depth = kDepth - inset;
-        float t = (v - kShoulder) / depth;
-        if (t > 1f) return false;
-        return MathF.Abs(u) <= halfWidth * MathF.Sqrt(1f - t * t);
+        var t = TextureKit.Solid(size, size, SilhouetteBackground, "generic");
+        var centre = new Vector2(size / 2f, size / 2f);
+        TextureKit.FillCircle(t, centre, size * 0.34f, BallRed);
+        TextureKit.FillRect(t, (int)(size * 0.2f), (int)(size * 0.485f), (int)(size * 0.6f), Math.Max(1, size / 32), BallSeam);
+        t.Apply();
+        return t;
     }
 
     public static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
-    /// <summary>One line of block lettering centred horizontally, fitted into a box.</summary>
-    private readonly struct TextBlock
-    {
-        private readonly string _text;
-        private readonly float _cell, _left, _top;
-
-        public TextBlock(string text, float centreV, float maxWidth, float maxHeight)
-        {
-            _text = text;
-            int cells = Math.Max(1, PixelFont.MeasureCells(text));
-            _cell = MathF.Min(maxWidth / cells, maxHeight / PixelFont.kGlyphHeight);
-            _left = -cells * _cell / 2f;
-            _top = centreV - PixelFont.kGlyphHeight * _cell / 2f;
-        }
-
-        public bool IsInk(float u, float v)
-        {
-            if (u < _left || v < _top) return false;
-            return PixelFont.IsInk(_text, (int)((u - _left) / _cell), (int)((v - _top) / _cell));
-        }
-    }
+    /// <summary>The lettering colour on a field: the secondary colour, or white where it would not stand out.</summary>
+    public static Color InkOn(Color field, Color secondary) =>
+        MathF.Abs(Luminance(secondary) - Luminance(field)) < kMinTextContrast ? Color.White : secondary;
 }

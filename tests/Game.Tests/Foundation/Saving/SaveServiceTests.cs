@@ -90,9 +90,11 @@ public sealed class SaveServiceTests : IDisposable
         var service = new SaveService(_folder);
         service.SaveFileNow(kProfile, Encoding.UTF8.GetBytes("{\"v\":1}"));
         service.SaveFileNow(kProfile, Encoding.UTF8.GetBytes("{\"v\":2}"));
-
         Assert.Equal(Scrambled("{\"v\":1}", SaveServiceImpl.kEncryptionKey), File.ReadAllBytes(FilePath(kProfile + ".bak")));
-        Assert.Equal(Scrambled("{\"v\":2}", SaveServiceImpl.kEncryptionKey), File.ReadAllBytes(FilePath()));
+
+        service.SaveFileNow(kProfile, Encoding.UTF8.GetBytes("{\"v\":3}"));
+        Assert.Equal(Scrambled("{\"v\":2}", SaveServiceImpl.kEncryptionKey), File.ReadAllBytes(FilePath(kProfile + ".bak")));
+        Assert.Equal(Scrambled("{\"v\":3}", SaveServiceImpl.kEncryptionKey), File.ReadAllBytes(FilePath()));
         Assert.False(File.Exists(FilePath(kProfile + ".tmp")));
     }
 
