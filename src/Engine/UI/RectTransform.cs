@@ -37,11 +37,34 @@ public sealed class RectTransform : Transform
     /// <summary>The anchored position with the local depth.</summary>
     public Vector3 AnchoredPosition3D
     {
-        get => new(_anchoredPosition, LocalPosition.Z);
+        get => new(_anchoredPosition, base.LocalPosition.Z);
         set
         {
             _anchoredPosition = new Vector2(value.X, value.Y);
-            LocalPosition = new Vector3(LocalPosition.X, LocalPosition.Y, value.Z);
+            var p = base.LocalPosition;
+            base.LocalPosition = new Vector3(p.X, p.Y, value.Z);
+        }
+    }
+
+    /// <summary>
+    /// The pivot's position in the parent's space, derived from the layout. Setting it moves the anchored
+    /// position by the same amount, so the node lands there and keeps its anchors.
+    /// </summary>
+    public override Vector3 LocalPosition
+    {
+        get
+        {
+            _ = Rect;
+            return base.LocalPosition;
+        }
+        set
+        {
+            // While an object swaps its plain transform for this one, the old local position is copied as is.
+            if (GameObject.Transform != this) { base.LocalPosition = value; return; }
+            _ = Rect;
+            var current = base.LocalPosition;
+            _anchoredPosition += new Vector2(value.X - current.X, value.Y - current.Y);
+            base.LocalPosition = value;
         }
     }
 
@@ -121,7 +144,7 @@ public sealed class RectTransform : Transform
                 _anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X,
                 _anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y);
             Vector2 local = anchorReference + _anchoredPosition;
-            LocalPosition = new Vector3(local, LocalPosition.Z);
+            base.LocalPosition = new Vector3(local, base.LocalPosition.Z);
             return pr.Size;
         }
         var screen = new Vector2(Screen.Width, Screen.Height);
@@ -130,7 +153,7 @@ public sealed class RectTransform : Transform
             Vector2 local = screen * new Vector2(
                 _anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X,
                 _anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y) + _anchoredPosition;
-            LocalPosition = new Vector3(local, LocalPosition.Z);
+            base.LocalPosition = new Vector3(local, base.LocalPosition.Z);
         }
         return screen;
     }
@@ -141,7 +164,7 @@ public sealed class RectTransform : Transform
         _anchorMin = _anchorMax = _pivot = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
         _sizeDelta = size;
-        LocalPosition = new Vector3(offset, 0);
+        base.LocalPosition = new Vector3(offset, 0);
         LocalScale = new Vector3(scale, scale, 1);
     }
 

@@ -100,6 +100,27 @@ public class RectTransformTests
         AssertRect(R(10, 270, 200, 100), child.WorldRect);
     }
 
+    [Fact]
+    public void Setting_the_local_or_world_position_moves_the_anchored_position_and_reparenting_can_keep_the_place()
+    {
+        using var ui = new UITestHost();
+        var parent = UINode.Create("Parent", ui.Root, new Vector2(100, 100), new Vector2(400, 400), Vector2.Zero, Vector2.Zero);
+        var child = UINode.Create("Child", parent);                  // centred: pivot at parent-local (200, 200)
+        Assert.Equal(new Vector3(200, 200, 0), child.LocalPosition);
+        child.LocalPosition = new Vector3(250, 180, 0);
+        Assert.Equal(new Vector2(50, -20), child.AnchoredPosition);
+        child.Position = new Vector3(300, 300, 0);
+        Assert.Equal(new Vector2(0, 0), child.AnchoredPosition);
+        parent.SizeDelta = new Vector2(600, 400);                    // the anchors still rule: the child follows the centre
+        Assert.Equal(new Vector3(400, 300, 0), child.Position);
+
+        var other = UINode.Create("Other", ui.Root, new Vector2(1000, 500), new Vector2(200, 200), Vector2.Zero, Vector2.Zero);
+        child.SetParent(other, worldPositionStays: true);
+        Assert.Equal(new Vector3(400, 300, 0), child.Position);
+        child.SetParent(parent, worldPositionStays: false);     // keeps its layout: the same offset from the new parent's centre
+        Assert.Equal(new Vector3(400, 300, 0) + new Vector3(child.AnchoredPosition, 0), child.Position);
+    }
+
     internal static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f
