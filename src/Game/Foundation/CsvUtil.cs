@@ -83,7 +83,7 @@ public static class CsvUtil
     public static string[] SplitCsvLineSlow(string line)
     {
         var cells = new List<string>();
-        foreach (Match match in s_slowField.Matches(line)) cells.Add(match.Groups["x"].Value);
+        foreach (System.Text.RegularExpressions.Match match in s_slowField.Matches(line)) cells.Add(match.Groups["x"].Value);
         return cells.ToArray();
     }
 

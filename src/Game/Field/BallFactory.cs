@@ -1,0 +1,64 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+
+namespace Morvane.Game.Field;
+
+/// <summary>Builds the match ball: a red leather sphere with a seam, its trail and its shadow.</summary>
+public static class BallFactory
+{
+    public const float kTrailTime = 0.3f;
+    public const float kTrailWidth = 0.06f;
+    public const float kShadowSize = 0.16f;
+
+    private static readonly Color kLeather = Color.FromBytes(168, 24, 28);
+    private static readonly Color kSeam = Color.FromBytes(236, 228, 210);
+
+    public static Ball Create(string name = "Ball", Transform? parent = null)
+    {
+        var root = new GameObject(name);
+        if (parent is not null) root.Transform.SetParent(parent, false);
+
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Time = kTrailTime;
+        trail.StartWidth = kTrailWidth;
+        trail.EndWidth = 0f;
+        trail.StartColor = Color.White.WithAlpha(0.9f);
+        trail.EndColor = Color.White.WithAlpha(0f);
+        trail.MinVertexDistance = 0.1f;
+        trail.Material = new Material(Color.White, ShaderKinds.Unlit) { Blend = BlendMode.Alpha };
+        trail.Enabled = false;
+
+        var mesh = new GameObject("BallMesh");
+        mesh.Transform.SetParent(root.Transform, false);
+        // The seam runs round the ball square to its spin axis (x for a ball bowled along z).
+        var seamBand = Matrix4x4.CreateScale(1.02f, 0.12f, 1.02f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        mesh.AddComponent<MeshRenderer>().Configure(
+            MeshBuilder.Merge(new (Mesh, Matrix4x4, Color32?)[]
+            {
+                (MeshBuilder.Sphere(Ball.Radius, 16, 12), Matrix4x4.Identity, (Color32)kLeather),
+                (MeshBuilder.Cylinder(Ball.Radius, Ball.Radius * 2f, 16, caps: false), seamBand, (Color32)kSeam),
+            }, "Ball"),
+            new Material(Color.White));
+
+        var shadow = new GameObject("BallShadow");
+        shadow.Transform.SetParent(root.Transform, false);
+        var shadowMaterial = new Material(Color.Black.WithAlpha(0.45f), ShaderKinds.Unlit)
+        {
+            Blend = BlendMode.Alpha,
+            MainTexture = TextureKit.SoftDot(32),
+        };
+        var shadowRenderer = shadow.AddComponent<MeshRenderer>();
+        shadowRenderer.Configure(MeshBuilder.Quad(kShadowSize, kShadowSize), shadowMaterial);
+        shadowRenderer.CastShadows = false;
+        shadow.AddComponent<BallShadow>();
+
+        return root.AddComponent<Ball>();
+    }
+
+    internal static void Configure(this MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+    }
+}

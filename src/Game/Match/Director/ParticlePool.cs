@@ -1,0 +1,62 @@
+using Morvane.Engine.Assets;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+
+namespace Morvane.Game.Match.Director;
+
+/// <summary>The idle copies of one effect. It grows when every copy is busy and never shrinks until unloaded.</summary>
+public sealed class ParticlePool
+{
+    private readonly List<ParticleInstance> _available;
+
+    public ParticlePool(Template referenceResource, Transform rootTransform, float lifetime, int capacity)
+    {
+        ReferenceResource = referenceResource;
+        RootTransform = rootTransform;
+        Lifetime = lifetime;
+        _available = new List<ParticleInstance>(Math.Max(0, capacity));
+    }
+
+    public Template ReferenceResource { get; }
+    /// <summary>The parent of every copy: the manager's object.</summary>
+    public Transform RootTransform { get; }
+    /// <summary>Seconds: the longest main duration among the effect's particle systems (0 when it has none).</summary>
+    public float Lifetime { get; }
+    public IReadOnlyList<ParticleInstance> AvailableInstances => _available;
+
+    /// <summary>The longest main duration of an effect's particle systems, inactive ones included.</summary>
+    public static float MeasureLifetime(GameObject effect)
+    {
+        float lifetime = 0f;
+        foreach (var system in effect.GetComponentsInChildren<ParticleSystem>(true)) lifetime = MathF.Max(lifetime, system.MainDuration);
+        return lifetime;
+    }
+
+    public void CreateInstances(int count)
+    {
+        for (int i = 0; i < count; i++) _available.Add(CreateInstance());
+    }
+
+    private ParticleInstance CreateInstance() => new(this, ReferenceResource.Instantiate(RootTransform));
+
+    /// <summary>The last idle copy, or a new one when none is idle.</summary>
+    public ParticleInstance GetInstance()
+    {
+        if (_available.Count == 0) return CreateInstance();
+        var instance = _available[^1];
+        _available.RemoveAt(_available.Count - 1);
+        return instance;
+    }
+
+    internal void Return(ParticleInstance instance)
+    {
+        if (!_available.Contains(instance)) _available.Add(instance);
+    }
+
+    /// <summary>Destroys every idle copy.</summary>
+    public void Unload()
+    {
+        foreach (var instance in _available) GameObject.Destroy(instance.RootObject);
+        _available.Clear();
+    }
+}
