@@ -1,5 +1,3 @@
-using Morvane.Game.Foundation;
-
 namespace Morvane.Game.Foundation.Definitions;
 
 /// <summary>

@@ -25,6 +25,9 @@ public sealed class SaveSettings
         set => s_current = value;
     }
 
+    /// <summary>Forgets the settings in use, so the next use reads the table again.</summary>
+    public static void Reload() => s_current = null;
+
     /// <summary>Reads the settings table; a missing or bad table, or a key outside 0-255, keeps the default key.</summary>
     public static SaveSettings Load()
     {

@@ -14,7 +14,7 @@ public sealed class SaveServiceTests : IDisposable
 
     public void Dispose()
     {
-        SaveSettings.Current = null!;
+        SaveSettings.Reload();
         Directory.Delete(_folder, recursive: true);
     }
 
