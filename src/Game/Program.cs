@@ -17,6 +17,7 @@ public static class Program
         }
         if (options.Seed is int seed) GameRandom.InitState(seed);
         if (Bench.BenchMode.Handles(options)) return Bench.BenchMode.Run(options);
+        if (options.Mode == Field.Cricketer.CricketerBench.kModeName) return Field.Cricketer.CricketerBench.Run(options);
         return options.Host.Headless ? RunHeadless(options) : RunWindow(options);
     }
 

@@ -25,14 +25,17 @@ public sealed class CricketerModel : Component
     public const string kEndOfBatNode = "EndOfBat";
     public const float kBatLength = 0.86f;
 
+    /// <summary>Detail of the rounded pieces: a field of 22 is drawn every frame by a software renderer.</summary>
+    private const int kSegments = 8;
+    private const int kCapRings = 2;
+    private const int kRings = 6;
+
     private static readonly Color32 s_primary = new(255, 0, 0);
     private static readonly Color32 s_secondary = new(0, 255, 0);
     private static readonly Color32 s_skin = new(0, 0, 255);
     private static readonly Color32 s_white = new(0, 0, 0);
-    private static readonly Color32 s_wood = new(226, 196, 140);
-    private static readonly Color32 s_grip = new(40, 40, 44);
-    private static readonly Color32 s_grille = new(120, 124, 130);
-    private static readonly Color32 s_sole = new(60, 60, 60);
+    private static readonly Color kWood = Color.FromBytes(226, 196, 140);
+    private static readonly Color kGrip = Color.FromBytes(40, 40, 44);
 
     private static readonly Dictionary<string, Mesh> s_meshes = new();
     private static Texture2D? s_numbers;
@@ -117,32 +120,34 @@ public sealed class CricketerModel : Component
         bool gloves = role != CricketerRole.Fielder;
         bool helmet = role == CricketerRole.Batsman;
         string key = $"{role}{(Look.Female ? "F" : "M")}";
-        var lit = new Material(Color.White) { Name = "CricketerGear" };
-
+        // Every piece is drawn with the kit shader (one program for the whole field, fewer switches);
+        // a bone's pieces are one mesh, one draw.
         foreach (var bone in Skeleton.Bones)
         {
             string name = bone.GameObject.Name;
-            var kitParts = new List<(Mesh, Matrix4x4, Color32?)>();
-            var litParts = new List<(Mesh, Matrix4x4, Color32?)>();
-            PiecesOf(name, pads, gloves, helmet, Look.Female, kitParts, litParts);
-            if (kitParts.Count > 0) Attach(bone, "Kit", Shared($"{key}/{name}/kit", kitParts), Kit);
-            if (litParts.Count > 0) Attach(bone, "Gear", Shared($"{key}/{name}/gear", litParts), lit);
+            var parts = new List<(Mesh, Matrix4x4, Color32?)>();
+            PiecesOf(name, pads, gloves, helmet, Look.Female, parts);
+            if (parts.Count > 0) Attach(bone, "Kit", Shared($"{key}/{name}/kit", parts), Kit);
         }
 
-        // The chest is the shirt: its back face carries the number.
+        // The chest is the shirt, with the neck and shoulders: its back face carries the number.
         var chest = Skeleton.Require(H.Chest);
         Attach(chest, "Shirt", Shared($"{key}/shirt", null, ShirtMesh), Shirt);
 
-        // Hair and headwear take the hair colour through their own material.
-        var hair = new Material(Look.Hair) { Name = "Hair" };
-        Attach(Skeleton.Require(H.Head), "Hair", Shared($"{key}/hair", null, () => HairMesh(helmet, Look.Female)), hair);
+        // Hair shows below a cap (a helmet covers it, all but a ponytail): the kit shader in the hair colour.
+        if (!helmet || Look.Female)
+        {
+            var hair = KitMaterial.Create(Look.Hair, Look.Hair, Look.Hair);
+            hair.Name = "Hair";
+            Attach(Skeleton.Require(H.Head), "Hair", Shared($"{key}/hair", null, () => HairMesh(helmet, Look.Female)), hair);
+        }
 
         if (role == CricketerRole.Batsman)
         {
             var batNode = new GameObject(kBatNode);
             batNode.Transform.SetParent(Skeleton.Require(H.RightHand), false);
             batNode.Transform.LocalPosition = new Vector3(0, -0.04f, 0.01f);
-            Attach(batNode.Transform, "BatMesh", Shared("bat", null, BatMesh), lit);
+            Attach(batNode.Transform, "BatMesh", Shared("bat", null, BatMesh), BatMaterial());
             var end = new GameObject(kEndOfBatNode);
             end.Transform.SetParent(batNode.Transform, false);
             end.Transform.LocalPosition = new Vector3(0, -kBatLength, 0);
@@ -182,6 +187,14 @@ public sealed class CricketerModel : Component
         return capsule;
     }
 
+    /// <summary>The bat's kit material: wood on the mask's red, the grip on its green.</summary>
+    private static Material BatMaterial()
+    {
+        var m = KitMaterial.Create(kWood, kGrip);
+        m.Name = "Bat";
+        return m;
+    }
+
     private static void Attach(Transform bone, string name, Mesh mesh, Material material)
     {
         var go = new GameObject(name);
@@ -204,75 +217,68 @@ public sealed class CricketerModel : Component
 
     /// <summary>The pieces a bone carries, in its own frame (limbs hang down its -y).</summary>
     private static void PiecesOf(string bone, bool pads, bool gloves, bool helmet, bool female,
-        List<(Mesh, Matrix4x4, Color32?)> kit, List<(Mesh, Matrix4x4, Color32?)> lit)
+        List<(Mesh, Matrix4x4, Color32?)> kit)
     {
         float side = bone.StartsWith("Left", StringComparison.Ordinal) ? -1f : 1f;
         string part = bone.StartsWith("Left", StringComparison.Ordinal) ? bone[4..] : bone.StartsWith("Right", StringComparison.Ordinal) ? bone[5..] : bone;
         switch (part)
         {
             case H.Hips:
-                kit.Add((MeshBuilder.Capsule(0.15f, 0.36f, 14, 4), Matrix4x4.CreateRotationZ(MathF.PI / 2) * At(new Vector3(1f, female ? 1.05f : 1f, 0.75f), 0, -0.02f, 0), s_primary));
-                kit.Add((MeshBuilder.Cylinder(0.155f, 0.05f, 16), At(new Vector3(1f, 1f, 0.75f), 0, 0.07f, 0), s_secondary));
+                kit.Add((MeshBuilder.Capsule(0.15f, 0.36f, kSegments, kCapRings), Matrix4x4.CreateRotationZ(MathF.PI / 2) * At(new Vector3(1f, female ? 1.05f : 1f, 0.75f), 0, -0.02f, 0), s_primary));
+                kit.Add((MeshBuilder.Cylinder(0.155f, 0.05f, kSegments), At(new Vector3(1f, 1f, 0.75f), 0, 0.07f, 0), s_secondary));
                 break;
             case H.Spine:
-                kit.Add((MeshBuilder.Capsule(female ? 0.135f : 0.15f, 0.36f, 14, 4), At(new Vector3(1.05f, 1f, 0.72f), 0, 0.1f, 0), s_primary));
-                break;
-            case H.Neck:
-                kit.Add((MeshBuilder.Cylinder(0.045f, 0.12f, 10), At(0, 0.04f, 0), s_skin));
-                kit.Add((MeshBuilder.Cylinder(0.07f, 0.03f, 12), At(0, -0.01f, 0), s_secondary));
+                kit.Add((MeshBuilder.Capsule(female ? 0.135f : 0.15f, 0.36f, kSegments, kCapRings), At(new Vector3(1.05f, 1f, 0.72f), 0, 0.1f, 0), s_primary));
                 break;
             case H.Head:
-                kit.Add((MeshBuilder.Sphere(0.105f, 16, 12), At(new Vector3(0.95f, 1.1f, 1f), 0, 0.1f, 0.01f), s_skin));
-                kit.Add((MeshBuilder.Sphere(0.02f, 8, 6), At(0, 0.085f, 0.105f), s_skin));
+                kit.Add((MeshBuilder.Sphere(0.105f, kSegments, kRings), At(new Vector3(0.95f, 1.1f, 1f), 0, 0.1f, 0.01f), s_skin));
+                kit.Add((MeshBuilder.Sphere(0.02f, kSegments, kRings), At(0, 0.085f, 0.105f), s_skin));
                 if (helmet)
                 {
-                    kit.Add((MeshBuilder.Sphere(0.125f, 16, 10), At(new Vector3(1f, 0.9f, 1.08f), 0, 0.14f, -0.005f), s_secondary));
+                    kit.Add((MeshBuilder.Sphere(0.125f, kSegments, kRings), At(new Vector3(1f, 0.9f, 1.08f), 0, 0.14f, -0.005f), s_secondary));
                     kit.Add((MeshBuilder.Box(new Vector3(0.2f, 0.015f, 0.07f)), At(0, 0.13f, 0.13f), s_secondary));
                     for (int i = 0; i < 3; i++)
-                        lit.Add((MeshBuilder.Box(new Vector3(0.19f, 0.01f, 0.01f)), At(0, 0.1f - i * 0.035f, 0.14f), s_grille));
-                    lit.Add((MeshBuilder.Box(new Vector3(0.01f, 0.09f, 0.01f)), At(0, 0.065f, 0.145f), s_grille));
+                        kit.Add((MeshBuilder.Box(new Vector3(0.19f, 0.01f, 0.01f)), At(0, 0.1f - i * 0.035f, 0.14f), s_white));
+                    kit.Add((MeshBuilder.Box(new Vector3(0.01f, 0.09f, 0.01f)), At(0, 0.065f, 0.145f), s_white));
                 }
                 else
                 {
-                    kit.Add((MeshBuilder.Sphere(0.112f, 16, 8), At(new Vector3(1f, 0.62f, 1.04f), 0, 0.17f, 0), s_primary));
+                    kit.Add((MeshBuilder.Sphere(0.112f, kSegments, kRings), At(new Vector3(1f, 0.62f, 1.04f), 0, 0.17f, 0), s_primary));
                     kit.Add((MeshBuilder.Box(new Vector3(0.17f, 0.012f, 0.1f)), At(0, 0.165f, 0.12f), s_secondary));
                 }
                 break;
-            case "Shoulder":
-                kit.Add((MeshBuilder.Sphere(0.07f, 12, 8), At(0.09f * side, -0.01f, 0), s_secondary));
-                break;
             case "UpperArm":
-                kit.Add((MeshBuilder.Capsule(0.06f, 0.17f, 12, 3), At(0, -0.06f, 0), s_primary));
-                kit.Add((MeshBuilder.Capsule(0.048f, 0.26f, 10, 3), At(0, -0.15f, 0), s_skin));
+                kit.Add((MeshBuilder.Capsule(0.06f, 0.17f, kSegments, kCapRings), At(0, -0.06f, 0), s_primary));
+                kit.Add((MeshBuilder.Capsule(0.048f, 0.26f, kSegments, kCapRings), At(0, -0.15f, 0), s_skin));
                 break;
             case "Forearm":
-                kit.Add((MeshBuilder.Capsule(0.042f, 0.27f, 10, 3), At(0, -0.13f, 0), s_skin));
-                if (gloves) kit.Add((MeshBuilder.Cylinder(0.052f, 0.07f, 10), At(0, -0.23f, 0), s_white));
+                kit.Add((MeshBuilder.Capsule(0.042f, 0.27f, kSegments, kCapRings), At(0, -0.13f, 0), s_skin));
+                if (gloves) kit.Add((MeshBuilder.Cylinder(0.052f, 0.07f, kSegments), At(0, -0.23f, 0), s_white));
                 break;
             case "Hand":
                 if (gloves)
                 {
-                    kit.Add((MeshBuilder.Capsule(0.055f, 0.15f, 10, 3), At(new Vector3(0.9f, 1f, 1.15f), 0, -0.06f, 0.005f), s_white));
+                    kit.Add((MeshBuilder.Capsule(0.055f, 0.15f, kSegments, kCapRings), At(new Vector3(0.9f, 1f, 1.15f), 0, -0.06f, 0.005f), s_white));
                     kit.Add((MeshBuilder.Box(new Vector3(0.1f, 0.02f, 0.1f)), At(0, -0.005f, 0), s_secondary));
                 }
-                else kit.Add((MeshBuilder.Capsule(0.042f, 0.13f, 10, 3), At(new Vector3(0.8f, 1f, 1.1f), 0, -0.055f, 0.005f), s_skin));
+                else kit.Add((MeshBuilder.Capsule(0.042f, 0.13f, kSegments, kCapRings), At(new Vector3(0.8f, 1f, 1.1f), 0, -0.055f, 0.005f), s_skin));
                 break;
             case "Thigh":
-                kit.Add((MeshBuilder.Capsule(0.085f, 0.5f, 12, 3), At(0, -0.2f, 0), s_primary));
+                kit.Add((MeshBuilder.Capsule(0.085f, 0.5f, kSegments, kCapRings), At(0, -0.2f, 0), s_primary));
                 if (pads) kit.Add((MeshBuilder.Box(new Vector3(0.15f, 0.16f, 0.06f)), At(0, -0.36f, 0.07f), s_white));
                 break;
             case "Shin":
-                kit.Add((MeshBuilder.Capsule(0.065f, 0.46f, 12, 3), At(0, -0.2f, 0), s_primary));
+                kit.Add((MeshBuilder.Capsule(0.065f, 0.46f, kSegments, kCapRings), At(0, -0.2f, 0), s_primary));
                 if (pads)
                 {
-                    kit.Add((MeshBuilder.Capsule(0.085f, 0.5f, 12, 3), At(new Vector3(1f, 1f, 0.8f), 0, -0.2f, 0.025f), s_white));
+                    kit.Add((MeshBuilder.Capsule(0.085f, 0.5f, kSegments, kCapRings), At(new Vector3(1f, 1f, 0.8f), 0, -0.2f, 0.025f), s_white));
                     for (int i = -1; i <= 1; i++)
                         kit.Add((MeshBuilder.Box(new Vector3(0.022f, 0.44f, 0.03f)), At(i * 0.045f, -0.2f, 0.085f), s_white));
                 }
                 break;
             case "Foot":
                 kit.Add((MeshBuilder.Box(new Vector3(0.1f, 0.07f, 0.27f)), At(0, -0.045f, 0.045f), s_white));
-                lit.Add((MeshBuilder.Box(new Vector3(0.102f, 0.018f, 0.272f)), At(0, -0.075f, 0.045f), s_sole));
+                kit.Add((MeshBuilder.Box(new Vector3(0.102f, 0.018f, 0.272f)), At(0, -0.075f, 0.045f), s_secondary));
                 break;
         }
     }
@@ -294,8 +300,13 @@ public sealed class CricketerModel : Component
         var rounded = MeshBuilder.Merge(new (Mesh, Matrix4x4, Color32?)[]
         {
             (box, Matrix4x4.CreateTranslation(0, 0.12f, 0), null),
-            (MeshBuilder.Capsule(0.11f, 0.4f, 12, 3), Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.2f, 0), s_primary),
+            (MeshBuilder.Capsule(0.11f, 0.4f, kSegments, kCapRings), Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.2f, 0), s_primary),
             (MeshBuilder.Box(new Vector3(0.37f, 0.03f, 0.225f)), Matrix4x4.CreateTranslation(0, 0.02f, 0), s_secondary),
+            // Neck and collar, and the shoulder caps (the shoulders keep their rest pose in every clip).
+            (MeshBuilder.Cylinder(0.045f, 0.12f, kSegments), Matrix4x4.CreateTranslation(0, 0.26f, 0), s_skin),
+            (MeshBuilder.Cylinder(0.07f, 0.03f, kSegments), Matrix4x4.CreateTranslation(0, 0.21f, 0), s_secondary),
+            (MeshBuilder.Sphere(0.07f, kSegments, kRings), Matrix4x4.CreateTranslation(-H.kShoulderOffset - 0.09f, 0.16f, 0), s_secondary),
+            (MeshBuilder.Sphere(0.07f, kSegments, kRings), Matrix4x4.CreateTranslation(H.kShoulderOffset + 0.09f, 0.16f, 0), s_secondary),
         }, "Shirt");
         // The merged capsule and trim keep their own UVs: send them outside the decal too.
         var mergedUv = rounded.UV.ToArray();
@@ -308,20 +319,20 @@ public sealed class CricketerModel : Component
     {
         var parts = new List<(Mesh, Matrix4x4, Color32?)>
         {
-            (MeshBuilder.Sphere(0.108f, 14, 8), Matrix4x4.CreateScale(1f, 0.8f, 1.02f) * Matrix4x4.CreateTranslation(0, 0.125f, -0.012f), null),
+            (MeshBuilder.Sphere(0.108f, kSegments, kRings), Matrix4x4.CreateScale(1f, 0.8f, 1.02f) * Matrix4x4.CreateTranslation(0, 0.125f, -0.012f), null),
         };
-        if (female) parts.Add((MeshBuilder.Sphere(0.05f, 10, 6), Matrix4x4.CreateScale(0.9f, 1.5f, 0.9f) * Matrix4x4.CreateTranslation(0, 0.08f, -0.12f), null));
+        if (female) parts.Add((MeshBuilder.Sphere(0.05f, kSegments, kRings), Matrix4x4.CreateScale(0.9f, 1.5f, 0.9f) * Matrix4x4.CreateTranslation(0, 0.08f, -0.12f), null));
         if (helmet) parts.RemoveAt(0);
-        if (parts.Count == 0) parts.Add((MeshBuilder.Sphere(0.03f, 6, 4), Matrix4x4.CreateTranslation(0, 0.05f, -0.08f), null));
+        if (parts.Count == 0) parts.Add((MeshBuilder.Sphere(0.03f, kSegments, kRings), Matrix4x4.CreateTranslation(0, 0.05f, -0.08f), null));
         return MeshBuilder.Merge(parts, "Hair");
     }
 
     /// <summary>The bat hanging from the hand: grip and handle, shoulders, then the blade down to its toe.</summary>
     private static Mesh BatMesh() => MeshBuilder.Merge(new (Mesh, Matrix4x4, Color32?)[]
     {
-        (MeshBuilder.Cylinder(0.017f, 0.28f, 10), Matrix4x4.CreateTranslation(0, -0.1f, 0), s_grip),
-        (MeshBuilder.Box(new Vector3(0.108f, 0.56f, 0.04f)), Matrix4x4.CreateTranslation(0, -kBatLength + 0.28f, 0), s_wood),
-        (MeshBuilder.Box(new Vector3(0.06f, 0.3f, 0.025f)), Matrix4x4.CreateTranslation(0, -kBatLength + 0.3f, -0.025f), s_wood),
-        (MeshBuilder.Box(new Vector3(0.09f, 0.06f, 0.035f)), Matrix4x4.CreateTranslation(0, -0.25f, 0), s_wood),
+        (MeshBuilder.Cylinder(0.017f, 0.28f, kSegments), Matrix4x4.CreateTranslation(0, -0.1f, 0), s_secondary),
+        (MeshBuilder.Box(new Vector3(0.108f, 0.56f, 0.04f)), Matrix4x4.CreateTranslation(0, -kBatLength + 0.28f, 0), s_primary),
+        (MeshBuilder.Box(new Vector3(0.06f, 0.3f, 0.025f)), Matrix4x4.CreateTranslation(0, -kBatLength + 0.3f, -0.025f), s_primary),
+        (MeshBuilder.Box(new Vector3(0.09f, 0.06f, 0.035f)), Matrix4x4.CreateTranslation(0, -0.25f, 0), s_primary),
     }, "Bat");
 }
