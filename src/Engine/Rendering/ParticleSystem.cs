@@ -143,6 +143,22 @@ public sealed class ParticleSystem : Behaviour
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         Vector3 moved = _hasLastPosition ? pos - _lastPosition : Vector3.Zero;
+        // Age and move the living first, so particles born in this step start at age 0.
+        float drag = MathF.Max(0, 1 - Drag * dt);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                i--;
+                continue;
+            }
+            p.Velocity = (p.Velocity + Gravity * dt) * drag;
+            p.Position += p.Velocity * dt;
+            if (!WorldSpace) p.Position += moved;
+        }
         if (IsEmitting)
         {
             float before = _time;
@@ -174,21 +190,6 @@ public sealed class ParticleSystem : Behaviour
         _lastPosition = pos;
         _hasLastPosition = true;
 
-        float drag = MathF.Max(0, 1 - Drag * dt);
-        for (int i = 0; i < _count; i++)
-        {
-            ref var p = ref _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                _particles[i] = _particles[--_count];
-                i--;
-                continue;
-            }
-            p.Velocity = (p.Velocity + Gravity * dt) * drag;
-            p.Position += p.Velocity * dt;
-            if (!WorldSpace) p.Position += moved;
-        }
     }
 
     /// <summary>A live particle's size and colour now, after the over-life settings.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvane.Engine.Audio;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 
@@ -231,6 +232,17 @@ public static class StressScene
         trail.StartWidth = 0.35f;
         trail.StartColor = Color.FromBytes(255, 255, 255, 220);
         ball.AddComponent<OrbitingBall>();
+
+        // The crowd's murmur: low-passed noise with slow swells, looping through the effects group.
+        var bed = SampleGenerator.Noise(3f, 11, 0.6f, lowPassHz: 700);
+        var swell = SampleGenerator.Tone(0.6f, 3f, Waveform.Sine, 0.35f);
+        for (int i = 0; i < bed.Length; i++) bed[i] *= 0.65f + swell[i];
+        var ambience = new GameObject("Crowd Ambience").AddComponent<AudioSource>();
+        ambience.Clip = SampleGenerator.Clip("crowd_ambience", bed);
+        ambience.OutputGroup = AudioMixer.Default.FindGroup(AudioMixer.kSfx);
+        ambience.Volume = 0.3f;
+        ambience.Loop = true;
+        ambience.PlayOnAwake = true;
     }
 
     private static void Add(GameObject go, Mesh mesh, Material material)

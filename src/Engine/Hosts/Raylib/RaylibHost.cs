@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibTextureCache? _worldTextures;
     private bool _open;
     private RaylibInputSource? _input;
+    private RaylibAudioBackend? _audio;
 
     public RaylibHost(HostOptions options) => _options = options;
 
@@ -60,6 +61,8 @@ public sealed class RaylibHost : IDisposable
         AddPass(1000, new RaylibScreenRenderer(_draw2D));
         AddPass(int.MaxValue, new CapturePass());
         Rendering.ScreenCapture.HostAttached = true;
+        _audio = RaylibAudioBackend.TryOpen();
+        if (_audio is not null) Audio.AudioDevice.Backend = _audio;
         _open = true;
         return true;
     }
@@ -118,6 +121,11 @@ public sealed class RaylibHost : IDisposable
     {
         if (!_open) return;
         Rendering.ScreenCapture.HostAttached = false;
+        if (_audio is not null)
+        {
+            Audio.AudioDevice.Backend = new Audio.NullAudioBackend();
+            _audio.Dispose();
+        }
         _world3D?.Dispose();
         _worldTextures?.Dispose();
         _draw2D?.Dispose();

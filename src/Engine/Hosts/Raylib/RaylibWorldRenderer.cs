@@ -88,13 +88,13 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         {
             if (!ir.IsVisible || !cam.DrawsLayer(ir.GameObject.Layer)) continue;
             var matrices = ir.WorldMatrices();
-            DrawInstanced(ir.Mesh!, ir.Material, matrices, ir.Colors, matrices.Length);
+            DrawInstanced(ir.Mesh!, ir.Material, matrices, ir.Colors, matrices.Length, cam);
         }
         foreach (var req in Graphics.Requests)
         {
             if (!req.DrawnBy(cam)) continue;
             if (req.Count == 1 && req.Colors is null) DrawOne(req.Mesh, req.Material, req.Matrices[0]);
-            else DrawInstanced(req.Mesh, req.Material, req.Matrices, req.Colors, req.Count);
+            else DrawInstanced(req.Mesh, req.Material, req.Matrices, req.Colors, req.Count, cam);
         }
 
         _effects.Draw(cam, world);
@@ -198,9 +198,12 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         else if (mirrored) Rlgl.SetCullFace(kCullFront);
     }
 
-    private void DrawInstanced(EMesh mesh, EMaterial? mat, Matrix4x4[] matrices, IReadOnlyList<Color32>? colors, int count)
+    private void DrawInstanced(EMesh mesh, EMaterial? mat, Matrix4x4[] matrices, IReadOnlyList<Color32>? colors, int count, Camera cam)
     {
         if (count <= 0 || mesh.VertexCount == 0) return;
+        // Software GL pays for every triangle sent, so copies outside the view are left out here.
+        var (centre, size) = mesh.Bounds();
+        var frustum = new ViewCone(cam);
         if (_instanced is null || mat?.Shader == ShaderKinds.Kit)
         {
             // No instancing shader (or a kit): one draw per copy, tinted through the material colour.
@@ -215,17 +218,22 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         var gpu = Upload(mesh);
         Prepare(_instanced, mat);
         if (_instanceScratch.Length < count) _instanceScratch = new Matrix4x4[Math.Max(count, _instanceScratch.Length * 2)];
+        int drawn = 0;
         for (int i = 0; i < count; i++)
         {
-            var t = ToRaylib(matrices[i]);
+            var m = matrices[i];
+            float scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23));
+            if (!frustum.Sees(Vector3.Transform(centre, m), size.Length() / 2 * scale)) continue;
+            var t = ToRaylib(m);
             // The bottom row of raylib's layout is unused by an affine transform: it carries the colour.
             var c = colors is not null && i < colors.Count ? colors[i] : new Color32(255, 255, 255);
             t.M41 = c.R / 255f; t.M42 = c.G / 255f; t.M43 = c.B / 255f;
-            _instanceScratch[i] = t;
+            _instanceScratch[drawn++] = t;
         }
+        if (drawn == 0) return;
         bool mirrored = matrices[0].GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(kCullBack);
-        RL.DrawMeshInstanced(gpu, _instanced.Material, _instanceScratch, count);
+        RL.DrawMeshInstanced(gpu, _instanced.Material, _instanceScratch, drawn);
         if (mirrored) Rlgl.SetCullFace(kCullFront);
     }
 
@@ -303,6 +311,35 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         _lit.Dispose();
         _kit.Dispose();
         _instanced?.Dispose();
+    }
+
+    /// <summary>A camera's view as a cone test for bounding spheres (conservative: it never drops what is seen).</summary>
+    private readonly struct ViewCone
+    {
+        private readonly Vector3 _pos, _right, _up, _fwd;
+        private readonly float _tanX, _tanY, _far;
+
+        public ViewCone(Camera cam)
+        {
+            var m = cam.CameraToWorld;
+            _right = new Vector3(m.M11, m.M12, m.M13);
+            _up = new Vector3(m.M21, m.M22, m.M23);
+            _fwd = new Vector3(m.M31, m.M32, m.M33);
+            _pos = m.Translation;
+            _tanY = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2);
+            _tanX = _tanY * cam.Aspect;
+            _far = cam.FarClip;
+        }
+
+        public bool Sees(Vector3 centre, float radius)
+        {
+            var d = centre - _pos;
+            float z = Vector3.Dot(d, _fwd);
+            if (z < -radius || z > _far + radius) return false;
+            // The distance to a side plane grows with the slope of that plane: 1 / cos = sqrt(1 + tan^2).
+            if (MathF.Abs(Vector3.Dot(d, _right)) > z * _tanX + radius * MathF.Sqrt(1 + _tanX * _tanX)) return false;
+            return MathF.Abs(Vector3.Dot(d, _up)) <= z * _tanY + radius * MathF.Sqrt(1 + _tanY * _tanY);
+        }
     }
 
     /// <summary>A compiled shader with its raylib material and the locations of the common uniforms.</summary>
