@@ -72,24 +72,36 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
         return new Vector2(m.X, size);
     }
 
-    public void DrawSprite(Sprite sprite, Rect destination, EColor tint)
+    public void DrawSprite(Sprite sprite, Rect destination, EColor tint) => DrawTexture(sprite.Texture, sprite.Rect, destination, tint);
+
+    /// <summary>
+    /// The GPU texture and source rectangle for a region of a picture (y from its top row). A render
+    /// texture's framebuffer stores its bottom row first, so its region is read flipped; one never drawn
+    /// into has nothing to show yet.
+    /// </summary>
+    private bool Source(Texture2D texture, Rect region, out Raylib_cs.Texture2D gpu, out Raylib_cs.Rectangle src)
     {
-        var tex = Upload(sprite.Texture);
-        var src = new Raylib_cs.Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height);
-        RL.DrawTexturePro(tex, src, Flip(destination), Vector2.Zero, 0, ToRaylib(tint));
+        if (texture.RenderSource is { } rt)
+        {
+            src = new Raylib_cs.Rectangle(region.X, rt.Height - region.Y - region.Height, region.Width, -region.Height);
+            if (rt.GpuData is Raylib_cs.RenderTexture2D target && !rt.IsDisposed) { gpu = target.Texture; return true; }
+            gpu = default;
+            return false;
+        }
+        gpu = Upload(texture);
+        src = new Raylib_cs.Rectangle(region.X, region.Y, region.Width, region.Height);
+        return true;
     }
 
     public void DrawTexture(Texture2D texture, Rect source, Rect destination, EColor tint)
     {
-        var tex = Upload(texture);
-        var src = new Raylib_cs.Rectangle(source.X, source.Y, source.Width, source.Height);
+        if (!Source(texture, source, out var tex, out var src)) return;
         RL.DrawTexturePro(tex, src, Flip(destination), Vector2.Zero, 0, ToRaylib(tint));
     }
 
     public void DrawTextureRotated(Texture2D texture, Rect source, Vector2 centre, Vector2 size, float degrees, EColor tint)
     {
-        var tex = Upload(texture);
-        var src = new Raylib_cs.Rectangle(source.X, source.Y, source.Width, source.Height);
+        if (!Source(texture, source, out var tex, out var src)) return;
         // raylib turns clockwise on its y-down screen; callers turn anticlockwise on a y-up one.
         var dst = new Raylib_cs.Rectangle(centre.X, ScreenHeight - centre.Y, size.X, size.Y);
         RL.DrawTexturePro(tex, src, dst, size / 2, -degrees, ToRaylib(tint));

@@ -24,7 +24,10 @@ public static class UIDemoScene
     public static void Build()
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>().BackgroundColor = Color.FromBytes(10, 12, 30);
+        var main = camera.AddComponent<Camera>();
+        main.BackgroundColor = Color.FromBytes(10, 12, 30);
+        main.CullingMask = ~(1 << kModelLayer);
+        var modelView = BuildModel();
 
         var canvas = UIFactory.CreateCanvas("UIDemo");
         var root = canvas.RectTransform;
@@ -36,11 +39,44 @@ public static class UIDemoScene
         var header = UIFactory.CreateLabel("Header", panel, "MORVANE <color=#149EDD>UI</color> TOOLKIT", UITheme.kHeaderSize, TextAnchor.MiddleLeft, bold: true);
         Place(header.Rect(), kLeftX, 36, 1200, 80);
         var sub = UIFactory.CreateLabel("Subtitle", panel, "Every control, in the front end's colours", UITheme.kSmallSize, TextAnchor.MiddleRight, UITheme.kPlaceholder);
-        Place(sub.Rect(), kPanelWidth - 56 - 700, 56, 700, 40);
+        Place(sub.Rect(), kPanelWidth - 56 - 128 - 24 - 620, 56, 620, 40);
+        // A ball and stumps drawn by their own camera into a texture shown in the panel.
+        var model = UIFactory.CreateImage("Model", panel, Color.White, new Sprite(modelView.Texture));
+        model.PreserveAspect = true;
+        Place(model.Rect(), kPanelWidth - 56 - 128, 16, 128, 128);
 
         BuildLeftColumn(panel);
         BuildMiddleColumn(panel);
         BuildRightColumn(panel);
+    }
+
+    public const int kModelLayer = 8;
+
+    /// <summary>A lit ball in front of a set of stumps on their own layer, seen by a camera that draws into a texture.</summary>
+    private static RenderTexture BuildModel()
+    {
+        var target = new RenderTexture(256, 256, name: "UIDemoModel");
+        var cam = new GameObject("Model Camera");
+        var c = cam.AddComponent<Camera>();
+        c.TargetTexture = target;
+        c.CullingMask = 1 << kModelLayer;
+        c.BackgroundColor = UITheme.kWell;
+        c.FieldOfView = 30;
+        c.Depth = -1;
+        cam.Transform.Position = new Vector3(0, 0.5f, -1.7f);
+        cam.Transform.LookAt(new Vector3(0, 0.35f, 0));
+        void Part(string name, Mesh mesh, Color colour, Vector3 at)
+        {
+            var go = new GameObject(name) { Layer = kModelLayer };
+            go.Transform.Position = at + new Vector3(0, 0, 100);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.SharedMaterial = new Material(colour);
+        }
+        cam.Transform.Position += new Vector3(0, 0, 100);
+        for (int i = -1; i <= 1; i++) Part("Stump", MeshBuilder.Box(new Vector3(0.05f, 0.71f, 0.05f)), Color.FromBytes(240, 232, 210), new Vector3(i * 0.12f, 0.355f, 0.4f));
+        Part("Ball", MeshBuilder.Sphere(0.16f, 24, 16), Color.FromBytes(200, 30, 40), new Vector3(0.1f, 0.3f, -0.4f));
+        return target;
     }
 
     /// <summary>Places a rect by its top-left corner and size inside a parent, measured from the parent's top-left.</summary>
