@@ -1,0 +1,267 @@
+using Morvane.Engine.Assets;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using Morvane.Game.Foundation;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Morvane.Game.Model.Teams;
+
+/// <summary>
+/// The long-lived manager that knows the league's six teams and their players: the fixed team tables,
+/// the squads of both genders read from the player table, the team ratings, the headshot map, and the
+/// building of a side's eleven for a match. It registers itself as the match model's player database.
+/// </summary>
+public partial class PlayerDatabase : Behaviour, IPlayerDatabase
+{
+    public const string kPlayerDefsPath = "Datatables/PlayerDefs";
+    public const string kAtlasMapPath = "Datatables/atlasMap";
+    public const string kHeadshotKeyFormat = "AtlasHeads{0}{1}{2}";
+
+    public static PlayerDatabase? Instance { get; private set; }
+
+    public Team[] Teams { get; } = TeamNames.Select(name => new Team(name)).ToArray();
+
+    /// <summary>Full team name to team index; "TBD" (a final's unknown side) maps to -1.</summary>
+    public Dictionary<string, int> TeamNameToTeamIndex { get; } = NewTeamNameMap();
+
+    /// <summary>One uniform texture per team, in team order.</summary>
+    public Texture2D[] TeamUniforms { get; set; } = Array.Empty<Texture2D>();
+
+    /// <summary>
+    /// The database's own random source (random elevens); kept apart from the shared one so that
+    /// drawing an eleven never disturbs the match's draws.
+    /// </summary>
+    public GameRandom Random { get; set; } = new();
+
+    /// <summary>Where the player's saved line-ups are found; by default the profile's, when it keeps them.</summary>
+    public Func<CustomLineup?> SavedLineups { get; set; } = () => (MatchServices.Profile as ILineupProfile)?.Lineups;
+
+    private readonly Dictionary<string, string> _headshotAtlases = new();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        MatchServices.PlayerDatabase = this;
+        GameObject.KeepAcrossScenes = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+        if (ReferenceEquals(MatchServices.PlayerDatabase, this))
+            MatchServices.PlayerDatabase = null;
+    }
+
+    private static Dictionary<string, int> NewTeamNameMap()
+    {
+        var map = new Dictionary<string, int>();
+        for (int i = 0; i < TeamNames.Length; i++)
+            map[TeamNames[i]] = i;
+        map[kUnknownTeamName] = -1;
+        return map;
+    }
+
+    // Loading.
+
+    /// <summary>Reads the player table into the squads and works out the team ratings.</summary>
+    public void LoadPlayerDefs()
+    {
+        var text = LoadTextResource(kPlayerDefsPath);
+        if (text == null)
+        {
+            Log.Error("Couldn't load " + kPlayerDefsPath);
+            return;
+        }
+        LoadPlayerDefs(text);
+    }
+
+    /// <summary>
+    /// Reads a player table from its JSON text. A row that cannot be read, is marked ignored, names no
+    /// known team, has no first name or names an unknown gender is left out (logged), so one bad row
+    /// never costs the rest of the table.
+    /// </summary>
+    public void LoadPlayerDefs(string json)
+    {
+        foreach (var team in Teams)
+        {
+            team.Players[0].Clear();
+            team.Players[1].Clear();
+        }
+        Array.Clear(TeamBattingRating);
+        Array.Clear(TeamBowlingRating);
+
+        JArray rows;
+        try
+        {
+            rows = JArray.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error("The player table could not be read: " + e.Message);
+            return;
+        }
+
+        var serializer = JsonSerializer.Create(JsonExtensions.IntFloatSettings());
+        for (int row = 0; row < rows.Count; row++)
+        {
+            var player = ReadPlayerRow(rows[row], row, serializer);
+            if (player == null || player.Ignore)
+                continue;
+            AddPlayer(player, row);
+        }
+
+        for (int gender = 0; gender < kGenderCount; gender++)
+        {
+            for (int team = 0; team < kTeamCount; team++)
+            {
+                int count = Teams[team].Players[gender].Count;
+                if (count == 0)
+                {
+                    // An empty squad would divide by zero: its ratings stay 0.
+                    Log.Warning($"No {(Gender)gender} players for {TeamNames[team]}");
+                    continue;
+                }
+                TeamBattingRating[gender, team] /= count;
+                TeamBowlingRating[gender, team] /= count;
+            }
+        }
+    }
+
+    private static Team.Player? ReadPlayerRow(JToken token, int row, JsonSerializer serializer)
+    {
+        try
+        {
+            var player = token.Type == JTokenType.Object ? token.ToObject<Team.Player>(serializer) : null;
+            if (player == null)
+                Log.Error($"Player row {row} is not a player record and was skipped");
+            return player;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            Log.Error($"Player row {row} could not be read and was skipped: {e.Message}");
+            return null;
+        }
+    }
+
+    private void AddPlayer(Team.Player player, int row)
+    {
+        int teamIndex = TryTeamToNameIndex(player.Team);
+        if (!IsTeamIndex(teamIndex))
+        {
+            Log.Error($"Player row {row} ({player.Name} {player.Surname}) names an unknown team \"{player.Team}\" and was skipped");
+            return;
+        }
+        if (string.IsNullOrEmpty(player.Name))
+        {
+            Log.Error($"Player row {row} of {player.Team} has no first name and was skipped");
+            return;
+        }
+        int gender = (int)player.Gender;
+        if (gender < 0 || gender >= kGenderCount)
+        {
+            Log.Error($"Player row {row} ({player.Name} {player.Surname}) has an unknown gender and was skipped");
+            return;
+        }
+
+        var squad = Teams[teamIndex].Players[gender];
+        TeamBattingRating[gender, teamIndex] += player.BattingRating / 10f;
+        TeamBowlingRating[gender, teamIndex] += player.BowlingRating / 10f;
+        player.PlayerIndex = squad.Count;
+        squad.Add(player);
+    }
+
+    /// <summary>Reads the headshot map: one "key,atlas name" pair a line.</summary>
+    public void LoadAtlasHeadsLookup()
+    {
+        var text = LoadTextResource(kAtlasMapPath);
+        if (text == null)
+        {
+            Log.Error("Couldn't load atlasMap");
+            return;
+        }
+        LoadAtlasHeadsLookup(text);
+    }
+
+    /// <summary>
+    /// Reads a headshot map from its text. Blank lines are passed over; a line without a key and a
+    /// value is logged and passed over; a repeated key keeps its first atlas.
+    /// </summary>
+    public void LoadAtlasHeadsLookup(string text)
+    {
+        _headshotAtlases.Clear();
+        foreach (var line in text.Split('\n'))
+        {
+            var cells = CsvUtil.SplitCSVLineFast(line);
+            if (cells.Length == 1 && cells[0].Trim().Length == 0)
+                continue;
+            if (cells.Length < 2 || cells[0].Length == 0 || cells[1].Length == 0)
+            {
+                Log.Warning("Bad atlasMap line: " + line);
+                continue;
+            }
+            if (!_headshotAtlases.TryAdd(cells[0], cells[1]))
+                Log.Warning("Repeated atlasMap key: " + cells[0]);
+        }
+    }
+
+    /// <summary>Every atlas the headshot map names, once each.</summary>
+    public IReadOnlyCollection<string> HeadshotAtlasNames => _headshotAtlases.Values.Distinct().ToArray();
+
+    private static string? LoadTextResource(string path) => AssetStore.Load<TextAsset>(path)?.Text;
+
+    // Lookups.
+
+    public Team.Player? GetPlayer(int teamIndex, int playerIndex, Gender gender)
+    {
+        if (!IsTeamIndex(teamIndex) || (int)gender < 0 || (int)gender >= kGenderCount)
+            return null;
+        var squad = Teams[teamIndex].Players[(int)gender];
+        return playerIndex >= 0 && playerIndex < squad.Count ? squad[playerIndex] : null;
+    }
+
+    IPlayerRecord? IPlayerDatabase.GetPlayer(int teamIndex, int playerIndex, Gender gender) =>
+        GetPlayer(teamIndex, playerIndex, gender);
+
+    IReadOnlyList<string> IPlayerDatabase.TeamNames => TeamNames;
+
+    IReadOnlyList<string> IPlayerDatabase.TeamNames2Lines => TeamNames2Lines;
+
+    /// <summary>The atlas that holds the player's headshot, or null.</summary>
+    public string? GetPlayerHeadshotAtlas(Gender gender, int teamIndex, int playerIndex)
+    {
+        var player = GetPlayer(teamIndex, playerIndex, gender);
+        if (player == null)
+            return null;
+        return _headshotAtlases.TryGetValue(HeadshotKey(teamIndex, player), out var atlas) ? atlas : null;
+    }
+
+    public static string HeadshotKey(int teamIndex, Team.Player player) =>
+        string.Format(kHeadshotKeyFormat, kLeagueName, TeamNamesNoLoc[teamIndex], GetPlayerName(player));
+
+    /// <summary>The index of a full team name, -1 for an unknown one (and for "TBD").</summary>
+    public int TryTeamToNameIndex(string? name) =>
+        name != null && TeamNameToTeamIndex.TryGetValue(name, out int index) ? index : -1;
+
+    /// <summary>
+    /// The team indices of two full names. A name that is not a team still gets an index, distinct
+    /// from the other's: two unknown names give 0 and 1.
+    /// </summary>
+    public static void GetTeamIndexes(string? name01, string? name02, out int index01, out int index02)
+    {
+        index01 = -1;
+        index02 = -1;
+        for (int i = 0; i < TeamNames.Length; i++)
+        {
+            if (index01 < 0 && TeamNames[i] == name01)
+                index01 = i;
+            else if (index02 < 0 && TeamNames[i] == name02)
+                index02 = i;
+        }
+        if (index01 < 0)
+            index01 = index02 == 0 ? 1 : 0;
+        if (index02 < 0)
+            index02 = index01 == 0 ? 1 : 0;
+    }
+}
