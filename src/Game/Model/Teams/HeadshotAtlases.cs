@@ -1,15 +1,29 @@
-using Morvane.Engine.Core;
-using Morvane.Engine.Rendering;
+using Morvane.Engine.Assets;
+using Morvane.Game.Foundation.Resources;
 
 namespace Morvane.Game.Model.Teams;
 
 /// <summary>
-/// The headshot atlases the headshot map names, drawn in code: one texture per atlas holding a
-/// <see cref="HeadshotPainter"/> picture per player on a grid, each sprite named by the player's full name.
+/// The headshot atlases the headshot map names, drawn in code: each is an atlas template under
+/// "Atlases/" holding a <see cref="HeadshotPainter"/> picture per player, named by the player's full
+/// name. A texture is painted and packed the first time its atlas is loaded and shared after that.
 /// </summary>
 public static class HeadshotAtlases
 {
-    public const int kColumns = 4;
+    private static readonly Dictionary<string, Lazy<AtlasPacker.Packed>> s_packed = new();
+    private static readonly object s_gate = new();
+
+    /// <summary>Puts one atlas template per atlas the database's headshot map names into the asset store.</summary>
+    public static void Register(PlayerDatabase database)
+    {
+        foreach (var name in database.HeadshotAtlasNames)
+        {
+            var packed = new Lazy<AtlasPacker.Packed>(() => Paint(database, name));
+            lock (s_gate)
+                s_packed[name] = packed;
+            AssetStore.RegisterTemplate(AtlasManager.kAtlasFolder + name, () => LogoAtlases.BuildAtlas(name, packed.Value));
+        }
+    }
 
     /// <summary>The players (team index and record) whose headshot the map puts in the atlas, in table order.</summary>
     public static List<(int TeamIndex, PlayerDatabase.Team.Player Player)> PlayersIn(PlayerDatabase database, string atlasName)
@@ -29,23 +43,12 @@ public static class HeadshotAtlases
         return players;
     }
 
-    /// <summary>Draws the atlas's texture and cuts one sprite per player from it.</summary>
-    public static (Texture2D Texture, List<Sprite> Sprites) Paint(PlayerDatabase database, string atlasName)
+    /// <summary>Paints every headshot of the atlas and packs them into one texture.</summary>
+    public static AtlasPacker.Packed Paint(PlayerDatabase database, string atlasName)
     {
-        var players = PlayersIn(database, atlasName);
-        int size = HeadshotPainter.kSize;
-        int columns = Math.Max(1, Math.Min(kColumns, players.Count));
-        int rows = Math.Max(1, (players.Count + columns - 1) / columns);
-        var texture = new Texture2D(columns * size, rows * size, atlasName);
-        var sprites = new List<Sprite>(players.Count);
-        for (int i = 0; i < players.Count; i++)
-        {
-            int left = i % columns * size, top = i / columns * size;
-            var (team, player) = players[i];
-            HeadshotPainter.Paint(texture, left, top, team, player.Number);
-            sprites.Add(new Sprite(texture, new Rect(left, top, size, size), name: PlayerDatabase.GetPlayerName(player)));
-        }
-        texture.Apply();
-        return (texture, sprites);
+        var pictures = PlayersIn(database, atlasName)
+            .Select(entry => (PlayerDatabase.GetPlayerName(entry.Player), HeadshotPainter.Paint(entry.TeamIndex, entry.Player.Number)))
+            .ToArray();
+        return AtlasPacker.Pack(atlasName, pictures);
     }
 }

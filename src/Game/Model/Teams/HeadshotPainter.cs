@@ -35,6 +35,15 @@ public static class HeadshotPainter
         new[] { "###", "#.#", "###", "..#", "###" },
     };
 
+    /// <summary>A new picture of the headshot.</summary>
+    public static Texture2D Paint(int teamIndex, int number)
+    {
+        var texture = new Texture2D(kSize, kSize, "Headshot");
+        Paint(texture, 0, 0, teamIndex, number);
+        texture.Apply();
+        return texture;
+    }
+
     /// <summary>Paints one headshot with its top-left corner at (left, top) of the texture.</summary>
     public static void Paint(Texture2D texture, int left, int top, int teamIndex, int number)
     {

@@ -2,6 +2,7 @@ using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Foundation;
+using Morvane.Game.Foundation.Resources;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -48,6 +49,7 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
 
     protected override void OnDestroy()
     {
+        ClearPromoAtlases();
         if (ReferenceEquals(Instance, this))
             Instance = null;
         if (ReferenceEquals(MatchServices.PlayerDatabase, this))
@@ -204,12 +206,23 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
             if (!_headshotAtlases.TryAdd(cells[0], cells[1]))
                 Log.Warning("Repeated atlasMap key: " + cells[0]);
         }
+        HeadshotAtlases.Register(this);
     }
 
     /// <summary>Every atlas the headshot map names, once each.</summary>
     public IReadOnlyCollection<string> HeadshotAtlasNames => _headshotAtlases.Values.Distinct().ToArray();
 
-    private static string? LoadTextResource(string path) => AssetStore.Load<TextAsset>(path)?.Text;
+    /// <summary>A text table through the resource cache, given back as soon as it is read.</summary>
+    private static string? LoadTextResource(string path)
+    {
+        var cache = ResourceManager.Shared;
+        var resource = cache.LoadResource(path, true);
+        if (resource == null)
+            return null;
+        var text = resource.Peek<TextAsset>()?.Text ?? resource.Peek<string>();
+        cache.UnloadResource(resource, false);
+        return text;
+    }
 
     // Lookups.
 
