@@ -21,7 +21,7 @@ public static class HeadshotAtlases
             var packed = new Lazy<AtlasPacker.Packed>(() => Paint(database, name));
             lock (s_gate)
                 s_packed[name] = packed;
-            AssetStore.RegisterTemplate(AtlasManager.kAtlasFolder + name, () => LogoAtlases.BuildAtlas(name, packed.Value));
+            AssetStore.RegisterTemplate(AtlasManager.kAtlasFolder + name, () => DrawnAtlases.BuildAtlas(name, packed.Value));
         }
     }
 
