@@ -133,8 +133,17 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
             label.FontSize = UITheme.kBodySize;
             label.Alignment = TextAnchor.MiddleLeft;
             item.OnClick.AddListener(() => { Value = index; Hide(); Select(); });
+            item.GameObject.AddComponent<DropdownItem>().Owner = this;
             items.Add(item);
         }
+        // Keys move only within the open list, from option to option.
+        for (int i = 0; i < items.Count; i++)
+            items[i].Navigation = new Navigation
+            {
+                Mode = NavigationMode.Explicit,
+                SelectOnUp = i > 0 ? items[i - 1] : null,
+                SelectOnDown = i + 1 < items.Count ? items[i + 1] : null,
+            };
         Items = items;
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.ChildControlHeight = false;
@@ -151,5 +160,19 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         if (_blocker is { IsAlive: true }) GameObject.DestroyImmediate(_blocker);
         _list = _blocker = null;
         Items = [];
+    }
+}
+
+/// <summary>An option of an open drop-down list: cancelling on it closes the list and goes back to the drop-down.</summary>
+internal sealed class DropdownItem : Behaviour, ICancelHandler
+{
+    public Dropdown? Owner { get; set; }
+
+    public void OnCancel(BaseEventData data)
+    {
+        var owner = Owner;
+        if (owner is null || !owner.IsAlive) return;
+        owner.Hide();
+        owner.Select();
     }
 }

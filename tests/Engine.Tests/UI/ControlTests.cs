@@ -114,3 +114,39 @@ public class ControlTests
         Assert.Equal(0, dd.Value);
     }
 }
+
+public class DropdownKeyTests
+{
+    [Fact]
+    public void Keys_open_the_list_move_within_it_choose_and_cancel()
+    {
+        using var ui = new UITestHost();
+        var dd = UIFactory.CreateDropdown("Team", ui.Root, ["Hawks", "Kings", "Tigers"]);
+        dd.Rect().SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        dd.Rect().AnchoredPosition = new Vector2(100, 700);
+        var below = UIFactory.CreateButton("Below", ui.Root, "X");
+        below.Rect().SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        below.Rect().AnchoredPosition = new Vector2(100, 300);
+        dd.Select();
+        void Tap(Key k) { ui.Input.SetKey(k, true); ui.Step(); ui.Input.SetKey(k, false); ui.Step(); }
+
+        Tap(Key.Enter);
+        Assert.True(dd.IsExpanded);
+        Assert.Equal(dd.Items[0].GameObject, ui.Events.CurrentSelectedGameObject);
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Tap(Key.Down);                     // the last option: no further, and never onto the button below
+        Assert.Equal(dd.Items[2].GameObject, ui.Events.CurrentSelectedGameObject);
+        Tap(Key.Enter);
+        Assert.False(dd.IsExpanded);
+        Assert.Equal(2, dd.Value);
+        Assert.Equal(dd.GameObject, ui.Events.CurrentSelectedGameObject);
+
+        Tap(Key.Enter);
+        Tap(Key.Up);
+        Tap(Key.Escape);
+        Assert.False(dd.IsExpanded);
+        Assert.Equal(2, dd.Value);
+        Assert.Equal(dd.GameObject, ui.Events.CurrentSelectedGameObject);
+    }
+}
