@@ -203,26 +203,28 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         return state is not null;
     }
 
-    public void SetLayerWeight(int layer, float weight) { if (Bind()) _layers[layer].Weight = Math.Clamp(weight, 0f, 1f); }
-    public float GetLayerWeight(int layer) => Bind() ? _layers[layer].Weight : 0f;
+    public void SetLayerWeight(int layer, float weight) { if (HasLayer(layer)) _layers[layer].Weight = Math.Clamp(weight, 0f, 1f); }
+    public float GetLayerWeight(int layer) => HasLayer(layer) ? _layers[layer].Weight : 0f;
+
+    private bool HasLayer(int layer) => Bind() && layer >= 0 && layer < _layers.Length;
 
     // ---- reading ----
 
     /// <summary>The state a layer is in (during a cross-fade, the one being left).</summary>
-    public AnimatorStateInfo GetCurrentStateInfo(int layer = 0) => Bind() ? Info(_layers[layer].Current) : default;
+    public AnimatorStateInfo GetCurrentStateInfo(int layer = 0) => HasLayer(layer) ? Info(_layers[layer].Current) : default;
 
     /// <summary>The state a layer is cross-fading into, or the default info when it is not fading.</summary>
-    public AnimatorStateInfo GetNextStateInfo(int layer = 0) => Bind() && _layers[layer].Fading ? Info(_layers[layer].Next) : default;
+    public AnimatorStateInfo GetNextStateInfo(int layer = 0) => HasLayer(layer) && _layers[layer].Fading ? Info(_layers[layer].Next) : default;
 
-    public bool IsInTransition(int layer = 0) => Bind() && _layers[layer].Fading;
+    public bool IsInTransition(int layer = 0) => HasLayer(layer) && _layers[layer].Fading;
 
     /// <summary>The name of the state a layer is in, or null before anything plays.</summary>
-    public string? GetCurrentStateName(int layer = 0) => Bind() ? _layers[layer].Current.State?.Name : null;
+    public string? GetCurrentStateName(int layer = 0) => HasLayer(layer) ? _layers[layer].Current.State?.Name : null;
 
     /// <summary>The clip with the largest weight in a layer's current state.</summary>
     public AnimationClip? GetCurrentClip(int layer = 0)
     {
-        if (!Bind()) return null;
+        if (!HasLayer(layer)) return null;
         var p = _layers[layer].Current;
         if (p.State is null) return null;
         var clips = p.State.Motion.Clips;

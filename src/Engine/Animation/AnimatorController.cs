@@ -31,7 +31,7 @@ public sealed class AnimatorController
     public AnimatorLayer Base => _layers[0];
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
 
-    /// <summary>Raised when states or parameters change so that animators using the controller rebuild their playback.</summary>
+    /// <summary>Counts changes of states and parameters, so animators using the controller rebuild their playback.</summary>
     internal int Version { get; private set; }
 
     public AnimatorLayer AddLayer(string name)

@@ -12,7 +12,7 @@ public static class AnimatorHash
 {
     private static Func<string, int> s_hasher = Crc32Lower;
 
-    /// <summary>Raised when the hasher changes so that cached state hashes are made again.</summary>
+    /// <summary>Counts changes of the hasher, so cached state hashes are made again.</summary>
     internal static int Generation { get; private set; }
 
     public static Func<string, int> Hasher

@@ -36,15 +36,3 @@ public abstract class Motion
 
     public override string ToString() => Name;
 }
-
-/// <summary>A motion of a single clip.</summary>
-public sealed class ClipMotion(AnimationClip clip) : Motion
-{
-    private readonly AnimationClip[] _clips = [clip];
-
-    public AnimationClip Clip { get; } = clip;
-    public override string Name => Clip.Name;
-    public override IReadOnlyList<AnimationClip> Clips => _clips;
-    public override void ComputeWeights(IAnimatorParameters parameters, Span<float> weights) => weights[0] = 1f;
-    public override Motion Mirror(Func<AnimationClip, AnimationClip> mirrorClip, string name) => new ClipMotion(mirrorClip(Clip));
-}

@@ -24,7 +24,7 @@ public sealed class Skeleton : Component
     public IReadOnlyList<Vector3> RestPositions => _restPositions;
     public IReadOnlyList<Quaternion> RestRotations => _restRotations;
 
-    /// <summary>Raised when the bone set changes, so animators bound to it rebind.</summary>
+    /// <summary>Counts changes of the bone set, so animators bound to it rebind.</summary>
     internal int Version { get; private set; }
 
     public string BoneName(int index) => _bones[index].GameObject.Name;

@@ -55,6 +55,9 @@ public class AnimatorTests : IDisposable
         TestRig.Near(Quaternion.Identity, skeleton.Require("LeftArm").LocalRotation);
         Assert.Equal("Swing", animator.GetCurrentStateName());
         Assert.Equal(120f, animator.GetCurrentClip()!.FrameRate);
+        // Asking about a layer the controller lacks is answered, not thrown.
+        Assert.Null(animator.GetCurrentStateName(3));
+        Assert.False(animator.IsInTransition(-1));
         Assert.Empty(relay.Calls);
     }
 
