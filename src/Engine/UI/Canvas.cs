@@ -24,6 +24,10 @@ public sealed class Canvas : Behaviour, IScreenDrawable
     public static readonly Vector2 kReferenceResolution = new(1920, 1080);
 
     public int SortOrder { get; set; }
+
+    private static long s_created;
+    private readonly long _creationOrder = s_created++;
+    internal long CreationOrder => _creationOrder;
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreen;
     public Vector2 ReferenceResolution { get; set; } = kReferenceResolution;
 
@@ -53,7 +57,16 @@ public sealed class Canvas : Behaviour, IScreenDrawable
 
     public bool IsVisible => IsActiveAndEnabled && IsRootCanvas;
 
+    private static readonly List<Canvas> s_enabled = new();
+
     protected override void Awake() => UINode.EnsureRect(GameObject);
+
+    protected override void OnEnable()
+    {
+        if (!s_enabled.Contains(this)) s_enabled.Add(this);
+    }
+
+    protected override void OnDisable() => s_enabled.Remove(this);
 
     internal void PlaceRoot(RectTransform rt)
     {
@@ -81,10 +94,13 @@ public sealed class Canvas : Behaviour, IScreenDrawable
     /// <summary>Every live root canvas of the current world, in drawing order (sort order, then creation).</summary>
     public static List<Canvas> RootCanvases()
     {
-        var all = GameWorld.Current.FindObjectsOfType<Canvas>();
+        var world = GameWorld.Current;
         var list = new List<Canvas>();
-        foreach (var c in all) if (c.IsActiveAndEnabled && c.IsRootCanvas) list.Add(c);
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        foreach (var c in s_enabled)
+            if (c.IsAlive && c.GameObject.World == world && c.IsActiveAndEnabled && c.IsRootCanvas) list.Add(c);
+        // Equal sort orders keep the order the canvases were made in, as the screen pass draws them.
+        list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+        return list;
     }
 
     /// <summary>Runs the layout of every canvas now (layout groups and fitters), as drawing would.</summary>
