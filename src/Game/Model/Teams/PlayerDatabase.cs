@@ -45,6 +45,9 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
         Instance = this;
         MatchServices.PlayerDatabase = this;
         GameObject.KeepAcrossScenes = true;
+        if (TeamUniforms.Length == 0)
+            TeamUniforms = Enumerable.Range(0, kTeamCount).Select(UniformPainter.Paint).ToArray();
+        PromoAtlases.Register();
     }
 
     protected override void OnDestroy()
