@@ -24,7 +24,8 @@ public static class WicketFactory
     public const float kBailRadius = 0.008f;
     public const float kFaceWidth = 0.2286f;
     public const float kFaceHeight = kStumpHeight + 2f * kBailRadius;
-    public const float kPieceMass = 0.2f;
+    public const float kStumpMass = 1f;
+    public const float kBailMass = 0.5f;
 
     private static readonly Color kWood = Color.FromBytes(238, 226, 196);
     private static readonly Color kGlow = new(1f, 0.85f, 0.3f, 0.55f);
@@ -40,11 +41,11 @@ public static class WicketFactory
         var wood = new Material(kWood);
         var flashing = new List<MeshRenderer>();
         float bailY = kStumpHeight + kBailRadius;
-        flashing.Add(Piece(root, "BailLeft", new Vector3(-kBailLength / 2f, bailY, 0f), axis: 0, kBailLength, kBailRadius, wood));
-        flashing.Add(Piece(root, "BailRight", new Vector3(kBailLength / 2f, bailY, 0f), axis: 0, kBailLength, kBailRadius, wood));
-        flashing.Add(Piece(root, "StumpLeft", new Vector3(-kStumpSpacing, kStumpHeight / 2f, 0f), axis: 1, kStumpHeight, kStumpRadius, wood));
-        flashing.Add(Piece(root, "StumpMiddle", new Vector3(0f, kStumpHeight / 2f, 0f), axis: 1, kStumpHeight, kStumpRadius, wood));
-        flashing.Add(Piece(root, "StumpRight", new Vector3(kStumpSpacing, kStumpHeight / 2f, 0f), axis: 1, kStumpHeight, kStumpRadius, wood));
+        flashing.Add(Piece(root, "BailLeft", new Vector3(-kBailLength / 2f, bailY, 0f), axis: 0, kBailLength, kBailRadius, kBailMass, wood));
+        flashing.Add(Piece(root, "BailRight", new Vector3(kBailLength / 2f, bailY, 0f), axis: 0, kBailLength, kBailRadius, kBailMass, wood));
+        flashing.Add(Piece(root, "StumpLeft", new Vector3(-kStumpSpacing, kStumpHeight / 2f, 0f), axis: 1, kStumpHeight, kStumpRadius, kStumpMass, wood));
+        flashing.Add(Piece(root, "StumpMiddle", new Vector3(0f, kStumpHeight / 2f, 0f), axis: 1, kStumpHeight, kStumpRadius, kStumpMass, wood));
+        flashing.Add(Piece(root, "StumpRight", new Vector3(kStumpSpacing, kStumpHeight / 2f, 0f), axis: 1, kStumpHeight, kStumpRadius, kStumpMass, wood));
 
         var bounds = new GameObject("Bounds");
         bounds.Transform.SetParent(root.Transform, false);
@@ -65,7 +66,7 @@ public static class WicketFactory
     }
 
     /// <summary>A capsule piece along its local x (axis 0) or y (axis 1), held in place until the wicket is broken.</summary>
-    private static MeshRenderer Piece(GameObject root, string name, Vector3 at, int axis, float length, float radius, Material material)
+    private static MeshRenderer Piece(GameObject root, string name, Vector3 at, int axis, float length, float radius, float mass, Material material)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(root.Transform, false);
@@ -81,7 +82,7 @@ public static class WicketFactory
         shape.Height = length;
         shape.Radius = radius;
         var body = go.AddComponent<Rigidbody>();
-        body.Mass = kPieceMass;
+        body.Mass = mass;
         body.IsKinematic = true;
         return renderer;
     }
