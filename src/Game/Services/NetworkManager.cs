@@ -2,6 +2,7 @@ using System.Collections;
 using System.Net;
 using System.Text;
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation.Definitions;
 
 namespace Morvane.Game.Services;
 
@@ -10,7 +11,7 @@ namespace Morvane.Game.Services;
 /// is handed back; a request that fails, or takes 30 seconds of real time, hands nothing back.
 /// Bodies are never logged.
 /// </summary>
-public class NetworkManager : Behaviour
+public class NetworkManager : Behaviour, INetworkManager
 {
     public const float MessageTimeout = 30f;
 
@@ -24,14 +25,19 @@ public class NetworkManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        GameObject.KeepAcrossScenes = true;
+        INetworkManager.Instance = this;
+        Transform.Root.GameObject.KeepAcrossScenes = true;
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this)
             Instance = null;
+        if (ReferenceEquals(INetworkManager.Instance, this))
+            INetworkManager.Instance = null;
     }
+
+    void INetworkManager.SendMessage(string url, string body, Action<string>? callback) => SendMessage(url, body, callback);
 
     /// <summary>
     /// Only https leaves the machine; plain http is allowed to the loopback address alone.

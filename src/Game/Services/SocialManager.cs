@@ -16,7 +16,7 @@ public class SocialManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        GameObject.KeepAcrossScenes = true;
+        Transform.Root.GameObject.KeepAcrossScenes = true;
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation.Definitions;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
