@@ -1,0 +1,274 @@
+using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
+using Morvane.Game.Foundation.Definitions;
+using Morvane.Game.Model;
+using Morvane.Game.Model.Profiles;
+using Morvane.Game.Services;
+using MatchType = Morvane.Game.Model.Profiles.MatchType;
+
+namespace Morvane.Game.Tests.Model.Profile;
+
+public class ProfileProgressTests : ProfileTestBase
+{
+    private readonly ProfileManager _manager;
+    private Morvane.Game.Model.Profiles.Profile Player => _manager.Profile;
+
+    public ProfileProgressTests()
+    {
+        _manager = StartManager();
+        Player.AutoSelectBatterEnabled = true;
+        Player.AutoSelectBowlerEnabled = true;
+    }
+
+    private sealed class FakeTournament : IProfileTournament
+    {
+        public MatchData? MatchData { get; set; }
+        public bool HasResultsAndLadder => true;
+        public List<TournamentMatchResult> Results { get; } = new();
+        public int ResultCount => Results.Count;
+        public TournamentMatchResult? LastResult => Results.LastOrDefault();
+        public int Fixtures = 33;
+        public bool ResetCalled;
+        public List<bool> FinalFlags { get; } = new();
+        public bool IsTournamentComplete() => Results.Count >= Fixtures;
+        public void AddResult(MatchData match, bool final)
+        {
+            FinalFlags.Add(final);
+            Results.Add(TournamentMatchResult.FromMatch(match, 0, 1));
+        }
+        public void SimulateMatches(bool all) { }
+        public void Reset() => ResetCalled = true;
+    }
+
+    private sealed class FakeDailyChallenge : IProfileDailyChallenge
+    {
+        public List<Achievement> List { get; } = new();
+        public IReadOnlyList<Achievement> Achievements => List;
+        public Dictionary<string, int> AchievementValues { get; } = new();
+        public List<MatchData> Moments { get; } = new();
+        public IReadOnlyList<MatchData> MomentMatches => Moments;
+        public bool Complete;
+        private bool _reported;
+        public bool CheckIfComplete()
+        {
+            if (!Complete || _reported)
+                return false;
+            _reported = true;
+            return true;
+        }
+    }
+
+    private sealed class Session : IIdentityService
+    {
+        public bool HasValidSession { get; set; }
+    }
+
+    private sealed class FakeMoment : MatchData, IMomentMatch
+    {
+        public string MomentId => "moment_chase_07";
+        public bool IsMomentComplete { get; set; }
+        public bool Attempted;
+        public void AttemptComplete() => Attempted = true;
+        public MatchData? StartState { get; set; }
+    }
+
+    [Fact]
+    public void A_reward_unlocks_its_trophies_and_cosmetics_once_each()
+    {
+        var reward = Defs.GetReward("reward_tournament_01");
+        Assert.NotEmpty(reward.trophies);
+
+        Player.ApplyReward(reward);
+        Player.ApplyReward(reward);
+        Player.UnlockTrophy(reward.trophies[0].id);
+
+        Assert.Equal(reward.trophies.Count, NotificationTitles.Count(t => t == "TROPHY UNLOCKED!"));
+        Assert.Equal(reward.cosmetics.Count, NotificationTitles.Count(t => t == "COSMETIC UNLOCKED!"));
+        Assert.All(reward.trophies, t => Assert.Contains(t.id, Player.newTrophies));
+        Assert.All(reward.cosmetics, c => Assert.Equal(1, AnalyticsEvents.Names.Count(n => n == "CosmeticEarned:" + c.id)));
+        var trophyNote = Queue.All.First(n => n.Title == "TROPHY UNLOCKED!");
+        Assert.Equal(reward.trophies[0].name, trophyNote.Description);
+        Assert.Equal(Defs.commonDefs.iconResourceTrophyUnlock, trophyNote.IconResourcePath);
+
+        using var _ = Log.Capture(out var log);
+        Player.ApplyReward(null);
+        Assert.True(log.Contains(LogLevel.Error, "No reward supplied"));
+        Player.UnlockTrophy("trophy_nobody_knows");
+        Assert.True(Player.TrophyUnlocks["trophy_nobody_knows"]);
+        Assert.Equal(reward.trophies.Count, NotificationTitles.Count(t => t == "TROPHY UNLOCKED!"));
+    }
+
+    [Fact]
+    public void Cosmetics_are_chosen_per_slot_and_automatic_ones_are_always_available()
+    {
+        Player.UnlockCosmetic("bat_stormline");
+        Player.ChooseCosmetic("bat", "bat_stormline");
+
+        Assert.Equal("bat_stormline", Player.CurrentCosmetics["bat"]);
+        Assert.DoesNotContain("bat_stormline", Player.newCosmetics);
+        Assert.Contains("CosmeticEquip:bat:bat_stormline", AnalyticsEvents.Names);
+        Assert.True(Player.IsCosmeticUnlocked(Defs.cosmeticDefs["bat_stormline"]));
+        Assert.True(Player.IsCosmeticUnlocked(Defs.cosmeticDefs["bat_willow_classic"]));
+        Assert.False(Player.IsCosmeticUnlocked(Defs.cosmeticDefs["bat_night_owl"]));
+        Assert.True(Player.IsCosmeticUnlocked(null));
+    }
+
+    [Fact]
+    public void Only_a_finished_tournament_earns_the_next_reward_and_counts_as_completed()
+    {
+        var tournament = new FakeTournament { Fixtures = 2 };
+        Player.TournamentData = tournament;
+        Player.CurrentMatchType = MatchType.Tournament;
+
+        tournament.MatchData = ModelTestBase.NewMatch(2);
+        Assert.Null(Player.TryGetTournamentResult());
+        Assert.Null(tournament.MatchData);
+        Assert.Equal(0, Player.tournamentsComplete);
+
+        // Abandoned for a new start: reset, nothing earned.
+        Assert.NotNull(Player.TournamentComplete());
+        Assert.True(tournament.ResetCalled);
+        Assert.Equal(0, Player.tournamentsComplete);
+        Assert.DoesNotContain(NotificationTitles, t => t == "TROPHY UNLOCKED!");
+
+        tournament.MatchData = ModelTestBase.NewMatch(2);
+        var last = Player.TryGetTournamentResult();
+        Assert.Same(tournament.Results[^1], last);
+        Assert.Equal(1, Player.tournamentsComplete);
+        var firstReward = Defs.GetReward(Defs.incrRewardsTournament[0]);
+        Assert.All(firstReward.trophies, t => Assert.True(Player.TrophyUnlocks[t.id]));
+        Assert.Equal(new[] { false, false }, tournament.FinalFlags);
+
+        Player.tournamentsComplete = Defs.incrRewardsTournament.Count;
+        Player.TrophyUnlocks.Clear();
+        Player.TournamentComplete();
+        Assert.Equal(Defs.incrRewardsTournament.Count + 1, Player.tournamentsComplete);
+        Assert.Empty(Player.TrophyUnlocks);
+    }
+
+    [Fact]
+    public void Daily_achievements_advance_only_while_the_identity_service_has_a_session()
+    {
+        var daily = new FakeDailyChallenge();
+        daily.List.Add(new Achievement { uniqueID = "daily_runs_50", type = "Runs", name = "Fifty Up", target = 50 });
+        Player.dailyChallanges = daily;
+        var session = new Session();
+        new GameObject("SocialManager").AddComponent<SocialManager>().IdentityService = session;
+
+        Player.ApplyAchievements("Runs", 30, new Dictionary<string, object>());
+        Assert.False(daily.AchievementValues.ContainsKey("daily_runs_50"));
+        Assert.Equal(30, Player.AchievementsProgress["runs_100"]);
+
+        session.HasValidSession = true;
+        Player.ApplyAchievements("Runs", 30, new Dictionary<string, object>());
+        Assert.Equal(30, daily.AchievementValues["daily_runs_50"]);
+        Player.ApplyAchievements("Runs", 40, new Dictionary<string, object>());
+        var note = Assert.Single(Queue.All, n => n.Title == "Fifty Up");
+        Assert.Equal(Defs.commonDefs.iconResourceAchDaily, note.IconResourcePath);
+        Assert.Contains(Queue.All, n => n.Title == "Getting Going" && n.IconResourcePath == Defs.commonDefs.iconResourceAchGloabl);
+    }
+
+    [Fact]
+    public void A_completed_daily_challenge_is_rewarded_once_then_counted_past_the_end_of_its_rewards()
+    {
+        var daily = new FakeDailyChallenge { Complete = true };
+        Player.dailyChallanges = daily;
+
+        Player.CheckDailyChallengeComplete();
+        Player.CheckDailyChallengeComplete();
+
+        Assert.Equal(1, Player.dailyChallengesCompleted);
+        var note = Assert.Single(Queue.All, n => n.Title == "CHALLENGE COMPLETE!");
+        Assert.Equal("Come back tomorrow for new challenges!", note.Description);
+        Assert.All(Defs.GetReward(Defs.incrRewardsChallenges[0]).trophies, t => Assert.True(Player.TrophyUnlocks[t.id]));
+        Assert.Contains("AchievementDone:daily_done_1", AnalyticsEvents.Names);
+
+        Player.dailyChallanges = new FakeDailyChallenge { Complete = true };
+        Player.dailyChallengesCompleted = Defs.incrRewardsChallenges.Count;
+        Player.TrophyUnlocks.Clear();
+        Player.CosmeticUnlocks.Clear();
+        Player.CheckDailyChallengeComplete();
+        Assert.Equal(Defs.incrRewardsChallenges.Count + 1, Player.dailyChallengesCompleted);
+        Assert.Empty(Player.TrophyUnlocks);
+        Assert.Empty(Player.CosmeticUnlocks);
+    }
+
+    [Fact]
+    public void A_won_moment_that_is_not_complete_counts_as_lost_and_adds_only_what_was_played()
+    {
+        var moment = new FakeMoment { MaxOversChosen = 2 };
+        var template = ModelTestBase.NewMatch(2);
+        moment.Teams = template.Teams;
+        ModelTestBase.Play(moment, "6 6 6 6 6 6 1 1 1 1 1 1");
+        moment.SwapTeams();
+        ModelTestBase.Play(moment, "1 1");
+        moment.StartState = new MatchData(moment);
+        ModelTestBase.Play(moment, "0 0 0 0 0 0 0 0 0 0");
+        var daily = new FakeDailyChallenge();
+        daily.Moments.Add(moment);
+        Player.dailyChallanges = daily;
+        Player.CurrentMatchType = MatchType.DailyEvent;
+        Assert.Same(moment, Player.GetCurrentMatchData());
+        Assert.True(moment.HumanWon);
+
+        Player.CompletedMatch(moment);
+
+        Assert.True(moment.Attempted);
+        Assert.False(Player.sessionCookies.GetCookie<bool>(CookiesKeys.matchWonLast));
+        Assert.Equal(1, Player.sessionCookies.GetCookie<int>(CookiesKeys.matchesLost));
+        Assert.False(Player.sessionCookies.HasCookie(CookiesKeys.matchesWon));
+        Assert.Contains("MomentResult: moment_chase_07:Lost", AnalyticsEvents.Names);
+        Assert.Contains("AchievementDone:moment_first", AnalyticsEvents.Names);
+        Assert.DoesNotContain("AchievementDone:game_first", AnalyticsEvents.Names);
+        Assert.Equal((0, 0, 10), (Player.Stats.RunsScored, Player.Stats.RunsConceded, Player.Stats.BallsDelivered));
+        Assert.Equal(1, Player.Stats.MatchesPlayed);
+        Assert.False(Player.Stats.GetBestfigures(Difficulty.Normal, 2).HasBattingValue);
+    }
+
+    [Fact]
+    public void The_current_match_follows_the_match_type()
+    {
+        var quick = ModelTestBase.NewMatch(2);
+        var tournament = new FakeTournament { MatchData = ModelTestBase.NewMatch(5) };
+        var daily = new FakeDailyChallenge();
+        daily.Moments.AddRange(new[] { ModelTestBase.NewMatch(2), ModelTestBase.NewMatch(10) });
+        Player.MatchData = quick;
+        Player.TournamentData = tournament;
+        Player.dailyChallanges = daily;
+
+        Assert.Null(Player.GetCurrentMatchData());
+        Player.CurrentMatchType = MatchType.Quickplay;
+        Assert.Same(quick, Player.GetCurrentMatchData());
+        Player.CurrentMatchType = MatchType.Tournament;
+        Assert.Same(tournament.MatchData, Player.GetCurrentMatchData());
+        Player.CurrentMatchType = MatchType.DailyEvent;
+        Player.SetEventAsCurrent(daily.Moments[1]);
+        Assert.Equal(1, Player.CurrentEventIndex);
+        Player.CurrentEventIndex = 4;
+        Assert.Same(daily.Moments[0], Player.GetCurrentMatchData());
+
+        var delivery = new DeliveryData { Score = 4 };
+        Morvane.Game.Model.Profiles.Profile.SetCurrentDeliveryData(delivery);
+        Assert.Same(delivery, Morvane.Game.Model.Profiles.Profile.GetCurrentDeliveryData());
+
+        using var _ = Log.Capture(out var log);
+        Player.SetEventAsCurrent(quick);
+        Assert.True(log.Contains(LogLevel.Error, "Did not find supplied challenge in list, could not record current challenge index"));
+        Player.CurrentMatchType = MatchType.Challenge;
+        Assert.Null(Player.GetCurrentMatchData());
+        Assert.True(log.Contains(LogLevel.Error, "Delivery challenge Matches are no longer in use!"));
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, -1, true)]
+    [InlineData(2, 1, false)]
+    public void Rating_needs_more_than_one_match_and_the_reminder_time(int matches, int hoursUntilReminder, bool canRate)
+    {
+        Player.Stats.MatchesPlayed = matches;
+        Player.RateReminder = DateTime.Now.AddHours(hoursUntilReminder);
+        Assert.Equal(canRate, Player.CanRate());
+        Player.RateEnabled = false;
+        Assert.False(Player.CanRate());
+    }
+}
