@@ -27,6 +27,9 @@ public sealed class RegistrationSettings
         set => s_current = value;
     }
 
+    /// <summary>Reads the settings table again at the next use.</summary>
+    public static void Reload() => s_current = null;
+
     public static RegistrationSettings Load()
     {
         var text = AssetStore.Load<TextAsset>(kSettingsPath)?.Text;

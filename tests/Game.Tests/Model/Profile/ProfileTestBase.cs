@@ -34,8 +34,14 @@ public abstract class ProfileTestBase : IDisposable
         Defs = new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
     }
 
+    /// <summary>Undoes what a test class set up beyond the base, before the world goes.</summary>
+    protected virtual void OnDispose()
+    {
+    }
+
     public void Dispose()
     {
+        OnDispose();
         _world.Dispose();
         ProfileManager.SaveFolder = null;
         Analytics.Client = null;
