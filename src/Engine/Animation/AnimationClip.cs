@@ -4,18 +4,19 @@ using Morvane.Engine.Core;
 namespace Morvane.Engine.Animation;
 
 /// <summary>
-/// Keyframed bone rotations and positions (relative to the skeleton's rest pose), optional root motion,
+/// Keyframed bone rotations, positions and scales (relative to the skeleton's rest pose), optional root motion,
 /// a frame rate and events at normalised times. Clips are immutable and shared by every model that plays them.
 /// </summary>
 public sealed class AnimationClip
 {
     private readonly RotationTrack[] _rotations;
     private readonly PositionTrack[] _positions;
+    private readonly ScaleTrack[] _scales;
     private readonly AnimationEvent[] _events;
 
     public AnimationClip(string name, float length, float frameRate, bool isLooping, ClipInterpolation interpolation,
         IEnumerable<RotationTrack> rotations, IEnumerable<PositionTrack> positions,
-        RootMotionTrack? rootMotion = null, IEnumerable<AnimationEvent>? events = null)
+        RootMotionTrack? rootMotion = null, IEnumerable<AnimationEvent>? events = null, IEnumerable<ScaleTrack>? scales = null)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A clip needs a name.", nameof(name));
         if (!(length > 0f) || float.IsInfinity(length)) throw new ArgumentOutOfRangeException(nameof(length), $"Clip {name} needs a positive length.");
@@ -27,8 +28,10 @@ public sealed class AnimationClip
         Interpolation = interpolation;
         _rotations = rotations.ToArray();
         _positions = positions.ToArray();
+        _scales = (scales ?? []).ToArray();
         foreach (var t in _rotations) CheckKeys(t.Times, t.Values.Length, t.Bone);
         foreach (var t in _positions) CheckKeys(t.Times, t.Values.Length, t.Bone);
+        foreach (var t in _scales) CheckKeys(t.Times, t.Values.Length, t.Bone);
         if (rootMotion is not null) CheckKeys(rootMotion.Times, rootMotion.Positions.Length, "root motion");
         RootMotion = rootMotion;
         _events = (events ?? []).OrderBy(e => e.NormalizedTime).ToArray();
@@ -51,6 +54,7 @@ public sealed class AnimationClip
     public ClipInterpolation Interpolation { get; }
     public IReadOnlyList<RotationTrack> RotationTracks => _rotations;
     public IReadOnlyList<PositionTrack> PositionTracks => _positions;
+    public IReadOnlyList<ScaleTrack> ScaleTracks => _scales;
     public RootMotionTrack? RootMotion { get; }
     public bool HasRootMotion => RootMotion is not null;
     /// <summary>The clip's events, by normalised time.</summary>
@@ -80,6 +84,9 @@ public sealed class AnimationClip
 
     /// <summary>The local position offset of a bone track at a clip time.</summary>
     public Vector3 SamplePosition(int track, float time) => KeySampler.Sample(_positions[track].Times, _positions[track].Values, time, Interpolation, IsLooping);
+
+    /// <summary>The scale factor of a bone track at a clip time (times the rest scale).</summary>
+    public Vector3 SampleScale(int track, float time) => KeySampler.Sample(_scales[track].Times, _scales[track].Values, time, Interpolation, IsLooping);
 
     /// <summary>
     /// Adds the root motion between two normalised times of a state playing this clip, expressed in the

@@ -5,10 +5,11 @@ namespace Morvane.Engine.Animation;
 
 /// <summary>
 /// Clips written as data, in the same terms as <see cref="ClipBuilder"/> (times normalised, rotations in
-/// Euler degrees relative to rest, offsets in metres from rest):
+/// Euler degrees relative to rest, offsets in metres from rest, scales as factors of the rest scale):
 /// <code>
 /// { "name": "Run", "length": 0.6, "frameRate": 30, "loop": true,
-///   "keys": [ { "t": 0, "rotations": { "LeftThigh": [-35, 0, 0] }, "offsets": { "Hips": [0, -0.02, 0] } } ],
+///   "keys": [ { "t": 0, "rotations": { "LeftThigh": [-35, 0, 0] }, "offsets": { "Hips": [0, -0.02, 0] },
+///               "scales": { "Marker": [1, 1, 1] } } ],
 ///   "rootMotion": { "displacement": [0, 0, 4.38], "turn": 0 },
 ///   "rootKeys": [ { "t": 0.5, "position": [0, 0, 2], "yaw": 0 } ],
 ///   "events": [ { "t": 0.25, "method": "FootStep", "argument": "light" } ] }
@@ -35,6 +36,7 @@ public static class AnimationClipData
         public float T { get; set; }
         public Dictionary<string, float[]>? Rotations { get; set; }
         public Dictionary<string, float[]>? Offsets { get; set; }
+        public Dictionary<string, float[]>? Scales { get; set; }
     }
 
     private sealed class RootJson
@@ -102,6 +104,7 @@ public static class AnimationClipData
         {
             foreach (var (bone, e) in key.Rotations ?? []) { var v = Vec(e, source, name); b.Rotate(bone, key.T, v.X, v.Y, v.Z); }
             foreach (var (bone, o) in key.Offsets ?? []) b.Offset(bone, key.T, Vec(o, source, name));
+            foreach (var (bone, sc) in key.Scales ?? []) b.Scale(bone, key.T, Vec(sc, source, name));
         }
         if (c.RootMotion is { } root) b.RootMotion(Vec(root.Displacement, source, name), root.Turn);
         foreach (var k in c.RootKeys ?? []) b.RootKey(k.T, Vec(k.Position, source, name), k.Yaw);

@@ -33,10 +33,11 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private float _rootYaw;
     private bool _updating;
 
-    private sealed class ClipBinding(int[] rotations, int[] positions)
+    private sealed class ClipBinding(int[] rotations, int[] positions, int[] scales)
     {
         public readonly int[] Rotations = rotations;
         public readonly int[] Positions = positions;
+        public readonly int[] Scales = scales;
     }
 
     /// <summary>The controller this animator plays; setting it starts each layer over at its default state.</summary>
@@ -279,7 +280,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             else _final.BlendTowards(l.LayerPose, l.Weight, l.Mask, onlyAnimated: true);
             posed = true;
         }
-        if (skeleton is not null && posed) skeleton.ApplyPose(_final.Positions, _final.Rotations);
+        if (skeleton is not null && posed) skeleton.ApplyPose(_final.Positions, _final.Rotations, _final.Scales);
         if (ApplyRootMotion && (_rootPosition != Vector3.Zero || _rootYaw != 0f))
         {
             var t = Transform;
@@ -493,6 +494,14 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             pose.Positions[bone] = restPositions[bone] + clip.SamplePosition(i, time);
             pose.Animated[bone] = true;
         }
+        var restScales = skeleton.RestScales;
+        for (int i = 0; i < binding.Scales.Length; i++)
+        {
+            int bone = binding.Scales[i];
+            if (bone < 0) continue;
+            pose.Scales[bone] = restScales[bone] * clip.SampleScale(i, time);
+            pose.Animated[bone] = true;
+        }
     }
 
     private ClipBinding BindingOf(AnimationClip clip, Skeleton skeleton)
@@ -504,7 +513,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private ClipBinding NewBinding(AnimationClip clip, Skeleton skeleton)
     {
         var b = new ClipBinding(clip.RotationTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray(),
-            clip.PositionTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray());
+            clip.PositionTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray(),
+            clip.ScaleTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray());
         _bindings[clip] = b;
         return b;
     }

@@ -24,6 +24,7 @@ public sealed class ClipBuilder
     private ClipInterpolation _interpolation = ClipInterpolation.Smooth;
     private readonly Dictionary<string, SortedDictionary<float, Quaternion>> _rotations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SortedDictionary<float, Vector3>> _offsets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SortedDictionary<float, Vector3>> _scales = new(StringComparer.Ordinal);
     private readonly List<string> _boneOrder = new();
     private readonly SortedDictionary<float, (Vector3 Position, float Yaw)> _root = new();
     private readonly List<AnimationEvent> _events = new();
@@ -70,6 +71,13 @@ public sealed class ClipBuilder
         return this;
     }
 
+    /// <summary>Keys one bone's scale factor (times its rest scale).</summary>
+    public ClipBuilder Scale(string bone, float normalizedTime, Vector3 scale)
+    {
+        Track(_scales, bone)[CheckTime(normalizedTime)] = scale;
+        return this;
+    }
+
     /// <summary>Root motion at one steady speed over the clip: <paramref name="displacement"/> and a turn in degrees.</summary>
     public ClipBuilder RootMotion(Vector3 displacement, float turnDegrees = 0f)
     {
@@ -97,10 +105,12 @@ public sealed class ClipBuilder
     {
         var rotations = new List<RotationTrack>();
         var positions = new List<PositionTrack>();
+        var scales = new List<ScaleTrack>();
         foreach (var bone in _boneOrder)
         {
             if (_rotations.TryGetValue(bone, out var r)) rotations.Add(new RotationTrack(bone, Times(r), Values(r)));
             if (_offsets.TryGetValue(bone, out var p)) positions.Add(new PositionTrack(bone, Times(p), Values(p)));
+            if (_scales.TryGetValue(bone, out var s)) scales.Add(new ScaleTrack(bone, Times(s), Values(s)));
         }
         RootMotionTrack? root = null;
         if (_root.Count > 0)
@@ -109,7 +119,7 @@ public sealed class ClipBuilder
             root = new RootMotionTrack(_root.Keys.Select(t => t * _length).ToArray(),
                 _root.Values.Select(v => v.Position).ToArray(), _root.Values.Select(v => v.Yaw).ToArray());
         }
-        return new AnimationClip(_name, _length, _frameRate, _loop, _interpolation, rotations, positions, root, _events);
+        return new AnimationClip(_name, _length, _frameRate, _loop, _interpolation, rotations, positions, root, _events, scales);
     }
 
     private float[] Times<T>(SortedDictionary<float, T> keys)

@@ -33,10 +33,11 @@ public static class ClipMirror
         mirrorBone ??= SwapLeftRight;
         var rotations = clip.RotationTracks.Select(t => new RotationTrack(mirrorBone(t.Bone), t.Times, t.Values.Select(Reflect).ToArray()));
         var positions = clip.PositionTracks.Select(t => new PositionTrack(mirrorBone(t.Bone), t.Times, t.Values.Select(Reflect).ToArray()));
+        var scales = clip.ScaleTracks.Select(t => new ScaleTrack(mirrorBone(t.Bone), t.Times, t.Values));
         RootMotionTrack? root = clip.RootMotion is { } r
             ? new RootMotionTrack(r.Times, r.Positions.Select(Reflect).ToArray(), r.YawDegrees.Select(y => -y).ToArray())
             : null;
         return new AnimationClip(name ?? clip.Name + kMirrorSuffix, clip.Length, clip.FrameRate, clip.IsLooping, clip.Interpolation,
-            rotations, positions, root, clip.Events);
+            rotations, positions, root, clip.Events, scales);
     }
 }

@@ -2,17 +2,19 @@ using System.Numerics;
 
 namespace Morvane.Engine.Animation;
 
-/// <summary>Local positions and rotations of every bone, and which bones a motion drove. Reused every frame.</summary>
+/// <summary>Local positions, rotations and scales of every bone, and which bones a motion drove. Reused every frame.</summary>
 internal sealed class Pose
 {
     public readonly Vector3[] Positions;
     public readonly Quaternion[] Rotations;
+    public readonly Vector3[] Scales;
     public readonly bool[] Animated;
 
     public Pose(int boneCount)
     {
         Positions = new Vector3[boneCount];
         Rotations = new Quaternion[boneCount];
+        Scales = new Vector3[boneCount];
         Animated = new bool[boneCount];
     }
 
@@ -23,10 +25,12 @@ internal sealed class Pose
         if (skeleton is null) return;
         var p = skeleton.RestPositions;
         var r = skeleton.RestRotations;
+        var s = skeleton.RestScales;
         for (int i = 0; i < Positions.Length; i++)
         {
             Positions[i] = p[i];
             Rotations[i] = r[i];
+            Scales[i] = s[i];
             Animated[i] = false;
         }
     }
@@ -35,6 +39,7 @@ internal sealed class Pose
     {
         Array.Copy(other.Positions, Positions, Positions.Length);
         Array.Copy(other.Rotations, Rotations, Rotations.Length);
+        Array.Copy(other.Scales, Scales, Scales.Length);
         Array.Copy(other.Animated, Animated, Animated.Length);
     }
 
@@ -43,6 +48,7 @@ internal sealed class Pose
     {
         Array.Clear(Positions);
         Array.Clear(Rotations);
+        Array.Clear(Scales);
         Array.Clear(Animated);
     }
 
@@ -51,6 +57,7 @@ internal sealed class Pose
         for (int i = 0; i < Positions.Length; i++)
         {
             Positions[i] += pose.Positions[i] * weight;
+            Scales[i] += pose.Scales[i] * weight;
             Quaternion q = pose.Rotations[i];
             // Keep every term in one hemisphere so opposite signs of one rotation do not cancel.
             if (Quaternion.Dot(Rotations[i], q) < 0f) q = new Quaternion(-q.X, -q.Y, -q.Z, -q.W);
@@ -80,11 +87,13 @@ internal sealed class Pose
             {
                 Positions[i] = other.Positions[i];
                 Rotations[i] = other.Rotations[i];
+                Scales[i] = other.Scales[i];
             }
             else
             {
                 Positions[i] = Vector3.Lerp(Positions[i], other.Positions[i], t);
                 Rotations[i] = Quaternion.Slerp(Rotations[i], other.Rotations[i], t);
+                Scales[i] = Vector3.Lerp(Scales[i], other.Scales[i], t);
             }
             Animated[i] |= other.Animated[i];
         }

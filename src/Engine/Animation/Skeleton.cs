@@ -15,6 +15,7 @@ public sealed class Skeleton : Component
     private int[] _parents = [];
     private Vector3[] _restPositions = [];
     private Quaternion[] _restRotations = [];
+    private Vector3[] _restScales = [];
 
     public int BoneCount => _bones.Length;
     public IReadOnlyList<Transform> Bones => _bones;
@@ -23,6 +24,7 @@ public sealed class Skeleton : Component
     public IReadOnlyList<int> ParentIndices => _parents;
     public IReadOnlyList<Vector3> RestPositions => _restPositions;
     public IReadOnlyList<Quaternion> RestRotations => _restRotations;
+    public IReadOnlyList<Vector3> RestScales => _restScales;
 
     /// <summary>Counts changes of the bone set, so animators bound to it rebind.</summary>
     internal int Version { get; private set; }
@@ -88,12 +90,14 @@ public sealed class Skeleton : Component
         _parents = new int[_bones.Length];
         _restPositions = new Vector3[_bones.Length];
         _restRotations = new Quaternion[_bones.Length];
+        _restScales = new Vector3[_bones.Length];
         for (int i = 0; i < _bones.Length; i++)
         {
             string name = _bones[i].GameObject.Name;
             if (!_indexByName.TryAdd(name, i)) throw new ArgumentException($"Two bones are named \"{name}\".");
             _restPositions[i] = _bones[i].LocalPosition;
             _restRotations[i] = _bones[i].LocalRotation;
+            _restScales[i] = _bones[i].LocalScale;
         }
         for (int i = 0; i < _bones.Length; i++)
             _parents[i] = _bones[i].Parent is { } p ? Array.IndexOf(_bones, p) : -1;
@@ -107,10 +111,11 @@ public sealed class Skeleton : Component
         {
             _bones[i].LocalPosition = _restPositions[i];
             _bones[i].LocalRotation = _restRotations[i];
+            _bones[i].LocalScale = _restScales[i];
         }
     }
 
-    internal void ApplyPose(Vector3[] positions, Quaternion[] rotations)
+    internal void ApplyPose(Vector3[] positions, Quaternion[] rotations, Vector3[] scales)
     {
         for (int i = 0; i < _bones.Length; i++)
         {
@@ -118,6 +123,7 @@ public sealed class Skeleton : Component
             if (bone.IsDestroyed) continue;
             bone.LocalPosition = positions[i];
             bone.LocalRotation = rotations[i];
+            bone.LocalScale = scales[i];
         }
     }
 }

@@ -16,7 +16,8 @@ public class AnimationClipDataTests
             "rootMotion": { "displacement": [0, 0, 4.38] },
             "events": [ { "t": 0.25, "method": "FootStep", "argument": "light" } ] },
           { "name": "Catch", "length": 1.5, "frameRate": 120, "interpolation": "Linear",
-            "keys": [ { "t": 0, "rotations": { "RightUpperArm": [0, 0, 0] } }, { "t": 1, "rotations": { "RightUpperArm": [-90, 0, 0] } } ],
+            "keys": [ { "t": 0, "rotations": { "RightUpperArm": [0, 0, 0] }, "scales": { "Ring": [0, 0, 0] } },
+                      { "t": 1, "rotations": { "RightUpperArm": [-90, 0, 0] }, "scales": { "Ring": [2, 2, 2] } } ],
             "events": [ { "t": 0.2, "method": "BallCaught" } ] } ]
         """;
         var clips = AnimationClipData.Parse(json, "Fielder.json");
@@ -33,6 +34,7 @@ public class AnimationClipDataTests
         Assert.Equal(180f, catchClip.FrameCount, 3);
         TestRig.Near(MathUtil.Euler(-45, 0, 0), catchClip.SampleRotation(0, 0.75f));
         Assert.Null(catchClip.Events[0].Argument);
+        Assert.Equal(new Vector3(1, 1, 1), catchClip.SampleScale(0, 0.75f));
     }
 
     [Theory]

@@ -293,4 +293,31 @@ public class AnimatorTests : IDisposable
         Assert.Equal("Low", animator.GetCurrentClip()!.Name);
         TestRig.Near(1.5f, animator.GetCurrentStateInfo().Length);
     }
+
+    [Fact]
+    public void Scale_tracks_pop_a_marker_in_and_out()
+    {
+        var c = new AnimatorController("Arrow");
+        c.AddTrigger("Bowl");
+        var show = c.Base.AddState("Show", ClipBuilder.Create("Show", 0.5f).Interpolation(ClipInterpolation.Linear)
+            .Scale("Body", 0f, Vector3.Zero).Scale("Body", 1f, Vector3.One).Build());
+        var hide = c.Base.AddState("Hide", ClipBuilder.Create("Hide", 0.5f).Interpolation(ClipInterpolation.Linear)
+            .Scale("Body", 0f, Vector3.One).Scale("Body", 1f, Vector3.Zero).Build());
+        show.AddTransition(hide).When("Bowl").Fade(0f);
+        var (_, animator, skeleton, _) = TestRig.Model(c);
+        var body = skeleton.Require("Body");
+        animator.Update(0.25f);
+        TestRig.Near(new Vector3(0.5f), body.LocalScale);
+        animator.Update(0.5f);
+        TestRig.Near(Vector3.One, body.LocalScale);
+        // The trigger cuts to the hide at once.
+        animator.SetTrigger("Bowl");
+        animator.Update(0f);
+        Assert.Equal("Hide", animator.GetCurrentStateName());
+        animator.Update(0.4f);
+        TestRig.Near(new Vector3(0.2f), body.LocalScale);
+        // Bones no clip scales keep their rest scale, and a mirrored clip keeps its scales.
+        TestRig.Near(Vector3.One, skeleton.Require("LeftArm").LocalScale);
+        Assert.Equal(hide.Motion.Clips[0].ScaleTracks[0].Values, ClipMirror.Mirror(hide.Motion.Clips[0]).ScaleTracks[0].Values);
+    }
 }
