@@ -90,7 +90,9 @@ public sealed class RaylibHost : IDisposable
                 RL.SetTargetFPS(Time.TargetFrameRate);
             }
             bool last = _options.Frames > 0 && FramesRendered + 1 >= _options.Frames;
-            float dt = FramesRendered == 0 ? 1f / Math.Max(1, _options.TargetFrameRate) : Math.Min(RL.GetFrameTime(), kMaxFrameSeconds);
+            float frame = 1f / Math.Max(1, _options.TargetFrameRate);
+            bool fixedStep = _options.FixedStep || _options.Frames > 0;
+            float dt = FramesRendered == 0 || fixedStep ? frame : Math.Min(RL.GetFrameTime(), kMaxFrameSeconds);
             double start = clock.Elapsed.TotalSeconds;
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);
