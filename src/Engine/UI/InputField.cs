@@ -10,8 +10,9 @@ public enum InputContentType { Standard, IntegerNumber, DecimalNumber, Alphanume
 
 /// <summary>
 /// A single line of editable text: click or submit to edit, type, move the caret (arrows, Home, End),
-/// select (Shift, Ctrl+A or a drag), delete (Backspace, Delete), Enter to finish and Escape to give up the
-/// edit. A password field shows one dot per character and its text is never logged or shown.
+/// select (Shift, Ctrl+A or a drag), delete (Backspace, Delete), copy, cut and paste (Ctrl+C, X, V), Enter to
+/// finish and Escape to give up the edit. A password field shows one dot per character, its text is never
+/// logged or shown, and it cannot be copied or cut.
 /// </summary>
 public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISubmitHandler
 {
@@ -250,6 +251,19 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             return;
         }
         if (ctrl && GameInput.GetKeyDown(Key.A)) { _anchor = 0; _caret = _text.Length; consumed = true; }
+        // A password never leaves its field: no copying or cutting it.
+        bool secret = ContentType is InputContentType.Password or InputContentType.Pin;
+        if (ctrl && GameInput.GetKeyDown(Key.C)) { if (!secret && HasSelection) Clipboard.Text = SelectedText; consumed = true; }
+        if (ctrl && GameInput.GetKeyDown(Key.X))
+        {
+            if (!secret && !ReadOnly && HasSelection) { Clipboard.Text = SelectedText; DeleteSelection(); }
+            consumed = true;
+        }
+        if (ctrl && GameInput.GetKeyDown(Key.V))
+        {
+            if (!ReadOnly) foreach (char c in Clipboard.Text) if (c != '\n' && c != '\r') Insert(c);
+            consumed = true;
+        }
         if (Pressed(Key.Backspace)) { if (!ReadOnly) DeleteBack(); consumed = true; }
         if (Pressed(Key.Delete)) { if (!ReadOnly) DeleteForward(); consumed = true; }
         if (Pressed(Key.Left)) { MoveCaret(HasSelection && !shift ? Math.Min(_caret, _anchor) : _caret - 1, shift); consumed = true; }

@@ -177,6 +177,38 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Copy_cut_and_paste_use_the_clipboard_but_a_password_cannot_be_copied()
+    {
+        using var ui = new UITestHost();
+        var field = Make(ui);
+        field.Text = "Lantern Lions";
+        ui.Click(new Vector2(400, 140));
+        Tap(ui, Key.A, withCtrl: true);
+        Tap(ui, Key.C, withCtrl: true);
+        Assert.Equal("Lantern Lions", Clipboard.Text);
+        Tap(ui, Key.End);
+        Tap(ui, Key.V, withCtrl: true);
+        Assert.Equal("Lantern LionsLantern Lions", field.Text);
+        Tap(ui, Key.A, withCtrl: true);
+        Tap(ui, Key.X, withCtrl: true);
+        Assert.Equal("", field.Text);
+
+        var secret = UIFactory.CreateInputField("Secret", ui.Root, type: InputContentType.Password);
+        secret.Rect().SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        secret.Rect().AnchoredPosition = new Vector2(100, 500);
+        secret.Text = "hunter22";
+        Clipboard.Text = "unchanged";
+        ui.Click(new Vector2(400, 540));
+        Tap(ui, Key.A, withCtrl: true);
+        Tap(ui, Key.C, withCtrl: true);
+        Tap(ui, Key.X, withCtrl: true);
+        Assert.Equal("unchanged", Clipboard.Text);
+        Assert.Equal("hunter22", secret.Text);
+        Tap(ui, Key.V, withCtrl: true);     // pasting into a password is fine
+        Assert.Equal("unchanged", secret.Text);
+    }
+
+    [Fact]
     public void A_long_text_scrolls_so_the_caret_stays_in_view()
     {
         using var ui = new UITestHost();

@@ -42,6 +42,7 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
             _regular = _bold = RL.GetFontDefault();
         }
         Morvane.Engine.UI.TextMetrics.Measurer = this;
+        Morvane.Engine.UI.Clipboard.Connect(() => RL.GetClipboardText_() ?? "", text => RL.SetClipboardText(text));
     }
 
     private static float ScreenHeight => RL.GetScreenHeight();
@@ -182,6 +183,7 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
     public void Dispose()
     {
         if (Morvane.Engine.UI.TextMetrics.Measurer == this) Morvane.Engine.UI.TextMetrics.UseHeadless();
+        Morvane.Engine.UI.Clipboard.Disconnect();
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         _textures.Clear();
         if (_hasFonts)
