@@ -209,6 +209,14 @@ public sealed class Rigidbody : Behaviour
             _contacts.Add(new Contact { R = r, TargetNormalSpeed = target });
         }
         bool grounded = _contacts.Count > 0;
+        bool wasGrounded = IsGrounded;
+        Vector3 contactPoint = Vector3.Zero, approachVelocity = _velocity;
+        if (grounded)
+        {
+            foreach (var c in _contacts) contactPoint += com + c.R;
+            contactPoint /= _contacts.Count;
+            approachVelocity = _velocity + Vector3.Cross(_angularVelocity, contactPoint - com);
+        }
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
         for (int iteration = 0; iteration < kContactIterations; iteration++)
         {
@@ -234,6 +242,7 @@ public sealed class Rigidbody : Behaviour
             }
         }
         IsGrounded = grounded;
+        if (grounded || wasGrounded) ReportGroundContact(grounded, wasGrounded, grounded ? contactPoint : new Vector3(com.X, ground, com.Z), approachVelocity);
 
         // Integrate, then lift the body out of the ground.
         com += _velocity * h;
@@ -251,6 +260,19 @@ public sealed class Rigidbody : Behaviour
             if (_restTime >= kSleepDelay) Sleep();
         }
         else _restTime = 0f;
+    }
+
+    private void ReportGroundContact(bool grounded, bool wasGrounded, Vector3 point, Vector3 velocity)
+    {
+        var receivers = GetComponents<ICollisionReceiver>();
+        if (receivers.Length == 0) return;
+        var collision = new Collision(this, null, point, Vector3.UnitY, velocity);
+        foreach (var r in receivers)
+        {
+            if (grounded && !wasGrounded) r.OnCollisionEnter(collision);
+            else if (grounded) r.OnCollisionStay(collision);
+            else r.OnCollisionExit(collision);
+        }
     }
 
     private Shape[] Shapes()
