@@ -18,10 +18,3 @@ public interface ILayoutElement
     /// <summary>Among several elements on one node, the highest priority's values count.</summary>
     int LayoutPriority { get; }
 }
-
-/// <summary>A component that sets rect sizes or positions: layout groups (their children) and fitters (their own node).</summary>
-public interface ILayoutController
-{
-    void SetLayoutHorizontal();
-    void SetLayoutVertical();
-}

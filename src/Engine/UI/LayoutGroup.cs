@@ -3,16 +3,6 @@ using Morvane.Engine.Core;
 
 namespace Morvane.Engine.UI;
 
-/// <summary>Padding inside a layout group, in canvas units.</summary>
-public struct RectOffset
-{
-    public float Left, Right, Top, Bottom;
-    public RectOffset(float left, float right, float top, float bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
-    public static RectOffset All(float v) => new(v, v, v, v);
-    public readonly float Horizontal => Left + Right;
-    public readonly float Vertical => Top + Bottom;
-}
-
 /// <summary>
 /// Base of the layout groups: lays out the active children (those not ignoring layout) and reports its
 /// own minimum, preferred and flexible sizes. It drives its children's anchors, pivot-relative position

@@ -64,12 +64,15 @@ internal sealed class RaylibDraw2D : IDraw2D, IDisposable
     public void DrawText(string text, float x, float yTop, float size, EColor color, bool bold = false)
     {
         var font = bold ? _bold : _regular;
-        RL.DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(ScreenHeight - yTop)), size, 0, ToRaylib(color));
+        RL.DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(ScreenHeight - yTop)), size, Spacing(size), ToRaylib(color));
     }
+
+    /// <summary>The built-in fallback font needs a gap between its glyphs; the TrueType font has its own.</summary>
+    private float Spacing(float size) => _hasFonts ? 0 : size / 10;
 
     public Vector2 MeasureText(string text, float size, bool bold = false)
     {
-        var m = RL.MeasureTextEx(bold ? _bold : _regular, text, size, 0);
+        var m = RL.MeasureTextEx(bold ? _bold : _regular, text, size, Spacing(size));
         return new Vector2(m.X, size);
     }
 

@@ -3,24 +3,6 @@ using Morvane.Engine.Core;
 
 namespace Morvane.Engine.UI;
 
-/// <summary>A raycast hit: the graphic's object, the graphic, its canvas and the screen point.</summary>
-public readonly record struct RaycastResult(GameObject? GameObject, Graphic? Graphic, Canvas? Canvas, Vector2 ScreenPosition)
-{
-    public bool IsValid => GameObject is not null;
-}
-
-/// <summary>Data every UI event carries; a handler that uses it stops later default handling.</summary>
-public class BaseEventData
-{
-    public BaseEventData(EventSystem eventSystem) => EventSystem = eventSystem;
-
-    public EventSystem EventSystem { get; }
-    public bool Used { get; private set; }
-    public void Use() => Used = true;
-    public void Reset() => Used = false;
-    public GameObject? SelectedObject => EventSystem.CurrentSelectedGameObject;
-}
-
 public enum PointerButton { Left = 0, Right = 1, Middle = 2 }
 
 /// <summary>The state of one pointer button: where it is, what it pressed, dragged and hovers.</summary>
@@ -53,23 +35,4 @@ public sealed class PointerEventData : BaseEventData
     public List<GameObject> Hovered { get; } = new();
     public bool IsPointerMoving => Delta.LengthSquared() > 0;
     public bool IsScrolling => ScrollDelta.LengthSquared() > 0;
-}
-
-public enum MoveDirection { Left, Up, Right, Down, None }
-
-/// <summary>A navigation move from the axes.</summary>
-public sealed class AxisEventData : BaseEventData
-{
-    public AxisEventData(EventSystem eventSystem) : base(eventSystem) { }
-
-    public Vector2 MoveVector { get; set; }
-    public MoveDirection MoveDir { get; set; } = MoveDirection.None;
-
-    /// <summary>The move direction of a raw axis pair, with a dead zone.</summary>
-    public static MoveDirection DirectionOf(Vector2 move, float deadZone)
-    {
-        if (move.LengthSquared() < deadZone * deadZone) return MoveDirection.None;
-        if (MathF.Abs(move.X) > MathF.Abs(move.Y)) return move.X > 0 ? MoveDirection.Right : MoveDirection.Left;
-        return move.Y > 0 ? MoveDirection.Up : MoveDirection.Down;
-    }
 }
