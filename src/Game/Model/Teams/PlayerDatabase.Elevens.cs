@@ -243,11 +243,9 @@ public partial class PlayerDatabase
         return false;
     }
 
-    /// <summary>Reports a line-up a match cannot be played with; it changes nothing.</summary>
+    /// <summary>Reports a line-up without a keeper; it changes nothing (a short squad is reported when the slots fill).</summary>
     public static void ValidateLineup(List<Team.Player> lineup, TeamData team)
     {
-        if (lineup.Count < kLineupSize)
-            Log.Error($"Only {lineup.Count} players in the line-up of {TeamNameOf(team.TeamIndex)}");
         if (!lineup.Any(p => p.Role == Role.WicketKeeper))
             Log.Warning($"No wicket keeper in the line-up of {TeamNameOf(team.TeamIndex)}");
     }

@@ -19,7 +19,18 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
     public const string kAtlasMapPath = "Datatables/atlasMap";
     public const string kHeadshotKeyFormat = "AtlasHeads{0}{1}{2}";
 
+    public const string kTemplatePath = "Managers/PlayerDatabase";
+
     public static PlayerDatabase? Instance { get; private set; }
+
+    /// <summary>Puts the manager's template into the asset store, for the boot to make the manager from.</summary>
+    public static void RegisterTemplate() =>
+        AssetStore.RegisterTemplate(kTemplatePath, () =>
+        {
+            var go = new GameObject(nameof(PlayerDatabase));
+            go.AddComponent<PlayerDatabase>();
+            return go;
+        });
 
     public Team[] Teams { get; } = TeamNames.Select(name => new Team(name)).ToArray();
 

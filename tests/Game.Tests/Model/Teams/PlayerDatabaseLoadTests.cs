@@ -149,6 +149,19 @@ public class PlayerDatabaseLoadTests : TeamsTestBase
     }
 
     [Fact]
+    public void The_manager_is_made_from_its_template_and_survives_scene_changes()
+    {
+        GameObject.DestroyImmediate(Database.GameObject);
+        PlayerDatabase.RegisterTemplate();
+
+        var go = AssetStore.Instantiate(PlayerDatabase.kTemplatePath)!;
+
+        Assert.Same(go.GetComponent<PlayerDatabase>(), PlayerDatabase.Instance);
+        Assert.True(go.KeepAcrossScenes);
+        Assert.Equal(PlayerDatabase.kTeamCount, PlayerDatabase.Instance!.TeamUniforms.Length);
+    }
+
+    [Fact]
     public void Destroying_the_manager_clears_its_instance_and_the_models_database()
     {
         GameObject.DestroyImmediate(Database.GameObject);
