@@ -3,6 +3,7 @@ using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Foundation;
+using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Match.Director;
 
 namespace Morvane.Game.Field;
@@ -152,11 +153,13 @@ public sealed partial class Ball : Behaviour
         int entry = (int)effect - 1;
         if (entry < 0 || entry >= director.BallTrailEffects.Count) return;
 
-        bool humanBatting = director.matchData?.HumanBatting ?? false;
-        bool ownCosmetics = team == Team.Fielders ? !humanBatting : humanBatting;
-        string? path = director.GetCosmetic(director.BallTrailEffects[entry], ownCosmetics);
+        bool ownCosmetics = UsesOwnCosmetics(team, director.matchData?.HumanBatting ?? false);
+        string? path = GlobalDefsManager.Instance?.GetCosmetic(director.BallTrailEffects[entry], ownCosmetics);
         currentTrailEffect = ParticleManager.Instance?.PlayEffect(path, Transform.Position, Transform.Rotation, ParticleFlags.Manual);
     }
+
+    /// <summary>The player's own cosmetics dress the flights his side gives: the bowling side's when he bowls, the batsman's when he bats.</summary>
+    public static bool UsesOwnCosmetics(Team team, bool humanBatting) => team == Team.Fielders ? !humanBatting : humanBatting;
 
     private void ReturnTrailEffect()
     {

@@ -3,6 +3,7 @@ using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Field;
+using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Match.Director;
 
 namespace Morvane.Game.Tests.Field;
@@ -13,26 +14,9 @@ public class BallTests : IDisposable
     private readonly GameWorld _world = new();
     private readonly Ball _ball;
 
-    public BallTests()
-    {
-        _ball = BallFactory.Create();
-        foreach (var key in new[] { "trail_normal", "trail_smoke", "trail_fire", "trail_superfire", "trail_edge" })
-            AssetStore.RegisterTemplate("Effects/" + key, () =>
-            {
-                var effect = new GameObject(key);
-                var ps = effect.AddComponent<ParticleSystem>();
-                ps.Duration = 0.5f;
-                ps.Loop = true;
-                return effect;
-            });
-    }
+    public BallTests() => _ball = BallFactory.Create();
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        foreach (var key in new[] { "trail_normal", "trail_smoke", "trail_fire", "trail_superfire", "trail_edge" })
-            AssetStore.Unregister("Effects/" + key);
-    }
+    public void Dispose() => _world.Dispose();
 
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
@@ -52,13 +36,16 @@ public class BallTests : IDisposable
         _ball.CustomUpdate();
     }
 
+    /// <summary>A match: the director, the definitions (whose default cosmetics name the trail effects) and the pooled effects.</summary>
     private (FakeDirector Director, ParticleManager Particles) InMatch()
     {
+        new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
+        BallTrailEffects.Register();
         var director = new GameObject("director").AddComponent<FakeDirector>();
         director.Ball = _ball;
         _ball.SceneGameplay = director;
         var particles = new GameObject("particles").AddComponent<ParticleManager>();
-        foreach (var key in director.BallTrailEffects) particles.LoadEffect("Effects/" + key, 1);
+        foreach (var key in director.BallTrailEffects) particles.LoadEffect(GlobalDefsManager.Instance!.GetCosmetic(key, false), 1);
         return (director, particles);
     }
 
@@ -190,16 +177,14 @@ public class BallTests : IDisposable
     [Fact]
     public void A_new_flight_returns_the_old_trail_effect_before_playing_the_next()
     {
-        var (director, particles) = InMatch();
-        var pool = particles.Pools["Effects/trail_fire"];
+        var (_, particles) = InMatch();
+        var pool = particles.Pools[BallTrailEffects.kFirePath];
         _ball.Bowl(Delivery(), Ball.Effect.Fire, true);
         var first = _ball.CurrentTrailEffect;
         Assert.NotNull(first);
         Assert.True(first!.IsPlaying);
         Assert.Empty(pool.AvailableInstances);
         Assert.Equal(Ball.Effect.Fire, _ball.CurrentEffect);
-        // The human is not batting (no match), so the bowling side's own cosmetics apply.
-        Assert.Equal(("trail_fire", true), director.CosmeticLookups[^1]);
 
         Tick();
         _ball.Bowl(Delivery(), Ball.Effect.Fire, true);
@@ -208,16 +193,24 @@ public class BallTests : IDisposable
         Assert.Equal(0f, _ball.CurrentTrajectoryTime);
 
         _ball.Hit(Delivery(), Ball.Effect.Edge, true);
-        Assert.Equal(("trail_edge", false), director.CosmeticLookups[^1]);
+        Assert.Same(particles.Pools[BallTrailEffects.kEdgePath], _ball.CurrentTrailEffect!.Pool);
         Assert.Single(pool.AvailableInstances);
         Assert.False(first.IsPlaying);
 
         _ball.Fielded();
         Assert.Null(_ball.CurrentTrailEffect);
-        Assert.Single(particles.Pools["Effects/trail_edge"].AvailableInstances);
+        Assert.Single(particles.Pools[BallTrailEffects.kEdgePath].AvailableInstances);
         Assert.Equal(Ball.Effect.None, _ball.CurrentEffect);
         Assert.Empty(particles.AliveParticles);
     }
+
+    [Theory]
+    [InlineData(Ball.Team.Fielders, false, true)]
+    [InlineData(Ball.Team.Fielders, true, false)]
+    [InlineData(Ball.Team.Batters, true, true)]
+    [InlineData(Ball.Team.Batters, false, false)]
+    public void The_players_own_cosmetics_dress_the_flights_his_side_gives(Ball.Team team, bool humanBatting, bool own)
+        => Assert.Equal(own, Ball.UsesOwnCosmetics(team, humanBatting));
 
     [Fact]
     public void The_trail_effect_follows_the_ball_late_in_each_frame()

@@ -7,7 +7,7 @@ using Morvane.Game.Model;
 
 namespace Morvane.Game.Tests.Field;
 
-/// <summary>A match director reduced to what the ball and the stumps ask of it; it records the cosmetic look-ups.</summary>
+/// <summary>A match director reduced to what the ball and the stumps ask of it.</summary>
 internal sealed class FakeDirector : Behaviour, ISceneGameplay
 {
     public Ball? Ball { get; set; }
@@ -19,19 +19,11 @@ internal sealed class FakeDirector : Behaviour, ISceneGameplay
     public State StateDelivery { get; } = new(null, null, null);
     public bool paused => false;
     public bool deliveryLengthOn => false;
-    public IReadOnlyList<string> BallTrailEffects { get; set; } = ["trail_normal", "trail_smoke", "trail_fire", "trail_superfire", "trail_edge"];
+    public IReadOnlyList<string> BallTrailEffects { get; set; } = BallTrailEffects_Default;
+    private static readonly string[] BallTrailEffects_Default = Morvane.Game.Field.BallTrailEffects.kCosmeticKeys;
     public IReadOnlyList<string> BallHitEffects { get; set; } = ["", "", "", "", ""];
     public int BattingEnd => 1;
     public event Action? RunInStartEvent;
-
-    public readonly List<(string Key, bool Own)> CosmeticLookups = new();
-    public Func<string, bool, string?> Cosmetics { get; set; } = (key, _) => "Effects/" + key;
-
-    public string? GetCosmetic(string key, bool ownCosmetics)
-    {
-        CosmeticLookups.Add((key, ownCosmetics));
-        return Cosmetics(key, ownCosmetics);
-    }
 
     public void RunInStart() => RunInStartEvent?.Invoke();
     public void HidePowerBar() { }

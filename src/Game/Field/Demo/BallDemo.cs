@@ -25,10 +25,10 @@ public sealed class BallDemo : Behaviour, IScreenDrawable
 
     private static readonly Delivery[] kDeliveries =
     [
-        new("Pace, swinging in and nipping back", new Vector3(0.35f, 2.25f, 9.6f), new Vector3(0.2f, 0, -5f), 33f, 2.5f, true, Ball.Effect.Normal),
+        new("Pace, swinging in and nipping back", new Vector3(0.35f, 2.25f, 9.6f), new Vector3(0.2f, 0, -5f), 33f, 2.5f, true, Ball.Effect.Smoke),
         new("Spin, turning past the edge", new Vector3(0.3f, 2f, 8.9f), new Vector3(-0.45f, 0, -7f), 21f, -5f, false, Ball.Effect.Normal),
-        new("Short ball, bouncing over the stumps", new Vector3(-0.3f, 2.3f, 9.6f), new Vector3(0.1f, 0, -1.5f), 36f, 0f, true, Ball.Effect.Smoke),
-        new("Driven back past the bowler", new Vector3(0.3f, 2.2f, 9.6f), new Vector3(0.05f, 0, -6.5f), 30f, 1f, true, Ball.Effect.Normal, -8.2f),
+        new("Short ball, bouncing over the stumps", new Vector3(-0.3f, 2.3f, 9.6f), new Vector3(0.1f, 0, -1.5f), 36f, 0f, true, Ball.Effect.Fire),
+        new("Driven back past the bowler", new Vector3(0.3f, 2.2f, 9.6f), new Vector3(0.05f, 0, -6.5f), 30f, 1f, true, Ball.Effect.Smoke, -8.2f),
         new("Spin, turning onto the stumps", new Vector3(0.3f, 2f, 8.9f), new Vector3(-0.3f, 0, -7f), 21f, -6f, false, Ball.Effect.Normal),
     ];
 
@@ -92,7 +92,7 @@ public sealed class BallDemo : Behaviour, IScreenDrawable
             var drive = new Vector3(1.5f, 7.5f, 27f);
             _ball.Speed = drive.Length();
             BallTrajectory.InitialiseTrajectory(_ball.Transform.Position, drive, _batFlight);
-            _ball.Hit(_batFlight, Ball.Effect.Fire, true);
+            _ball.Hit(_batFlight, Ball.Effect.SuperFire, true);
         }
 
         foreach (var stumps in _stumps)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Foundation.Definitions;
+using Morvane.Game.Match.Director;
 
 namespace Morvane.Game.Field.Demo;
 
@@ -39,6 +41,16 @@ public static class BallDemoScene
         var battingEnd = WicketFactory.Create("Stumps0", new Vector3(0, 0, -WicketFactory.kStumpsDistance), 0f);
         var bowlingEnd = WicketFactory.Create("Stumps1", new Vector3(0, 0, WicketFactory.kStumpsDistance), 180f);
         var ball = BallFactory.Create();
+
+        // The trail effects come from the default cosmetics, played from pools as in a match.
+        if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
+        BallTrailEffects.Register();
+        var particles = new GameObject("ParticleManager").AddComponent<ParticleManager>();
+        var director = new GameObject("DemoDirector").AddComponent<DemoDirector>();
+        director.Ball = ball;
+        director.Stumps = [battingEnd, bowlingEnd];
+        foreach (var key in director.BallTrailEffects) particles.LoadEffect(GlobalDefsManager.Instance!.GetCosmetic(key, false), 1);
+        ball.SceneGameplay = director;
 
         var demo = new GameObject("BallDemo").AddComponent<BallDemo>();
         demo.Setup(ball, [battingEnd, bowlingEnd], cam);

@@ -32,12 +32,6 @@ public interface ISceneGameplay
     /// <summary>Hit-effect ids: Normal, Smoke, Fire, SuperFire, Edge; an empty entry plays nothing.</summary>
     IReadOnlyList<string> BallHitEffects { get; }
 
-    /// <summary>
-    /// The effect path a cosmetic key names: the player's own choice when <paramref name="ownCosmetics"/> and
-    /// one is made, else the default (the definitions manager's cosmetic lookup); null when none.
-    /// </summary>
-    string? GetCosmetic(string key, bool ownCosmetics);
-
     /// <summary>The end the striker bats at (1 - the bowling end); indexes <see cref="Stumps"/>.</summary>
     int BattingEnd { get; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation.Resources;
 
 namespace Morvane.Game.Match.Director;
 
@@ -44,10 +45,11 @@ public sealed class ParticleManager : Behaviour
             Log.Error("Attempted to double load " + effectPath);
             return;
         }
-        if (effectPath.Length == 0) Log.Warning("Loading an effect with an empty path");
-        var template = effectPath.Length > 0 ? AssetStore.Load<Template>(effectPath) : null;
+        var resource = ResourceManager.Shared.LoadResource(effectPath);
+        var template = resource?.Peek<Template>();
         if (template is null)
         {
+            resource?.Release();
             Log.Error("Couldn't load effect " + effectPath);
             return;
         }
@@ -56,7 +58,7 @@ public sealed class ParticleManager : Behaviour
         float lifetime = ParticlePool.MeasureLifetime(probe);
         GameObject.DestroyImmediate(probe);
 
-        var pool = new ParticlePool(template, Transform, lifetime, numInstances);
+        var pool = new ParticlePool(resource!, template, Transform, lifetime, numInstances);
         pool.CreateInstances(numInstances);
         particlePools[effectPath] = pool;
     }
@@ -94,10 +96,16 @@ public sealed class ParticleManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (!ReferenceEquals(Instance, this)) return;
+        Instance = null;
         foreach (var instance in aliveParticles) instance.ReturnToPool();
         aliveParticles.Clear();
-        foreach (var pool in particlePools.Values) pool.Unload();
+        foreach (var pool in particlePools.Values)
+        {
+            pool.Unload();
+            pool.ReferenceResource.Release();
+        }
         particlePools.Clear();
+        ResourceManager.Instance?.UnloadUnusedResources();
     }
 }

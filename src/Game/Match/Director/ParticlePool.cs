@@ -1,6 +1,7 @@
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Foundation.Resources;
 
 namespace Morvane.Game.Match.Director;
 
@@ -9,15 +10,19 @@ public sealed class ParticlePool
 {
     private readonly List<ParticleInstance> _available;
 
-    public ParticlePool(Template referenceResource, Transform rootTransform, float lifetime, int capacity)
+    public ParticlePool(Resource referenceResource, Template template, Transform rootTransform, float lifetime, int capacity)
     {
         ReferenceResource = referenceResource;
+        Template = template;
         RootTransform = rootTransform;
         Lifetime = lifetime;
         _available = new List<ParticleInstance>(Math.Max(0, capacity));
     }
 
-    public Template ReferenceResource { get; }
+    /// <summary>The cached effect resource; its owner gives it back when the pool goes.</summary>
+    public Resource ReferenceResource { get; }
+    /// <summary>The effect's template, from the resource.</summary>
+    public Template Template { get; }
     /// <summary>The parent of every copy: the manager's object.</summary>
     public Transform RootTransform { get; }
     /// <summary>Seconds: the longest main duration among the effect's particle systems (0 when it has none).</summary>
@@ -37,7 +42,7 @@ public sealed class ParticlePool
         for (int i = 0; i < count; i++) _available.Add(CreateInstance());
     }
 
-    private ParticleInstance CreateInstance() => new(this, ReferenceResource.Instantiate(RootTransform));
+    private ParticleInstance CreateInstance() => new(this, Template.Instantiate(RootTransform));
 
     /// <summary>The last idle copy, or a new one when none is idle.</summary>
     public ParticleInstance GetInstance()
