@@ -15,6 +15,9 @@ public interface IProfileDailyChallenge
     /// <summary>The day's moment matches.</summary>
     IReadOnlyList<MatchData> MomentMatches { get; }
 
+    /// <summary>When the challenge gives way to a new one (local time).</summary>
+    DateTime NextReset { get; }
+
     /// <summary>True once, when the challenge has just become complete.</summary>
     bool CheckIfComplete();
 }

@@ -47,6 +47,7 @@ public class ProfileProgressTests : ProfileTestBase
         public Dictionary<string, int> AchievementValues { get; } = new();
         public List<MatchData> Moments { get; } = new();
         public IReadOnlyList<MatchData> MomentMatches => Moments;
+        public DateTime NextReset { get; set; } = DateTime.MaxValue;
         public bool Complete;
         private bool _reported;
         public bool CheckIfComplete()
@@ -257,6 +258,58 @@ public class ProfileProgressTests : ProfileTestBase
         Player.CurrentMatchType = MatchType.Challenge;
         Assert.Null(Player.GetCurrentMatchData());
         Assert.True(log.Contains(LogLevel.Error, "Delivery challenge Matches are no longer in use!"));
+    }
+
+    private sealed class FakeDays : IConsecutiveDays
+    {
+        public int SprintsCompleted { get; set; }
+        public bool SprintCollected { get; set; }
+        public int CurrentSprintDays { get; set; } = 1;
+        public bool NewDay;
+        public bool IsNewDay() => NewDay;
+    }
+
+    [Fact]
+    public void A_daily_challenge_is_built_when_there_is_none_or_its_reset_has_passed()
+    {
+        var now = new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Local);
+        int built = 0;
+        Morvane.Game.Model.Profiles.Profile.DailyChallengeFactory = () =>
+        {
+            built++;
+            return new FakeDailyChallenge { NextReset = now.Date.AddDays(1).AddHours(6) };
+        };
+
+        Player.CheckDailyChallengeReset(now);
+        var first = Player.dailyChallanges;
+        Player.CheckDailyChallengeReset(now.AddHours(20));
+        Assert.Same(first, Player.dailyChallanges);
+        Player.CheckDailyChallengeReset(now.AddHours(22));
+        Assert.NotSame(first, Player.dailyChallanges);
+        Assert.Equal(2, built);
+    }
+
+    [Theory]
+    [InlineData(-1, 1, false, false, 0, false)]
+    [InlineData(-1, 1, true, false, 0, true)]
+    [InlineData(-1, 3, false, false, 0, true)]
+    [InlineData(10, 3, false, false, 0, false)]
+    [InlineData(2, 3, false, false, 0, false)]
+    [InlineData(10, 3, true, false, 0, true)]
+    [InlineData(20, 3, false, false, 0, true)]
+    [InlineData(48, 3, false, false, 0, true)]
+    [InlineData(-1, 6, true, true, 3, false)]
+    [InlineData(-1, 6, true, true, 1, true)]
+    public void The_consecutive_days_screen_is_due_by_its_record_and_last_showing(int hoursSinceShown, int days, bool newDay,
+        bool collected, int sprints, bool due)
+    {
+        var now = new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Local);
+        var record = new FakeDays { CurrentSprintDays = days, NewDay = newDay, SprintCollected = collected, SprintsCompleted = sprints };
+        Morvane.Game.Model.Profiles.Profile.ConsecutiveDaysFactory = () => record;
+        Player.consecutiveDaysLastShown = hoursSinceShown < 0 ? -1 : now.AddHours(-hoursSinceShown).Ticks;
+
+        Assert.Equal(due, Player.ShouldShowConsecutiveDays(now));
+        Assert.Same(record, Player.consecutiveDays);
     }
 
     [Theory]

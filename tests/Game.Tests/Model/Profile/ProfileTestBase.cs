@@ -42,6 +42,8 @@ public abstract class ProfileTestBase : IDisposable
     public void Dispose()
     {
         OnDispose();
+        Morvane.Game.Model.Profiles.Profile.DailyChallengeFactory = null;
+        Morvane.Game.Model.Profiles.Profile.ConsecutiveDaysFactory = null;
         _world.Dispose();
         ProfileManager.SaveFolder = null;
         Analytics.Client = null;
