@@ -10,8 +10,8 @@ public enum InputContentType { Standard, IntegerNumber, DecimalNumber, Alphanume
 
 /// <summary>
 /// A single line of editable text: click or submit to edit, type, move the caret (arrows, Home, End),
-/// select (Shift, Ctrl+A or a drag), delete (Backspace, Delete), copy, cut and paste (Ctrl+C, X, V), Enter to
-/// finish and Escape to give up the edit. A password field shows one dot per character, its text is never
+/// select (Shift, Ctrl+A or a drag), delete (Backspace, Delete), copy, cut and paste (Ctrl+C, X, V), Tab to the
+/// next control, Enter to finish and Escape to give up the edit. A password field shows one dot per character, its text is never
 /// logged or shown, and it cannot be copied or cut.
 /// </summary>
 public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISubmitHandler
@@ -248,6 +248,18 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             SetText(_textAtActivation, notify: true);
             _caret = _anchor = _text.Length;
             DeactivateInputField();
+            return;
+        }
+        if (GameInput.GetKeyDown(Key.Tab))
+        {
+            // Tab goes on to the next control of a form (Shift+Tab back), as players expect.
+            data.Use();
+            var next = shift ? FindSelectableOnUp() ?? FindSelectableOnLeft() : FindSelectableOnDown() ?? FindSelectableOnRight();
+            if (next is not null && EventSystem.Current is { } es)
+            {
+                es.NavigationActive = true;
+                next.Select();
+            }
             return;
         }
         if (ctrl && GameInput.GetKeyDown(Key.A)) { _anchor = 0; _caret = _text.Length; consumed = true; }

@@ -209,6 +209,24 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Tab_moves_on_to_the_next_field_and_shift_tab_back()
+    {
+        using var ui = new UITestHost();
+        var first = Make(ui);
+        first.Rect().AnchoredPosition = new Vector2(100, 600);
+        var second = Make(ui);
+        ui.Click(new Vector2(400, 640));
+        Type(ui, "Ann");
+        Tap(ui, Key.Tab);
+        Assert.False(first.IsFocused);
+        Assert.True(second.IsFocused);
+        Type(ui, "x");
+        Tap(ui, Key.Tab, withShift: true);
+        Assert.True(first.IsFocused);
+        Assert.Equal(("Ann", "x"), (first.Text, second.Text));
+    }
+
+    [Fact]
     public void A_long_text_scrolls_so_the_caret_stays_in_view()
     {
         using var ui = new UITestHost();
