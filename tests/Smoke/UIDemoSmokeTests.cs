@@ -40,6 +40,8 @@ public class UIDemoSmokeTests
         Assert.True(shot.Share(0.72f, 0.67f, 0.74f, 0.73f, p => Near(p, 20, 158, 221, 30)) > 0.7f, "no first tile");
         Assert.True(shot.Share(0.78f, 0.67f, 0.8f, 0.73f, p => Near(p, 214, 64, 52, 30)) > 0.7f, "no second tile");
         Assert.True(shot.Share(0.52f, 0.82f, 0.58f, 0.86f, p => p.R > 180 && p.G < 80 && p.B < 80) > 0.03f, "no red rich-text word");
+        // The graph's gold line under the tiles.
+        Assert.True(shot.Share(0.7f, 0.895f, 0.94f, 0.94f, p => p.R > 200 && p.G > 190 && p.B < 90, step: 1) > 0.02f, "no graph line");
         // The render texture of a ball and stumps, upright: the red ball below the stumps' tops.
         Assert.True(shot.Share(0.865f, 0.075f, 0.925f, 0.185f, p => p.R > 140 && p.G < 70 && p.B < 80, step: 1) > 0.05f, "no model drawn into the panel");
         Assert.True(shot.Share(0.865f, 0.075f, 0.925f, 0.1f, p => p.R > 140 && p.G < 70 && p.B < 80, step: 1) < 0.02f, "the model is upside down");

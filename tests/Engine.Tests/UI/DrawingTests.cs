@@ -165,3 +165,23 @@ public class DrawingTests
         Assert.True(UITheme.ForState(c, SelectionState.Highlighted).R > c.R);
     }
 }
+
+public class PolylineTests
+{
+    [Fact]
+    public void A_polyline_maps_its_normalised_points_onto_its_rect()
+    {
+        using var ui = new UITestHost();
+        var graph = UINode.Create("Graph", ui.Root, new Vector2(100, 100), new Vector2(400, 200), Vector2.Zero, Vector2.Zero);
+        var line = graph.GameObject.AddComponent<Polyline>();
+        line.SetPoints([new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(1, 0.25f)]);
+        Assert.Equal(new Vector2(100, 100), line.PointToScreen(line.Points[0]));
+        Assert.Equal(new Vector2(300, 300), line.PointToScreen(line.Points[1]));
+        Assert.Equal(new Vector2(500, 150), line.PointToScreen(line.Points[2]));
+        var rec = new RecordingDraw2D();
+        ui.Canvas.Draw(rec);
+        Assert.Equal(2, rec.Calls.Count(c => c == "line"));
+        Assert.Equal(3, rec.Calls.Count(c => c == "circle"));
+        Assert.False(line.RaycastTarget);
+    }
+}

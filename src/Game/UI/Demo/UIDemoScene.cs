@@ -48,6 +48,7 @@ public static class UIDemoScene
         BuildLeftColumn(panel);
         BuildMiddleColumn(panel);
         BuildRightColumn(panel);
+        BuildGraph(panel);
     }
 
     public const int kModelLayer = 8;
@@ -180,6 +181,18 @@ public static class UIDemoScene
             var n = UIFactory.CreateLabel("Number", tile.Transform, $"{i + 1}", UITheme.kTileTitleSize, TextAnchor.MiddleCenter, i == 7 ? UITheme.kBlack : UITheme.kText, bold: true);
             n.Rect().Stretch();
         }
+    }
+
+    /// <summary>A run-rate line across the foot of the right column.</summary>
+    private static void BuildGraph(RectTransform panel)
+    {
+        var graph = UINode.Create("RunRate", panel);
+        Place(graph, kRightX, 898, kRightWidth, 40);
+        var line = graph.GameObject.AddComponent<Polyline>();
+        line.Color = UITheme.kGold;
+        line.Thickness = 4;
+        float[] rate = [4.0f, 6.5f, 5.2f, 7.8f, 7.1f, 9.4f, 8.2f, 10.5f];
+        line.SetPoints(rate.Select((r, i) => new Vector2(i / (float)(rate.Length - 1), (r - 4) / 6.5f)));
     }
 
     /// <summary>Opens the demo's drop-down once the scene runs, so the screenshot shows its list.</summary>
