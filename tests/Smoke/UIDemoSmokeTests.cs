@@ -18,8 +18,8 @@ public class UIDemoSmokeTests
         using var shot = new Screenshot(png);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
 
-        // The dark panel fills the space under the tiles, and the ladder's rows are clipped at its viewport.
-        Assert.True(shot.Share(0.71f, 0.9f, 0.93f, 0.92f, p => Near(p, 26, 29, 64)) > 0.9f, "no dark panel");
+        // The dark panel fills the space under the story, and the ladder's rows are clipped at its viewport.
+        Assert.True(shot.Share(0.42f, 0.88f, 0.66f, 0.92f, p => Near(p, 26, 29, 64)) > 0.9f, "no dark panel");
         Assert.True(shot.Share(0.71f, 0.63f, 0.93f, 0.65f, p => Near(p, 26, 29, 64)) > 0.95f, "the list spills out of its viewport");
         // The header's white capitals.
         Assert.True(shot.Share(0.07f, 0.1f, 0.42f, 0.15f, White) > 0.12f, "no header text");
