@@ -33,6 +33,30 @@ public class RenderingSmokeTests
         Assert.True(litTop.Count > 50 && litTop.Y < green.Y, $"the mirrored cube shows no lit top face: {litTop} vs {green}");
         // The 3D label "+X" over the red cube.
         Assert.True(Centroid(shot, p => p.R > 235 && p.G > 235 && p.B > 235, x0: 820, y0: 200, x1: 1000, y1: 300).Count > 20, "no 3D label");
+        // The line drawer's ring round the origin.
+        Assert.True(Centroid(shot, p => p.R > 180 && p.G > 160 && p.B < 80).Count > 40, "no ring on the ground");
+        // The kit card: purple where the mask is red, with the number 7 printed upright and not mirrored.
+        var purple = Centroid(shot, p => p.R > 70 && p.B > 100 && p.G < 60 && p.R < p.B + 40 && p.R > p.B - 60);
+        Assert.True(purple.Count > 300, $"no kit card: {purple}");
+        int cx = (int)purple.X, cy = (int)purple.Y;
+        var ink = new List<(int X, int Y)>();
+        for (int y = cy - 70; y < cy + 70; y++)
+            for (int x = cx - 70; x < cx + 70; x++)
+            {
+                var p = shot.Pixel(x, y);
+                if (p.R > 130 && p.G > 130 && p.B > 130 && Math.Abs(p.R - p.B) < 30) ink.Add((x, y));
+            }
+        Assert.True(ink.Count > 60, $"no number on the kit: {ink.Count} pixels");
+        int inkTop = ink.Min(i => i.Y), inkBottom = ink.Max(i => i.Y), left = ink.Min(i => i.X), right = ink.Max(i => i.X);
+        float third = (inkBottom - inkTop) / 3f;
+        var upper = ink.Where(i => i.Y < inkTop + third).ToList();
+        var lower = ink.Where(i => i.Y > inkBottom - third).ToList();
+        // A 7: a full bar on top, a single stem below.
+        Assert.True(upper.Count > lower.Count, $"the number is upside down: {upper.Count} above, {lower.Count} below");
+        // Half way down, the 7's stem leans right of the middle (its diagonal runs from the top right).
+        var middle = ink.Where(i => i.Y >= inkTop + third && i.Y <= inkBottom - third).ToList();
+        Assert.True(middle.Average(i => i.X) > (left + right) / 2f + 1, $"the number is mirrored: {middle.Average(i => i.X)} in {left}..{right}");
+
         // The render texture read back into a sprite: red above blue, clear corners showing the background.
         var sprite = (X: 16, Y: 16, Size: 128);
         var top = shot.Pixel(sprite.X + sprite.Size / 2, sprite.Y + (int)(sprite.Size * 0.42f));

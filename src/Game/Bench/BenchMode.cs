@@ -8,8 +8,8 @@ namespace Morvane.Game.Bench;
 
 /// <summary>
 /// The rendering benchmark (--mode bench): the bare scene (ground and pitch) and then the stress scene,
-/// each for N frames (--frames, 300 by default) after a warm-up, with the frame rate uncapped, in one
-/// window; prints both frame rates and their ratio. --screenshot saves the stress scene's last frame.
+/// for N frames each (--frames, 300 by default, in three alternating rounds, each after a warm-up) with
+/// the frame rate uncapped, in one window; prints both frame rates and their ratio. --screenshot saves the stress scene's last frame.
 /// A benchmark, not a test: the figures depend on the machine.
 /// </summary>
 public static class BenchMode
@@ -17,6 +17,7 @@ public static class BenchMode
     public const string kModeName = "bench";
     public const int kDefaultFrames = 300;
     public const int kWarmUpFrames = 20;
+    public const int kRounds = 3;
 
     /// <summary>Whether the command line asks for one of the renderer's developer modes.</summary>
     public static bool Handles(GameOptions options) => options.Mode is kModeName or RenderCheckScene.kModeName;
@@ -44,8 +45,17 @@ public static class BenchMode
         options.Host.TargetFrameRate = 0; // uncapped
         using var host = new RaylibHost(options.Host);
         if (!host.Open()) return 1;
-        double bare = Measure(host, StressScene.BuildBare, frames, null);
-        double stress = Measure(host, StressScene.Build, frames, screenshot);
+        // Alternate the scenes in rounds, so a change in the machine's load touches both alike.
+        double bareSeconds = 0, stressSeconds = 0;
+        int perRound = Math.Max(1, frames / kRounds);
+        for (int round = 0; round < kRounds; round++)
+        {
+            bareSeconds += Measure(host, StressScene.BuildBare, perRound, null);
+            stressSeconds += Measure(host, StressScene.Build, perRound, round == kRounds - 1 ? screenshot : null);
+        }
+        frames = perRound * kRounds;
+        double bare = bareSeconds <= 0 ? 0 : frames / bareSeconds;
+        double stress = stressSeconds <= 0 ? 0 : frames / stressSeconds;
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci, "bench: {0} frames at {1}x{2}", frames, options.Host.Width, options.Host.Height));
         Console.WriteLine(string.Format(ci, "bench: bare scene   {0,8:F1} fps", bare));
@@ -54,7 +64,7 @@ public static class BenchMode
         return 0;
     }
 
-    /// <summary>Frames per second of a freshly built scene over <paramref name="frames"/> frames after the warm-up.</summary>
+    /// <summary>Seconds a freshly built scene takes to draw <paramref name="frames"/> frames after the warm-up.</summary>
     private static double Measure(RaylibHost host, Action build, int frames, string? screenshot)
     {
         using var world = new GameWorld();
@@ -73,6 +83,6 @@ public static class BenchMode
             if (n == timed && screenshot is not null) ScreenCapture.CaptureScreenshot(screenshot);
             return n >= total;
         });
-        return seconds <= 0 ? 0 : frames / seconds;
+        return seconds;
     }
 }

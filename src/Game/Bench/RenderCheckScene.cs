@@ -17,6 +17,7 @@ public static class RenderCheckScene
     public const int kHiddenLayer = 8;
     public const int kSpriteSize = 128;
     public const int kSpriteMargin = 16;
+    public static readonly Vector3 kKitCardPosition = new(-3f, 4f, 2f);
 
     public static void Build()
     {
@@ -61,6 +62,22 @@ public static class RenderCheckScene
             c.Enabled = false;
         };
 
+        // A kit card: a shirt-masked quad in a purple kit printing decal cell 6 ("7") in its middle.
+        var labels = Enumerable.Range(1, 22).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var atlas = TextureKit.DecalAtlas(labels, 11, 64, 64, Color.White, name: "Numbers");
+        var kit = KitMaterial.Create(Color.FromBytes(150, 40, 200), Color.FromBytes(255, 140, 0));
+        KitMaterial.SetDecal(kit, atlas, 11, 2, 6, new System.Numerics.Vector4(0.2f, 0.15f, 0.6f, 0.7f));
+        var card = MeshBuilder.Quad(2.4f, 2.4f);
+        card.Colors = [new(255, 0, 0), new(255, 0, 0), new(255, 0, 0), new(255, 0, 0)];
+        var cardGo = new GameObject("KitCard");
+        cardGo.Transform.Position = kKitCardPosition;
+        cardGo.Transform.Rotation = MathUtil.LookRotation(kKitCardPosition - camera.Transform.Position);
+        var cardRenderer = cardGo.AddComponent<MeshRenderer>();
+        cardRenderer.Mesh = card;
+        cardRenderer.SharedMaterial = kit;
+
+        new GameObject("Ring").AddComponent<GroundRing>();
+
         var label = new GameObject("Label");
         label.Transform.Position = new Vector3(5, 2f, 0);
         var text = label.AddComponent<TextMesh3D>();
@@ -78,6 +95,12 @@ public static class RenderCheckScene
         r.SharedMaterial = new Material(color);
         return go;
     }
+}
+
+/// <summary>Draws a yellow ring on the ground round the origin every frame (the line drawer).</summary>
+public sealed class GroundRing : Behaviour
+{
+    protected override void Update() => LineDrawer.Circle(new Vector3(0, 0.02f, 0), Vector3.UnitY, 3f, Color.FromBytes(255, 230, 0), 48);
 }
 
 /// <summary>Shows the read-back sprite in the window's top-left corner.</summary>

@@ -69,7 +69,16 @@ internal static class RaylibShaders
         uniform int twoSided;
         uniform int opaque;
         uniform float cutoff;
+        uniform float flashRate;
+        uniform float clock;
         out vec4 finalColor;
+
+        // A flashing surface pulses towards white flashRate times a second.
+        vec3 flash(vec3 c)
+        {
+            if (flashRate <= 0.0) return c;
+            return mix(c, vec3(1.0), 0.6 * (0.5 + 0.5 * sin(6.2831853 * flashRate * clock)));
+        }
 
         vec3 surfaceNormal()
         {
@@ -100,7 +109,7 @@ internal static class RaylibShaders
         {
             vec4 base = texture(texture0, surfaceUv()) * colDiffuse * fragColor;
             if (texture(texture0, surfaceUv()).a < cutoff) discard;
-            finalColor = vec4(shade(base.rgb, surfaceNormal()), opaque == 1 ? 1.0 : base.a);
+            finalColor = vec4(flash(shade(base.rgb, surfaceNormal())), opaque == 1 ? 1.0 : base.a);
         }
         """;
 
@@ -134,7 +143,7 @@ internal static class RaylibShaders
                 }
             }
             c *= colDiffuse.rgb;
-            finalColor = vec4(shade(c, surfaceNormal()), 1.0);
+            finalColor = vec4(flash(shade(c, surfaceNormal())), 1.0);
         }
         """;
 }

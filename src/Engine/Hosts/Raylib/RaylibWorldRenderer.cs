@@ -23,8 +23,18 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
     private const int kCullBack = 1;
     /// <summary>Texels less opaque than this material float are not drawn (cut-out cards: crowd, foliage).</summary>
     public const string kCutoffProperty = "_Cutoff";
+    /// <summary>A material float: the surface pulses towards white this many times a second (0 is steady).</summary>
+    public const string kFlashRateProperty = "_FlashRate";
+    /// <summary>A material colour multiplied into the main colour (markers, glows).</summary>
+    public const string kTintProperty = "_TintColor";
+
+    /// <summary>The main colour times the tint, when the material has one.</summary>
+    internal static EColor SurfaceColor(EMaterial mat) => mat.HasColor(kTintProperty) ? mat.Color * mat.GetColor(kTintProperty) : mat.Color;
 
     private readonly List<Raylib_cs.Mesh> _uploaded = new();
+    private readonly HashSet<EMesh> _refused = new();
+    private readonly RaylibTextRasterizer? _text;
+    private readonly ITextRasterizer? _previousText;
     private readonly RaylibTextureCache _textures;
     private readonly RaylibEffectsRenderer _effects;
     private readonly Program _lit;
@@ -45,7 +55,13 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         else Log.Warning("The instancing shader did not compile: instanced copies are drawn one by one.");
         Graphics.SupportsInstancing = _instanced is not null;
         _effects = new RaylibEffectsRenderer(textures);
-        Camera.RenderNow = cam => { if (_world is not null) RenderCamera(cam, _world); };
+        _text = RaylibTextRasterizer.TryCreate();
+        if (_text is not null) { _previousText = TextureKit.TextRasterizer; TextureKit.TextRasterizer = _text; }
+        Camera.RenderNow = cam =>
+        {
+            var world = _world ?? (GameWorld.HasCurrent ? GameWorld.Current : null);
+            if (world is not null) RenderCamera(cam, world);
+        };
     }
 
     public void Render(GameWorld world)
@@ -178,13 +194,14 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             p.Set(p.AmbSky, new Vector3(sky.R, sky.G, sky.B));
             p.Set(p.AmbGround, new Vector3(ground.R, ground.G, ground.B));
             p.Set(p.ViewPos, camPos);
+            p.Set(p.Clock, Time.RealtimeSinceStartup);
         }
     }
 
     private void DrawOne(EMesh mesh, EMaterial? mat, Matrix4x4 world)
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return;
-        var gpu = Upload(mesh);
+        if (Upload(mesh) is not { } gpu) return;
         bool kit = mat?.Shader == ShaderKinds.Kit;
         var program = kit ? _kit : _lit;
         Prepare(program, mat);
@@ -215,7 +232,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             }
             return;
         }
-        var gpu = Upload(mesh);
+        if (Upload(mesh) is not { } gpu) return;
         Prepare(_instanced, mat);
         if (_instanceScratch.Length < count) _instanceScratch = new Matrix4x4[Math.Max(count, _instanceScratch.Length * 2)];
         int drawn = 0;
@@ -243,12 +260,13 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         bool kit = mat?.Shader == ShaderKinds.Kit;
         var tex = kit ? mat!.GetTexture(KitMaterial.kMaskTex) : mat?.MainTexture;
         maps[(int)MaterialMapIndex.Albedo].Texture = tex is null ? p.WhiteTexture : _textures.Get(tex);
-        maps[(int)MaterialMapIndex.Albedo].Color = kit ? new Raylib_cs.Color(255, 255, 255, 255) : ToRaylib(mat?.Color ?? EColor.White);
+        maps[(int)MaterialMapIndex.Albedo].Color = kit || mat is null ? new Raylib_cs.Color(255, 255, 255, 255) : ToRaylib(SurfaceColor(mat));
         p.Set(p.Lit, mat is null || mat.Shader != ShaderKinds.Unlit ? 1 : 0);
         p.Set(p.FlipV, tex?.RenderSource is not null ? 1 : 0);
         p.Set(p.TwoSided, mat?.DoubleSided == true ? 1 : 0);
         p.Set(p.Opaque, mat is null || !mat.IsTransparent ? 1 : 0);
         p.Set(p.Cutoff, mat is null ? 0f : mat.GetFloat(kCutoffProperty));
+        p.Set(p.FlashRate, mat is null ? 0f : mat.GetFloat(kFlashRateProperty));
     }
 
     private void SetKit(EMaterial mat)
@@ -272,11 +290,16 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
 
     private static Vector4 Vec4(EColor c) => new(c.R, c.G, c.B, c.A);
 
-    private Raylib_cs.Mesh Upload(EMesh mesh)
+    private Raylib_cs.Mesh? Upload(EMesh mesh)
     {
         if (mesh.GpuData is Raylib_cs.Mesh existing && mesh.GpuVersion == mesh.Version) return existing;
-        if (mesh.GpuData is Raylib_cs.Mesh old) { RL.UnloadMesh(old); _uploaded.Remove(old); }
+        if (mesh.GpuData is Raylib_cs.Mesh old) { RL.UnloadMesh(old); _uploaded.Remove(old); mesh.GpuData = null; }
         int n = mesh.VertexCount;
+        if (n > MeshBuilder.kMaxVertices || mesh.Triangles.Any(i => (uint)i >= (uint)n))
+        {
+            if (_refused.Add(mesh)) Log.Error($"The mesh \"{mesh.Name}\" cannot be drawn: it needs at most {MeshBuilder.kMaxVertices} vertices and triangles that index them.");
+            return null;
+        }
         var m = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = mesh.TriangleCount };
         m.Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
         m.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
@@ -305,6 +328,11 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         Camera.RenderNow = null;
+        if (_text is not null)
+        {
+            if (ReferenceEquals(TextureKit.TextRasterizer, _text)) TextureKit.TextRasterizer = _previousText ?? new PixelFontRasterizer();
+            _text.Dispose();
+        }
         _effects.Dispose();
         foreach (var m in _uploaded) RL.UnloadMesh(m);
         _uploaded.Clear();
@@ -357,7 +385,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             Material.Shader = Shader;
             WhiteTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
             SunDir = Loc("sunDir"); SunColor = Loc("sunColor"); AmbSky = Loc("ambSky"); AmbGround = Loc("ambGround");
-            ViewPos = Loc("viewPos"); Cutoff = Loc("cutoff"); Lit = Loc("lit"); FlipV = Loc("flipV"); TwoSided = Loc("twoSided"); Opaque = Loc("opaque");
+            ViewPos = Loc("viewPos"); Cutoff = Loc("cutoff"); FlashRate = Loc("flashRate"); Clock = Loc("clock"); Lit = Loc("lit"); FlipV = Loc("flipV"); TwoSided = Loc("twoSided"); Opaque = Loc("opaque");
         }
 
         public Shader Shader;
@@ -374,6 +402,8 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         public int TwoSided { get; }
         public int Opaque { get; }
         public int Cutoff { get; }
+        public int FlashRate { get; }
+        public int Clock { get; }
 
         public int Loc(string name)
         {
