@@ -37,11 +37,6 @@ public static class BowlingRelease
     /// <summary>Effect thresholds by who bowls: the computer's, the human's.</summary>
     private static readonly float[] s_effectThresholds = [40f, 50f];
 
-    // The look of a flight, as the ball knows it (None 0, Normal 1, Smoke 2, Fire 3, SuperFire 4, Edge 5).
-    public const int kEffectNormal = 1;
-    public const int kEffectSmoke = 2;
-    public const int kEffectFire = 3;
-    public const int kEffectSuperFire = 4;
 
     public static float TypeMultiplier(bool spin) => spin ? kSpinBowlerSpeedMult : kPaceBowlerSpeedMult;
 
@@ -85,13 +80,13 @@ public static class BowlingRelease
     }
 
     /// <summary>The flight's look from its ground speed; all comparisons are strict.</summary>
-    public static int EffectTier(float groundSpeed, bool human)
+    public static Ball.Effect EffectTier(float groundSpeed, bool human)
     {
         float t = s_effectThresholds[human ? 1 : 0];
-        if (groundSpeed > t) return kEffectSuperFire;
-        if (groundSpeed > 0.75f * t) return kEffectFire;
-        if (groundSpeed > 0.25f * t) return kEffectSmoke;
-        return kEffectNormal;
+        if (groundSpeed > t) return Ball.Effect.SuperFire;
+        if (groundSpeed > 0.75f * t) return Ball.Effect.Fire;
+        if (groundSpeed > 0.25f * t) return Ball.Effect.Smoke;
+        return Ball.Effect.Normal;
     }
 
     /// <summary>

@@ -185,7 +185,7 @@ public sealed partial class Fielder
 
         var ball = Ball;
         ball.Transform.SetParent(null, true);
-        Vector3 start = ball.CurrentPosition;
+        Vector3 start = ball.Position[1];
         bool spin = IsSpinBowler();
         bool human = !controlWithAI;
 
@@ -201,7 +201,7 @@ public sealed partial class Fielder
         currentNormalizedSwipeSpeed = s;
         float speed = human ? BowlingRelease.HumanSpeed(s) : BowlingRelease.ComputerSpeed(s, match.Difficulty);
         float v = BowlingRelease.GroundSpeed(speed, spin, match.SpecialsCounter.IsSuperBowl);
-        int effect = BowlingRelease.EffectTier(v, human);
+        var effect = BowlingRelease.EffectTier(v, human);
         NormalizedSwipeSpeedOfDelivery = s;
 
         InitialiseTrajectory(start, targetPosition, bounceAngle, v);
@@ -260,9 +260,9 @@ public sealed partial class Fielder
         while (true)
         {
             if (Ball?.CurrentTrajectory is null || !ReferenceEquals(Ball.CurrentTrajectory, Trajectory)) yield break;
-            if (!(SceneGameplay?.IsDeliveryState ?? false)) yield break;
+            if (SceneGameplay is not { } director || director.GameStateMachine.CurrentState != director.StateDelivery) yield break;
             if (striker is null || striker.CanHitBall) yield break;
-            var local = striker.Transform.InverseTransformPoint(Ball.CurrentPosition);
+            var local = striker.Transform.InverseTransformPoint(Ball.Position[1]);
             if (local.Z <= 0f)
             {
                 if (SceneGameplay is { } s) s.CameraUpdateEvent = TrackBallToKeeperCameraUpdate;
@@ -277,10 +277,10 @@ public sealed partial class Fielder
     public void DetectWide(IFieldingStriker striker)
     {
         var scene = SceneGameplay;
-        var stumps = scene?.GetStumps(scene.BattingEnd);
+        var stumps = BattingStumps();
         if (scene is null || stumps is null || Ball is null) return;
         float X(Transform? t) => t is null ? 0f : stumps.InverseTransformPoint(t.Position).X;
-        float b = stumps.InverseTransformPoint(Ball.CurrentPosition).X;
+        float b = stumps.InverseTransformPoint(Ball.Position[1]).X;
         float p = X(striker.BodyRoot ?? striker.Transform);
         float l = striker.LeftFootBone is null ? p : X(striker.LeftFootBone);
         float r = striker.RightFootBone is null ? p : X(striker.RightFootBone);
@@ -305,9 +305,9 @@ public sealed partial class Fielder
         var random = GameRandom.Shared;
         var dir = MathUtil.SafeNormalize(new Vector3(random.Range(-1f, 1f), 0f, random.Range(-1f, 1f)));
         var root = BodyRoot.Position;
-        Trajectory.SetUpToss(Ball.CurrentPosition, new Vector3(root.X, 0f, root.Z) + random.Range(1.5f, 2.5f) * dir);
+        Trajectory.SetUpToss(Ball.Position[1], new Vector3(root.X, 0f, root.Z) + random.Range(1.5f, 2.5f) * dir);
         Trajectory.Generate();
-        Ball.Throw(Trajectory, 0, false);
+        Ball.Throw(Trajectory, Ball.Effect.None, false);
     }
 
     private void Ball_HitEvent() { }

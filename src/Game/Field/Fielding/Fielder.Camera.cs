@@ -28,10 +28,10 @@ public sealed partial class Fielder
     public void PostBowlCamera(bool instant)
     {
         var scene = SceneGameplay;
-        var stumps = scene?.GetStumps(scene.BattingEnd);
+        var stumps = BattingStumps();
         var striker = scene?.Striker;
         if (stumps is null || striker is null) return;
-        var spine = striker.BodyRoot?.Position + new Vector3(0f, 1.1f, 0f) ?? striker.Transform.Position;
+        var spine = (striker.SpineBone ?? striker.BodyRoot ?? striker.Transform).Position;
         Shot(new Vector3(stumps.Position.X, spine.Y, spine.Z), kPostBowlShot, instant);
     }
 
@@ -45,8 +45,7 @@ public sealed partial class Fielder
     /// <summary>The batting stumps less five metres along their forward axis.</summary>
     private Vector3? StumpsAim()
     {
-        var scene = SceneGameplay;
-        var stumps = scene?.GetStumps(scene.BattingEnd);
+        var stumps = BattingStumps();
         return stumps is null ? null : stumps.Position - 5f * stumps.Forward;
     }
 

@@ -22,7 +22,7 @@ public sealed partial class Fielder
         scene?.ScreenHUD?.PreDeliveryReset();
         if (scene?.matchData is { } match) SetBowlVariablesAI(match);
 
-        var stumps = scene?.GetStumps(scene.BattingEnd);
+        var stumps = BattingStumps();
         if (stumps is not null)
         {
             var local = Transform.InverseTransformDirection(MathUtil.SafeNormalize(stumps.Position - targetPosition));

@@ -88,7 +88,7 @@ public sealed partial class Fielder
     private Vector3 TargetAreaCentre(float distance)
     {
         var scene = SceneGameplay;
-        var stumps = scene?.GetStumps(scene.BattingEnd);
+        var stumps = BattingStumps();
         if (stumps is null) return Vector3.Zero;
         var p = stumps.Position;
         p.Y = 0f;
@@ -96,6 +96,16 @@ public sealed partial class Fielder
         var across = stumps.Right;
         if (scene!.Striker?.HandIndex == 1) across = -across;
         return p + across * kTargetAreaSideShift;
+    }
+
+    /// <summary>The wicket node at the striker's end, or none outside a match scene.</summary>
+    private Transform? BattingStumps()
+    {
+        var scene = SceneGameplay;
+        if (scene is null) return null;
+        int end = scene.BattingEnd;
+        var stumps = scene.Stumps;
+        return end >= 0 && end < stumps.Length ? stumps[end]?.Transform : null;
     }
 
     private static Vector2 Screen2(Vector3 v) => new(v.X, v.Y);

@@ -28,7 +28,7 @@ public sealed partial class Fielder : Behaviour
     public Transform? BlobShadow, RootBone;
 
     // Set at run time.
-    public IFieldingBall? Ball;
+    public Ball? Ball;
     public IFieldingScene? SceneGameplay;
     public Fielders? Fielders;
     public bool Bowler;
@@ -62,7 +62,7 @@ public sealed partial class Fielder : Behaviour
     private float normalizedSwipeSpeedVelocity;
     private bool hasBall;
     private bool _setUp;
-    private IFieldingBall? _subscribedBall;
+    private Ball? _subscribedBall;
     private BowlerAnimationEvents? _subscribedEvents;
 
     /// <summary>Half size of the human's target area; the computer's is half of it again.</summary>
@@ -109,7 +109,11 @@ public sealed partial class Fielder : Behaviour
         stateFielding = new State(StateFielding_Enter, null, null);
     }
 
-    protected override void Start() => SetUp();
+    protected override void Start()
+    {
+        SceneGameplay ??= GameWorld.Current.FindObjectOfType<IFieldingScene>(false);
+        SetUp();
+    }
 
     /// <summary>Takes the flight object and subscribes the handlers; safe to call again.</summary>
     public void SetUp()

@@ -36,7 +36,7 @@ public sealed partial class Fielders : Behaviour
     public Fielder? BowlerFielder { get; private set; }
     public Transform?[] fieldingPositions = [];
 
-    public IFieldingBall? Ball;
+    public Ball? Ball;
     private int fieldSettingIndex;
     private bool wasPowerplay;
 

@@ -14,6 +14,7 @@ public interface IFieldingStriker
     /// <summary>The moving body root (the animated node).</summary>
     Transform? BodyRoot { get; }
 
+    Transform? SpineBone { get; }
     Transform? LeftFootBone { get; }
     Transform? RightFootBone { get; }
 

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Game.Field.Fielding;
+
+namespace Morvane.Game.Tests.Field.Fielding;
+
+public class FieldersTests : FieldingTestBase
+{
+    private int BowlerSlot => Match.BowlingTeam.PlayerIndexBowler;
+    private int KeeperSlot => Match.BowlingTeam.PlayerIndexKeeper;
+
+    private int SettingCount(bool powerPlay) => powerPlay
+        ? Side.PowerplayFields.Length
+        : Side.AttackingFields.Length + Side.DefensiveFields.Length + Side.BalancedFields.Length;
+
+    private FieldSetting SettingAt(int index)
+    {
+        if (Match.PowerPlay) return Side.PowerplayFields[index];
+        var all = Side.AttackingFields.Concat(Side.DefensiveFields).Concat(Side.BalancedFields).ToArray();
+        return all[index];
+    }
+
+    private void LeavePowerPlay() => Match.BattingTeam.ValidBallsFaced = 6 * 6;
+
+    public static TheoryData<bool, int> EverySetting()
+    {
+        var data = new TheoryData<bool, int>();
+        for (int i = 0; i < 3; i++) data.Add(true, i);
+        for (int i = 0; i < 9; i++) data.Add(false, i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySetting))]
+    public void Every_setting_puts_the_eleven_on_their_anchors(bool powerPlay, int index)
+    {
+        if (!powerPlay) LeavePowerPlay();
+        Assert.Equal(powerPlay, Match.PowerPlay);
+        Side.SetFieldWithIndex(index);
+        var setting = SettingAt(index);
+
+        Assert.Same(Side.fielders[KeeperSlot], Side.KeeperFielder);
+        Assert.Same(Side.fielders[BowlerSlot], Side.BowlerFielder);
+        Assert.Same(Side.Keeper, Side.KeeperFielder!.Transform.Parent);
+        Assert.Same(Side.Bowler, Side.BowlerFielder!.Transform.Parent);
+        Assert.True(Side.KeeperFielder.Keeper);
+        Assert.True(Side.BowlerFielder.Bowler);
+        Assert.True(Side.BowlerFielder.HasBall);
+
+        int next = 0;
+        for (int slot = 0; slot < Fielders.MaxFielders; slot++)
+        {
+            if (slot == KeeperSlot || slot == BowlerSlot) continue;
+            var f = Side.fielders[slot];
+            Assert.Same(setting.FieldPositions[next++], f.Transform.Parent);
+            Near(f.Transform.Parent!.Position, f.Transform.Position);
+            Assert.False(f.Bowler);
+            Assert.False(f.Keeper);
+            Assert.Same(f.StateFielding, f.StateMachine.CurrentState);
+        }
+        Assert.Equal(9, next);
+        Assert.Equal(11, Side.fielders.Select(f => f.Transform.Parent).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_left_handed_striker_mirrors_every_anchor_in_x()
+    {
+        LeavePowerPlay();
+        Side.SetFieldWithIndex(0);
+        var rightHanded = Side.fielders.Select(f => f.Transform.Position).ToArray();
+
+        Striker.TakeGuard(1);
+        Side.SetFieldWithIndex(0);
+        Assert.Equal(new Vector3(-1, 1, 1), Side.Transform.LocalScale);
+        for (int i = 0; i < rightHanded.Length; i++)
+            Near(rightHanded[i] * new Vector3(-1, 1, 1), Side.fielders[i].Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0, false, "attacking")]
+    [InlineData(59, false, "attacking")]   // 5.9 an over
+    [InlineData(60, false, "balanced")]    // exactly 6
+    [InlineData(140, false, "balanced")]   // exactly 14
+    [InlineData(141, false, "defensive")]  // 14.1
+    [InlineData(0, true, "defensive")]     // a super over
+    public void The_computer_sets_its_field_by_the_run_rate(int runsInTenOvers, bool superOver, string group)
+    {
+        Match.BattingTeam.ValidBallsFaced = 60;
+        Match.BattingTeam.Score = runsInTenOvers;
+        Match.SuperOver = superOver;
+        Assert.False(Match.PowerPlay);
+
+        int a = Side.AttackingFields.Length, d = Side.DefensiveFields.Length;
+        for (int draw = 0; draw < 20; draw++)
+        {
+            Side.SetFieldIndexBest();
+            int i = Side.GetFieldSettingIndex();
+            string actual = i < a ? "attacking" : i < a + d ? "defensive" : "balanced";
+            Assert.Equal(group, actual);
+            Assert.False(Side.WasPowerplay);
+        }
+    }
+
+    [Fact]
+    public void In_the_power_play_the_computer_picks_any_of_the_three()
+    {
+        Assert.True(Match.PowerPlay);
+        var seen = new HashSet<int>();
+        for (int draw = 0; draw < 60; draw++)
+        {
+            Side.SetFieldIndexBest();
+            seen.Add(Side.GetFieldSettingIndex());
+            Assert.True(Side.WasPowerplay);
+        }
+        Assert.Equal([0, 1, 2], seen.Order());
+    }
+
+    [Fact]
+    public void A_manual_field_is_carried_by_group_into_and_out_of_the_power_play()
+    {
+        LeavePowerPlay();
+        int a = Side.AttackingFields.Length;
+        Side.SetFieldWithIndex(0);
+        while (Side.GetFieldSettingIndex() != a + 1) Side.CycleFielders(); // the second defensive setting
+        Assert.False(Side.WasPowerplay);
+
+        Match.BattingTeam.ValidBallsFaced = 0; // the power play is on again (a new innings)
+        Side.PreDeliveryReset(isHumanBowling: true);
+        Assert.Equal(1, Side.GetFieldSettingIndex());
+        Assert.Equal(Side.PowerplayFields[1].Name, Side.GetFieldName());
+
+        LeavePowerPlay();
+        Side.PreDeliveryReset(isHumanBowling: true);
+        Assert.Equal(a, Side.GetFieldSettingIndex());
+        Assert.Equal(Side.DefensiveFields[0].Name, Side.GetFieldName());
+    }
+
+    [Fact]
+    public void An_unexpected_power_play_index_falls_back_to_the_first_setting()
+    {
+        Side.SetFieldIndexBest();  // in the power play
+        LeavePowerPlay();
+        Side.CycleFielders();      // now outside: moves to index 1 and clears the flag
+        Match.BattingTeam.ValidBallsFaced = 0;
+        Side.PreDeliveryReset(isHumanBowling: true); // into the power play: group of 1 is attacking -> 0
+        Assert.Equal(0, Side.GetFieldSettingIndex());
+
+        // A power-play index beyond the three cannot arise from the choices; force one through cycling state.
+        using var _ = Log.Capture(out var log);
+        typeof(Fielders).GetField("fieldSettingIndex", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(Side, 5);
+        LeavePowerPlay();
+        Side.PreDeliveryReset(isHumanBowling: true);
+        Assert.Equal(0, Side.GetFieldSettingIndex());
+        Assert.Contains("Unexpected index 5, just being safe", log.Messages);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cycling_past_the_last_setting_wraps_to_the_first(bool powerPlay)
+    {
+        if (!powerPlay) LeavePowerPlay();
+        int count = SettingCount(powerPlay);
+        Side.SetFieldWithIndex(0);
+        for (int i = 1; i < count; i++)
+        {
+            Side.CycleFielders();
+            Assert.Equal(i, Side.GetFieldSettingIndex());
+        }
+        Side.CycleFielders();
+        Assert.Equal(0, Side.GetFieldSettingIndex());
+        Assert.Equal(powerPlay, Side.WasPowerplay);
+        Assert.Equal(SettingAt(0).Name, Side.GetFieldName());
+    }
+
+    [Fact]
+    public void The_computer_bowling_side_and_the_auto_field_option_redraw_the_field()
+    {
+        LeavePowerPlay();
+        Side.SetFieldWithIndex(8);
+        Side.PreDeliveryReset(isHumanBowling: false);
+        Assert.True(Side.GetFieldSettingIndex() < Side.AttackingFields.Length); // run rate 0: attacking
+
+        Side.CycleFielders();
+        Director.AutoSelectFieldEnabled = false;
+        int manual = Side.GetFieldSettingIndex();
+        Side.PreDeliveryReset(isHumanBowling: true);
+        Assert.Equal(manual, Side.GetFieldSettingIndex());
+
+        Side.SetFieldWithIndex(8);
+        Director.AutoSelectFieldEnabled = true;
+        Side.PreDeliveryReset(isHumanBowling: true);
+        Assert.True(Side.GetFieldSettingIndex() < Side.AttackingFields.Length);
+    }
+
+    [Fact]
+    public void A_keeper_who_is_also_the_bowler_bowls_and_another_fielder_keeps()
+    {
+        Match.BowlingTeam.BowlersActive[0] = KeeperSlot;
+        using var _ = Log.Capture(out var log);
+        Side.SetFieldWithIndex(0);
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("both the keeper and the bowler"));
+        Assert.Same(Side.fielders[KeeperSlot], Side.BowlerFielder);
+        Assert.NotNull(Side.KeeperFielder);
+        Assert.NotSame(Side.BowlerFielder, Side.KeeperFielder);
+        Assert.Same(Side.Keeper, Side.KeeperFielder!.Transform.Parent);
+        Assert.True(Side.KeeperFielder.Keeper);
+        Assert.Equal(11, Side.fielders.Select(f => f.Transform.Parent).Distinct().Count());
+    }
+
+    [Fact]
+    public void Bowling_start_and_stop_reach_only_the_current_bowler()
+    {
+        Side.PreDeliveryReset(isHumanBowling: false);
+        Side.InitialiseInnings(ai: true);
+        Side.StartBowling();
+        var bowler = Side.fielders[BowlerSlot];
+        Assert.Same(bowler.StateWaitingToBowl, bowler.StateMachine.CurrentState);
+        Assert.Same(bowler, Side.GetCurrentBowler());
+        Assert.All(Side.fielders.Where(f => f != bowler), f => Assert.Same(f.StateFielding, f.StateMachine.CurrentState));
+        Side.StopBowling();
+        Tick(60);
+        Assert.Same(bowler.StateWaitingToBowl, bowler.StateMachine.CurrentState); // the stopped aim never runs in
+        Assert.Equal(0, Director.RunInStarts);
+    }
+}
