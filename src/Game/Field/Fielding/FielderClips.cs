@@ -55,7 +55,7 @@ public static class FielderClips
     public const float kPlantEnd = 0.87f;
 
     /// <summary>The front heel's height-independent reach ahead of the body root in the delivery pose (measured on the rig).</summary>
-    public const float kFrontHeelReach = 0.5037f;
+    public const float kFrontHeelReach = 0.2596f;
 
     /// <summary>Where the front heel lands relative to the popping crease (negative: behind it) at each stride threshold.</summary>
     public static readonly (float Stride, float HeelZ)[] kPaceHeelAtRelease = [(0f, -0.32f), (1f, -0.05f), (2f, 0.15f)];
