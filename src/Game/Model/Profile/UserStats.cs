@@ -1,5 +1,6 @@
 using System.Runtime.Serialization;
 using Morvane.Engine.Core;
+using Newtonsoft.Json;
 
 namespace Morvane.Game.Model.Profiles;
 
@@ -92,6 +93,7 @@ public class UserStats
     }
 
     /// <summary>Whether both best-figures tables are there.</summary>
+    [JsonIgnore]
     public bool HasBestFigures => BestFigures != null && BestFiguresIndividual != null;
 
     public static int OversIndex(int overs)

@@ -178,6 +178,12 @@ public class UserStatsTests : ModelTestBase
         Assert.Equal(3, table.Count);
         Assert.All(table, row => Assert.Equal(5, ((JArray)row).Count));
         Assert.Equal(200f, json["BattingStrikeRate"]!.Value<float>());
+        Assert.Equal(new[]
+        {
+            "BestFigures", "BestFiguresIndividual", "MatchesPlayed", "RunsScored", "RunsConceded", "HighestScore", "BallsFaced",
+            "BallsDelivered", "Centuries", "HalfCenturies", "Sixes", "Fours", "WicketsLost", "WicketsTaken", "Innings", "Overs", "Outs",
+            "BattingStrikeRate", "BowlingStrikeRate", "BowlingAverage", "BattingAverage", "Economy",
+        }.OrderBy(k => k), json.Properties().Select(p => p.Name).OrderBy(k => k));
 
         var back = ModelJson.Read<UserStats>(json.ToString());
         Assert.Equal(99, back.BestFigures[2][4].BattingScore);
