@@ -27,7 +27,13 @@ public sealed class SwipeInputTracker
 
     public readonly TouchController touchInput;
 
-    public SwipeInputTracker() : this(EnginePointerState.Shared) { }
+    /// <summary>
+    /// The pointer new trackers read: the engine's primary pointer until the screen manager, whose input
+    /// catcher decides what counts as a press on the field, puts its own in place.
+    /// </summary>
+    public static IPointerState DefaultPointer { get; set; } = EnginePointerState.Shared;
+
+    public SwipeInputTracker() : this(DefaultPointer) { }
 
     public SwipeInputTracker(IPointerState pointer) => touchInput = new TouchController(pointer);
 
