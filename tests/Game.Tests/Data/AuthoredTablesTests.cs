@@ -4,6 +4,7 @@ using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Foundation.Resources;
+using Morvane.Game.Model.Tournament;
 using Newtonsoft.Json.Linq;
 
 namespace Morvane.Game.Tests.Data;
@@ -35,6 +36,8 @@ public sealed class AuthoredTablesTests : IDisposable
         { GlobalDefsManager.kFileNameIncrRewardsConseucitve, typeof(string), "ids", Array.Empty<string>() },
         { GlobalDefsManager.kFileNameIncrRewardsTournament, typeof(string), "ids", Array.Empty<string>() },
         { "DataTables/TicketPurchaseTracking", typeof(TicketPurchaseTrackingDefs), "list", Array.Empty<string>() },
+        { TournamentDatabase.kFileNameMatchDefs, typeof(TournamentMatchDef), "list", Array.Empty<string>() },
+        { TournamentDatabase.kFileNameLocations, typeof(TournamentLocationsDef), "list", new[] { nameof(TournamentLocationsDef.offset) } },
     };
 
     [Theory]
