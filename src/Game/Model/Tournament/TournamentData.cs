@@ -1,4 +1,5 @@
 using Morvane.Engine.Core;
+using Morvane.Game.Model.Profiles;
 using Newtonsoft.Json;
 
 namespace Morvane.Game.Model.Tournament;
@@ -8,7 +9,7 @@ namespace Morvane.Game.Model.Tournament;
 /// calendar order, the ladder and the fatigue of the human's squad. Reading a saved tournament restores
 /// the saved fields directly; the properties, whose setters reset the tournament, are never read or written.
 /// </summary>
-public sealed partial class TournamentData
+public sealed partial class TournamentData : IProfileTournament
 {
     public const int kTeamCount = 6;
     public const int kResultsToComplete = TournamentDatabase.kCalendarLength;
@@ -84,6 +85,18 @@ public sealed partial class TournamentData
         foreach (var tally in Ladder)
             tally.Reset();
     }
+
+    MatchData? IProfileTournament.MatchData
+    {
+        get => MatchData;
+        set => MatchData = value;
+    }
+
+    bool IProfileTournament.HasResultsAndLadder => Results is not null && Ladder is not null;
+
+    int IProfileTournament.ResultCount => CurrentMatch;
+
+    TournamentMatchResult? IProfileTournament.LastResult => Results.Count > 0 ? Results[^1] : null;
 
     /// <summary>Every fixture has its result: 30 league fixtures, two semi-finals and the final.</summary>
     public bool IsTournamentComplete() => Results.Count >= kResultsToComplete;

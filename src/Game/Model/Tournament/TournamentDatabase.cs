@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Foundation.Resources;
@@ -33,7 +34,18 @@ public sealed partial class TournamentDatabase : Behaviour
 
     private static readonly CultureInfo s_tableCulture = TableCulture();
 
+    public const string kTemplatePath = "Managers/TournamentDatabase";
+
     public static TournamentDatabase? Instance { get; private set; }
+
+    /// <summary>Puts the manager's template into the asset store, for the boot to make the manager from.</summary>
+    public static void RegisterTemplate() =>
+        AssetStore.RegisterTemplate(kTemplatePath, () =>
+        {
+            var go = new GameObject(nameof(TournamentDatabase));
+            go.AddComponent<TournamentDatabase>();
+            return go;
+        });
 
     /// <summary>The calendar by position: 0 to 29 the league, 30 and 31 the semi-finals, 32 the final.</summary>
     public List<Match> TournamentBase { get; private set; } = NewCalendar();
@@ -199,7 +211,7 @@ public sealed partial class TournamentDatabase : Behaviour
             return null;
         if (matchIndex < MaxMatchesMorvane)
             return Instance?.TournamentBase[matchIndex];
-        return TournamentServices.CurrentTournament?.Invoke()?.GetFinalsMatch(matchIndex - MaxMatchesMorvane);
+        return TournamentServices.CurrentTournament()?.GetFinalsMatch(matchIndex - MaxMatchesMorvane);
     }
 
     /// <summary>

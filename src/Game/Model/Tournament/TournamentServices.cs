@@ -1,26 +1,52 @@
+using Morvane.Game.Model.Profiles;
+using Morvane.Game.Model.Teams;
+
 namespace Morvane.Game.Model.Tournament;
 
 /// <summary>
 /// Where the tournament finds the team database, its random source and the tournament the calendar's
 /// finals come from. A tournament is read from the profile file with a parameterless constructor, so it
-/// cannot be handed these: the managers set them when they start and clear them when they go.
+/// cannot be handed these. Each falls back to the live manager (the player database, the profile
+/// manager's profile) unless a tool or a test sets its own.
 /// </summary>
 public static class TournamentServices
 {
-    /// <summary>The team and player database; none in tools and most tests.</summary>
-    public static ITournamentTeams? Teams { get; set; }
+    private static ITournamentTeams? s_teams;
+    private static PlayerDatabaseTournamentTeams? s_databaseTeams;
+    private static PlayerDatabase? s_database;
+
+    /// <summary>The team and player database: the one set here, else the live player database, else none.</summary>
+    public static ITournamentTeams? Teams
+    {
+        get
+        {
+            if (s_teams is not null)
+                return s_teams;
+            var database = PlayerDatabase.Instance;
+            if (database is null)
+                return null;
+            if (!ReferenceEquals(database, s_database))
+                (s_database, s_databaseTeams) = (database, new PlayerDatabaseTournamentTeams(database));
+            return s_databaseTeams;
+        }
+        set => s_teams = value;
+    }
 
     /// <summary>The draws of the simulated fixtures.</summary>
     public static ITournamentRandom Random { get; set; } = new SharedTournamentRandom();
 
     /// <summary>The profile's tournament, whose ladder decides the finals fixtures.</summary>
-    public static Func<TournamentData?>? CurrentTournament { get; set; }
+    public static Func<TournamentData?> CurrentTournament { get; set; } = ProfileTournament;
 
-    /// <summary>Back to no database, the shared random source and no tournament.</summary>
+    private static TournamentData? ProfileTournament() => ProfileManager.Instance?.Profile?.TournamentData as TournamentData;
+
+    /// <summary>Back to the live managers and the shared random source.</summary>
     public static void Reset()
     {
-        Teams = null;
+        s_teams = null;
+        s_database = null;
+        s_databaseTeams = null;
         Random = new SharedTournamentRandom();
-        CurrentTournament = null;
+        CurrentTournament = ProfileTournament;
     }
 }

@@ -1,3 +1,4 @@
+using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Tournament;
@@ -206,5 +207,10 @@ public sealed class TournamentDatabaseTests : TournamentTestBase
 
         GameObject.DestroyImmediate(Calendar.GameObject);
         Assert.Null(TournamentDatabase.Instance);
+
+        TournamentDatabase.RegisterTemplate();
+        var made = AssetStore.Instantiate(TournamentDatabase.kTemplatePath)!;
+        Assert.Same(made.GetComponent<TournamentDatabase>(), TournamentDatabase.Instance);
+        Assert.True(made.KeepAcrossScenes);
     }
 }

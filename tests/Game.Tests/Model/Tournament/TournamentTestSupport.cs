@@ -1,4 +1,5 @@
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Tournament;
 
@@ -125,6 +126,7 @@ public abstract class TournamentTestBase : IDisposable
     {
         TournamentServices.Reset();
         MatchServices.Profile = null;
+        GlobalDefsManager.ProfileSource = null;
         _world.Dispose();
     }
 }
