@@ -41,7 +41,7 @@ public sealed class CosmeticItem : Component
         var material = team?.material ?? defaultSettings?.material;
         var texture = team?.texture ?? defaultSettings?.texture;
         var colors = TeamLogoTable.TeamColors;
-        var color = colors[((teamIndex % colors.Length) + colors.Length) % colors.Length];
+        var color = colors[((teamIndex % colors.Count) + colors.Count) % colors.Count];
         foreach (var renderer in mRenderers)
         {
             if (renderer is null) continue;

@@ -1,52 +1,29 @@
 using Morvane.Engine.Rendering;
+using Morvane.Game.Model.Teams;
 
 namespace Morvane.Game.Foundation.Resources;
 
 /// <summary>
-/// The league's six teams as their logos and team-coloured cosmetics draw them, in team index order
-/// (Vellmora 0 ... Kindrel 5). The team database owns these tables once it exists; until then this is the
-/// one copy.
+/// What the drawn logos and team-coloured cosmetics need of the league's six teams, in team index order.
+/// The names and colours are the team database's own tables; only the league emblem's colours live here.
 /// </summary>
 public static class TeamLogoTable
 {
-    public const int kTeamCount = 6;
-    public const string kLeagueLogoName = "MorvaneLogo";
-    public const string kLeagueName = "MORVANE";
+    public const int kTeamCount = PlayerDatabase.kTeamCount;
+    public const string kLeagueLogoName = PlayerDatabase.kLeagueLogoName;
+    /// <summary>The league's name as its emblem spells it.</summary>
+    public static readonly string kLeagueName = PlayerDatabase.kLeagueName.ToUpperInvariant();
 
-    public static readonly string[] TeamNames =
-    {
-        "Vellmora Zarrels", "Quarrish Ombrakites", "Tembrook Drumlocks", "Brevanne Fennicks", "Ossaly Crowvales", "Kindrel Halvercoats",
-    };
-
-    public static readonly string[] TeamNamesNoLoc = { "Zarrels", "Ombrakites", "Drumlocks", "Fennicks", "Crowvales", "Halvercoats" };
-
+    public static IReadOnlyList<string> TeamNames => PlayerDatabase.TeamNames;
+    public static IReadOnlyList<string> TeamNamesNoLoc => PlayerDatabase.TeamNamesNoLoc;
     /// <summary>The initials drawn on each emblem.</summary>
-    public static readonly string[] TeamNamesShort = { "VZ", "QOM", "TD", "BFN", "OCV", "KHC" };
-
+    public static IReadOnlyList<string> TeamNamesShort => PlayerDatabase.TeamNamesShort;
     /// <summary>The sprite names of the team logos in "AtlasTeamLogos".</summary>
-    public static readonly string[] TeamLogoNames =
-    {
-        "Zarrels-Logo", "Ombrakites-Logo", "Drumlocks-Logo", "Fennicks-Logo", "Crowvales-Logo", "Halvercoats-Logo",
-    };
-
+    public static IReadOnlyList<string> TeamLogoNames => PlayerDatabase.TeamLogoNames;
     /// <summary>Panels, name plates and team-coloured cosmetics.</summary>
-    public static readonly Color[] TeamColors =
-    {
-        Color.FromBytes(1, 76, 134), Color.FromBytes(23, 167, 83), Color.FromBytes(78, 121, 55),
-        Color.FromBytes(38, 38, 38), Color.FromBytes(31, 163, 227), Color.FromBytes(136, 13, 0),
-    };
-
-    public static readonly Color[] TeamPrimaryColors =
-    {
-        Color.FromBytes(1, 76, 134), Color.FromBytes(23, 167, 83), Color.FromBytes(78, 121, 55),
-        Color.FromBytes(8, 8, 8), Color.FromBytes(31, 163, 227), Color.FromBytes(57, 33, 92),
-    };
-
-    public static readonly Color[] TeamSecondaryColors =
-    {
-        Color.FromBytes(240, 210, 3), Color.FromBytes(240, 207, 49), Color.FromBytes(33, 35, 31),
-        Color.FromBytes(196, 31, 43), Color.FromBytes(233, 211, 98), Color.FromBytes(236, 198, 83),
-    };
+    public static IReadOnlyList<Color> TeamColors => PlayerDatabase.TeamColors;
+    public static IReadOnlyList<Color> TeamPrimaryColors => PlayerDatabase.TeamPrimaryColors;
+    public static IReadOnlyList<Color> TeamSecondaryColors => PlayerDatabase.TeamSecondaryColors;
 
     /// <summary>The league's own colours: a deep navy field and a gold rim.</summary>
     public static readonly Color LeaguePrimaryColor = Color.FromBytes(16, 28, 64);
