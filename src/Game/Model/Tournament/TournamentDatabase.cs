@@ -3,6 +3,7 @@ using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Foundation.Resources;
+using Morvane.Game.Model.Teams;
 
 namespace Morvane.Game.Model.Tournament;
 
@@ -200,7 +201,7 @@ public sealed partial class TournamentDatabase : Behaviour
             return teams.TryGetTeamIndex(teamName, out teamIndex);
         if (teamName == kUndecided)
             return true;
-        teamIndex = Array.IndexOf(TeamLogoTable.TeamNames, teamName);
+        teamIndex = Array.IndexOf(PlayerDatabase.TeamNames, teamName);
         return teamIndex >= 0;
     }
 
