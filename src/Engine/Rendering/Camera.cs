@@ -26,6 +26,8 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = Color.FromBytes(49, 77, 121);
     /// <summary>Clear to the background colour before drawing (otherwise draw over what is there).</summary>
     public bool ClearColor { get; set; } = true;
+    /// <summary>When set, the cleared background fades from <see cref="BackgroundColor"/> at the bottom to this at the top (a sky).</summary>
+    public Color? BackgroundTopColor { get; set; }
     /// <summary>Clear the depth buffer before drawing, so this camera's view lies over earlier cameras'.</summary>
     public bool ClearDepth { get; set; } = true;
     /// <summary>Draw into this texture instead of the window (null draws to the window).</summary>

@@ -15,6 +15,7 @@ public static class RenderCheckScene
 {
     public const string kModeName = "render-check";
     public const int kHiddenLayer = 8;
+    public const int kOverlayLayer = 9;
     public const int kSpriteSize = 128;
     public const int kSpriteMargin = 16;
     public static readonly Vector3 kKitCardPosition = new(-3f, 4f, 2f);
@@ -25,7 +26,7 @@ public static class RenderCheckScene
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 50f;
         cam.BackgroundColor = Color.FromBytes(40, 40, 48);
-        cam.CullingMask = ~(1 << kHiddenLayer);
+        cam.CullingMask = ~((1 << kHiddenLayer) | (1 << kOverlayLayer));
         camera.Transform.Position = new Vector3(0, 6f, -14f);
         camera.Transform.LookAt(Vector3.Zero);
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -77,6 +78,22 @@ public static class RenderCheckScene
         cardRenderer.SharedMaterial = kit;
 
         new GameObject("Ring").AddComponent<GroundRing>();
+
+        // An overlay camera that keeps the picture but clears depth: its magenta ball, buried under the
+        // ground, shows through it.
+        var overlayGo = new GameObject("Overlay Camera");
+        overlayGo.Transform.SetParent(camera.Transform, false);
+        var overlay = overlayGo.AddComponent<Camera>();
+        overlay.Depth = 1;
+        overlay.FieldOfView = cam.FieldOfView;
+        overlay.ClearColor = false;
+        overlay.ClearDepth = true;
+        overlay.CullingMask = 1 << kOverlayLayer;
+        var buried = new GameObject("Buried Ball") { Layer = kOverlayLayer };
+        buried.Transform.Position = new Vector3(2.5f, -1.2f, -5f);
+        var ball = buried.AddComponent<MeshRenderer>();
+        ball.Mesh = MeshBuilder.Sphere(0.7f, 16, 12);
+        ball.SharedMaterial = new Material(Color.FromBytes(230, 30, 230));
 
         var label = new GameObject("Label");
         label.Transform.Position = new Vector3(5, 2f, 0);

@@ -32,7 +32,8 @@ public static class StressScene
         cam.FieldOfView = 38f;
         cam.NearClip = 0.5f;
         cam.FarClip = 600f;
-        cam.BackgroundColor = Color.FromBytes(118, 168, 224);
+        cam.BackgroundColor = Color.FromBytes(178, 208, 236);
+        cam.BackgroundTopColor = Color.FromBytes(70, 120, 200);
         camera.Transform.Position = new Vector3(0, 16f, -58f);
         camera.Transform.LookAt(new Vector3(0, 0, 6f));
 

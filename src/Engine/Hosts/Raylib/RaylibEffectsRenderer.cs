@@ -45,7 +45,7 @@ internal sealed unsafe class RaylibEffectsRenderer : IDisposable
         if (!_ownsFonts) _font = _bold = RL.GetFontDefault();
     }
 
-    public void Draw(Camera cam, GameWorld world)
+    public void Draw(Camera cam, SceneLists scene)
     {
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
@@ -55,15 +55,15 @@ internal sealed unsafe class RaylibEffectsRenderer : IDisposable
 
         DrawLines(cam, onTop: false);
         Rlgl.DisableDepthMask();
-        foreach (var trail in world.FindObjectsOfType<TrailRenderer>())
-            if (trail.IsActiveAndEnabled && cam.DrawsLayer(trail.GameObject.Layer)) DrawTrail(trail, camPos);
-        foreach (var ps in world.FindObjectsOfType<ParticleSystem>())
+        foreach (var trail in scene.Trails)
+            if (cam.DrawsLayer(trail.GameObject.Layer)) DrawTrail(trail, camPos);
+        foreach (var ps in scene.Particles)
             if (ps.ParticleCount > 0 && cam.DrawsLayer(ps.GameObject.Layer)) DrawParticles(ps, right, up);
         Rlgl.EnableDepthMask();
 
-        foreach (var text in world.FindObjectsOfType<TextMesh3D>())
+        foreach (var text in scene.Texts)
         {
-            if (!text.IsVisible || !cam.DrawsLayer(text.GameObject.Layer)) continue;
+            if (!cam.DrawsLayer(text.GameObject.Layer)) continue;
             if (text.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthTest(); }
             DrawText(text, right, up);
             if (text.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthTest(); }

@@ -42,7 +42,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
     private readonly Program? _instanced;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
-    private GameWorld? _world;
+    private readonly SceneLists _frame = new();
     private bool _depthClearWorks = true;
 
     public RaylibWorldRenderer(RaylibTextureCache textures)
@@ -59,25 +59,28 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         if (_text is not null) { _previousText = TextureKit.TextRasterizer; TextureKit.TextRasterizer = _text; }
         Camera.RenderNow = cam =>
         {
-            var world = _world ?? (GameWorld.HasCurrent ? GameWorld.Current : null);
-            if (world is not null) RenderCamera(cam, world);
+            // Drawn on demand (during an update, say): gather the scene as it is now.
+            if (!GameWorld.HasCurrent) return;
+            var lists = new SceneLists();
+            lists.Collect(GameWorld.Current);
+            RenderCamera(cam, lists);
         };
     }
 
     public void Render(GameWorld world)
     {
-        _world = world;
-        foreach (var cam in Camera.AllCameras) RenderCamera(cam, world);
+        _frame.Collect(world);
+        foreach (var cam in Camera.AllCameras) RenderCamera(cam, _frame);
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
-    private void RenderCamera(Camera cam, GameWorld world)
+    private void RenderCamera(Camera cam, SceneLists scene)
     {
         var target = cam.TargetTexture is { IsDisposed: false } rt ? rt : null;
         if (target is not null) RL.BeginTextureMode(_textures.Target(target));
         var px = cam.PixelRect;
         int x = (int)MathF.Round(px.X), y = (int)MathF.Round(px.Y), w = Math.Max(1, (int)MathF.Round(px.Width)), h = Math.Max(1, (int)MathF.Round(px.Height));
-        Clear(cam, x, y, w, h);
+        Clear(cam, x, y, w, h, target?.Height ?? RL.GetRenderHeight());
         Rlgl.Viewport(x, y, w, h);
 
         var camPos = cam.Transform.Position;
@@ -89,9 +92,9 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         SetLighting(camPos);
 
         _transparent.Clear();
-        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in scene.Meshes)
         {
-            if (!r.IsVisible || !cam.DrawsLayer(r.GameObject.Layer)) continue;
+            if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
             var mat = r.SharedMaterial;
             if (mat is { IsTransparent: true })
             {
@@ -100,9 +103,9 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             }
             DrawOne(r.Mesh!, mat, r.Transform.LocalToWorldMatrix);
         }
-        foreach (var ir in world.FindObjectsOfType<InstancedMeshRenderer>())
+        foreach (var ir in scene.Instanced)
         {
-            if (!ir.IsVisible || !cam.DrawsLayer(ir.GameObject.Layer)) continue;
+            if (!cam.DrawsLayer(ir.GameObject.Layer)) continue;
             var matrices = ir.WorldMatrices();
             DrawInstanced(ir.Mesh!, ir.Material, matrices, ir.Colors, matrices.Length, cam);
         }
@@ -113,7 +116,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             else DrawInstanced(req.Mesh, req.Material, req.Matrices, req.Colors, req.Count, cam);
         }
 
-        _effects.Draw(cam, world);
+        _effects.Draw(cam, scene);
 
         if (_transparent.Count > 0)
         {
@@ -152,7 +155,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             0, 0, 2 * far * near / (near - far), 0);
     }
 
-    private void Clear(Camera cam, int x, int y, int w, int h)
+    private void Clear(Camera cam, int x, int y, int w, int h, int targetHeight)
     {
         if (!cam.ClearColor && !cam.ClearDepth) return;
         Rlgl.DrawRenderBatchActive();
@@ -174,6 +177,12 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             }
         }
         Rlgl.DisableScissorTest();
+        if (cam.ClearColor && cam.BackgroundTopColor is EColor top)
+        {
+            // 2D drawing counts rows from the top of the target.
+            RL.DrawRectangleGradientV(x, targetHeight - (y + h), w, h, ToRaylib(top), ToRaylib(cam.BackgroundColor));
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     private const uint kGlDepthBufferBit = 0x00000100;
