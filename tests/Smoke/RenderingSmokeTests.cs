@@ -34,11 +34,11 @@ public class RenderingSmokeTests
         // The 3D label "+X" over the red cube.
         Assert.True(Centroid(shot, p => p.R > 235 && p.G > 235 && p.B > 235, x0: 820, y0: 200, x1: 1000, y1: 300).Count > 20, "no 3D label");
         // A second camera clearing only depth draws its buried ball over the ground.
-        Assert.True(Centroid(shot, p => p.R > 120 && p.B > 120 && p.G < 60).Count > 50, "the overlay camera's ball is missing");
+        Assert.True(Centroid(shot, p => p.R > 120 && p.B > 120 && p.G < 60, y0: 400).Count > 50, "the overlay camera's ball is missing");
         // The line drawer's ring round the origin.
         Assert.True(Centroid(shot, p => p.R > 180 && p.G > 160 && p.B < 80).Count > 40, "no ring on the ground");
         // The kit card: purple where the mask is red, with the number 7 printed upright and not mirrored.
-        var purple = Centroid(shot, p => p.R > 70 && p.B > 100 && p.G < 60 && p.R < p.B + 40 && p.R > p.B - 60);
+        var purple = Centroid(shot, p => p.R > 70 && p.B > 100 && p.G < 60 && p.R < p.B + 40 && p.R > p.B - 60, x0: 200, y1: 260);
         Assert.True(purple.Count > 300, $"no kit card: {purple}");
         int cx = (int)purple.X, cy = (int)purple.Y;
         var ink = new List<(int X, int Y)>();
