@@ -95,7 +95,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         foreach (var r in scene.Meshes)
         {
             if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
-            var mat = r.SharedMaterial;
+            var mat = r.DrawnMaterial;
             if (mat is { IsTransparent: true })
             {
                 _transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, camPos)));
@@ -124,7 +124,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in _transparent)
             {
-                var mat = r.SharedMaterial!;
+                var mat = r.DrawnMaterial!;
                 if (mat.Blend == Rendering.BlendMode.Additive) RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
                 DrawOne(r.Mesh!, mat, r.Transform.LocalToWorldMatrix);
                 if (mat.Blend == Rendering.BlendMode.Additive) RL.EndBlendMode();
