@@ -5,6 +5,7 @@ using Morvane.Game.Foundation.Saving;
 using Morvane.Game.Model.Registration;
 using Morvane.Game.Model.Setup;
 using Morvane.Game.Model.Teams;
+using Morvane.Game.Model.Tournament;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -30,11 +31,9 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     public int FavouriteTeamIndex = -1;
     /// <summary>The quick match in progress (or the last one, no longer in progress).</summary>
     public MatchData? MatchData;
-    /// <summary>
-    /// The tournament and its current match. Until the tournament record's own type is in, a new
-    /// profile holds an empty tournament in its saved form and a loaded one keeps whatever was saved.
-    /// </summary>
-    public object TournamentData = NewTournament();
+    /// <summary>The tournament and its current match (saved as a tournament record).</summary>
+    [JsonConverter(typeof(ConcreteTypeConverter<TournamentData>))]
+    public IProfileTournament TournamentData = new TournamentData();
     /// <summary>Tournaments completed so far; selects the next tournament reward.</summary>
     public int tournamentsComplete;
     public MatchOptions MatchOptions = new();
@@ -101,29 +100,15 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     [JsonIgnore]
     public Cookies sessionCookies = new();
 
-    /// <summary>An empty tournament in its saved form: no current match, no results, a ladder of six empty rows.</summary>
-    private static JObject NewTournament()
-    {
-        var ladder = new JArray();
-        for (int i = 0; i < 6; i++)
-            ladder.Add(new JObject { ["Played"] = 0, ["Won"] = 0, ["Lost"] = 0, ["Points"] = 0, ["NetRunRate"] = 0f });
-        return new JObject { ["MatchData"] = null, ["Ladder"] = ladder, ["Results"] = new JArray() };
-    }
-
     [JsonIgnore]
-    public IProfileTournament? Tournament => TournamentData as IProfileTournament;
+    public IProfileTournament? Tournament => TournamentData;
 
     [JsonIgnore]
     public IProfileDailyChallenge? DailyChallenge => dailyChallanges as IProfileDailyChallenge;
 
     /// <summary>The tournament exists with its results and its ladder.</summary>
     [JsonIgnore]
-    public bool HasValidTournament => TournamentData switch
-    {
-        IProfileTournament tournament => tournament.HasResultsAndLadder,
-        JObject saved => saved["Results"] is JArray && saved["Ladder"] is JArray,
-        _ => false,
-    };
+    public bool HasValidTournament => Tournament is { HasResultsAndLadder: true };
 
     /// <summary>The tournament with its results and ladder and the statistics with their best figures exist.</summary>
     public bool IsValid() => HasValidTournament && Stats is { HasBestFigures: true };
@@ -134,7 +119,7 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
         if (ProfileVersion > 0)
             return;
         MatchData = null;
-        TournamentData = NewTournament();
+        TournamentData = new TournamentData();
         ProfileVersion = kVersion;
     }
 

@@ -92,7 +92,7 @@ public sealed partial class TournamentData : IProfileTournament
         set => MatchData = value;
     }
 
-    bool IProfileTournament.HasResultsAndLadder => Results is not null && Ladder is not null;
+    bool IProfileTournament.HasResultsAndLadder => Results is not null && Ladder is { Length: kTeamCount } && Ladder.All(t => t is not null);
 
     int IProfileTournament.ResultCount => CurrentMatch;
 

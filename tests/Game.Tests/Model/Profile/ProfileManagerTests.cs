@@ -54,6 +54,11 @@ public class ProfileManagerTests : ProfileTestBase
         profile.AchievementsProgress["runs_100"] = 42;
         profile.Registered = true;
         profile.UnsentRegisterMessage = new RegisterMessage { FirstName = "Zoë", LastName = "Ångström-Nuñez", Email = "zoe@example.org", Age = 30 };
+        var tournament = Assert.IsType<Morvane.Game.Model.Tournament.TournamentData>(profile.TournamentData);
+        tournament.inProgress = true;
+        tournament.selectedTeamIndex = 2;
+        tournament.Results.Add(TournamentMatchResult.FromMatch(ModelTestBase.NewMatch(2), 0, 1));
+        tournament.MatchData = ModelTestBase.NewMatch(2);
         string saved = JsonExtensions.SerializeObjectMin(profile);
 
         Assert.True(ProfileManager.SaveProfile(profile));
@@ -68,6 +73,9 @@ public class ProfileManagerTests : ProfileTestBase
         Assert.Equal(DateTimeKind.Local, loaded.RateReminder.Kind);
         Assert.Equal(11, loaded.Lineups.GetCustomLineup(2, Gender.Male).Count);
         Assert.Equal(11, loaded.MatchData!.Teams[0].Players.Length);
+        var loadedTournament = Assert.IsType<Morvane.Game.Model.Tournament.TournamentData>(loaded.TournamentData);
+        Assert.Equal((true, 2, 1), (loadedTournament.inProgress, loadedTournament.selectedTeamIndex, loadedTournament.Results.Count));
+        Assert.NotNull(loadedTournament.MatchData);
     }
 
     [Fact]
@@ -95,7 +103,9 @@ public class ProfileManagerTests : ProfileTestBase
     public void A_version_0_file_loses_its_quick_match_and_tournament_and_saves_as_version_1()
     {
         var old = new Morvane.Game.Model.Profiles.Profile { ProfileVersion = 0, MatchData = ModelTestBase.NewMatch(2), FavouriteTeamIndex = 4 };
-        old.TournamentData = new JObject { ["Results"] = new JArray(new JObject { ["HomeTeamIndex"] = 1 }), ["Ladder"] = new JArray(), ["inProgress"] = true };
+        var oldTournament = new Morvane.Game.Model.Tournament.TournamentData { inProgress = true };
+        oldTournament.Results.Add(new TournamentMatchResult { HomeTeamIndex = 1 });
+        old.TournamentData = oldTournament;
         var text = JObject.Parse(JsonExtensions.SerializeObjectMin(old));
         text.Remove("ProfileVersion");
         File.WriteAllBytes(ProfilePath, Scramble(text.ToString()));
@@ -106,7 +116,9 @@ public class ProfileManagerTests : ProfileTestBase
         Assert.Equal(1, profile.ProfileVersion);
         Assert.Null(profile.MatchData);
         Assert.Equal(4, profile.FavouriteTeamIndex);
-        Assert.Empty((JArray)((JObject)profile.TournamentData)["Results"]!);
+        var tournament = Assert.IsType<Morvane.Game.Model.Tournament.TournamentData>(profile.TournamentData);
+        Assert.Empty(tournament.Results);
+        Assert.False(tournament.inProgress);
         manager.Save(profile);
         Assert.Equal(1, JObject.Parse(Unscramble(File.ReadAllBytes(ProfilePath)))["ProfileVersion"]!.Value<int>());
     }
