@@ -22,7 +22,7 @@ public class RenderingSmokeTests
         using var shot = new Screenshot(png);
         // Ignore the read-back sprite in the top-left corner when looking for the cubes.
         var red = Centroid(shot, p => p.R > 120 && p.G < 50 && p.B < 50, x0: 200);
-        var blue = Centroid(shot, p => p.B > 120 && p.R < 50 && p.G < 70, x0: 200);
+        var blue = Centroid(shot, p => p.B > 120 && p.R < 50 && p.G < 70, x0: 200, y0: 200);
         var white = Centroid(shot, p => p.R > 200 && p.G > 200 && p.B > 200, x0: 400, x1: 800);
         var green = Centroid(shot, p => p.G > 120 && p.R < 60 && p.B < 80);
         Assert.True(red.Count > 100 && red.X > 740, $"the +x cube should be right of centre: {red}");
@@ -35,8 +35,13 @@ public class RenderingSmokeTests
         Assert.True(Centroid(shot, p => p.R > 235 && p.G > 235 && p.B > 235, x0: 820, y0: 200, x1: 1000, y1: 300).Count > 20, "no 3D label");
         // A second camera clearing only depth draws its buried ball over the ground.
         Assert.True(Centroid(shot, p => p.R > 120 && p.B > 120 && p.G < 60, y0: 400).Count > 50, "the overlay camera's ball is missing");
+        // The sign drawn flat into a render texture reads upright: its disc sits low on the left.
+        var signBlue = Centroid(shot, p => p.B > 180 && p.R < 60 && p.G > 30 && p.G < 110, x0: 700, y1: 200);
+        var signDisc = Centroid(shot, p => p.R > 200 && p.G > 180 && p.B < 80, x0: 700, y1: 200);
+        Assert.True(signBlue.Count > 300 && signDisc.Count > 20, $"no sign: {signBlue} {signDisc}");
+        Assert.True(signDisc.X < signBlue.X - 20 && signDisc.Y > signBlue.Y + 5, $"the sign is flipped: disc {signDisc}, sign {signBlue}");
         // The line drawer's ring round the origin.
-        Assert.True(Centroid(shot, p => p.R > 180 && p.G > 160 && p.B < 80).Count > 40, "no ring on the ground");
+        Assert.True(Centroid(shot, p => p.R > 180 && p.G > 160 && p.B < 80, y0: 250).Count > 40, "no ring on the ground");
         // The kit card: purple where the mask is red, with the number 7 printed upright and not mirrored.
         var purple = Centroid(shot, p => p.R > 70 && p.B > 100 && p.G < 60 && p.R < p.B + 40 && p.R > p.B - 60, x0: 200, y1: 260);
         Assert.True(purple.Count > 300, $"no kit card: {purple}");

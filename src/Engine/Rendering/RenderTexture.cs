@@ -33,6 +33,22 @@ public sealed class RenderTexture : IDisposable
 
     /// <summary>The window host's read-back hook (null headless).</summary>
     internal static Func<RenderTexture, Color32[]?>? ReadBack { get; set; }
+    /// <summary>The window host's hook for flat drawing into a render texture (null headless).</summary>
+    internal static Action<RenderTexture, Action<ITextureCanvas>, bool>? DrawHook { get; set; }
+
+    /// <summary>
+    /// Draws flat shapes, pictures and text into the picture now, in its pixels with the origin at the
+    /// bottom-left and y up (shirt decals, labels); <paramref name="clear"/> empties it first. Headless
+    /// the drawing calls are made on an inert drawer.
+    /// </summary>
+    public void Draw(Action<ITextureCanvas> draw, bool clear = true)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        if (IsDisposed) throw new ObjectDisposedException(Name);
+        if (DrawHook is { } hook) hook(this, draw, clear);
+        else draw(new NullTextureCanvas(Width, Height));
+    }
+
     /// <summary>The window host's release hook (null headless).</summary>
     internal static Action<RenderTexture>? Release { get; set; }
 

@@ -19,6 +19,7 @@ public static class RenderCheckScene
     public const int kSpriteSize = 128;
     public const int kSpriteMargin = 16;
     public static readonly Vector3 kKitCardPosition = new(-3f, 4f, 2f);
+    public static readonly Vector3 kSignPosition = new(4f, 4.5f, 3f);
 
     public static void Build()
     {
@@ -78,6 +79,22 @@ public static class RenderCheckScene
         cardRenderer.SharedMaterial = kit;
 
         new GameObject("Ring").AddComponent<GroundRing>();
+
+        // A picture drawn flat into a render texture (blue, a yellow disc at its bottom-left, a label)
+        // and shown on a card: it must read the right way up.
+        var sign = new RenderTexture(128, 64, depth: false, name: "Sign");
+        sign.Draw(canvas =>
+        {
+            canvas.FillRect(new Rect(0, 0, canvas.Width, canvas.Height), Color.FromBytes(20, 60, 220));
+            canvas.DrawCircle(new Vector2(20, 20), 14, Color.FromBytes(255, 230, 0));
+            canvas.DrawText("RT", 60, 56, 40, Color.White, bold: true);
+        });
+        var signGo = new GameObject("Sign");
+        signGo.Transform.Position = kSignPosition;
+        signGo.Transform.Rotation = MathUtil.LookRotation(kSignPosition - camera.Transform.Position);
+        var signRenderer = signGo.AddComponent<MeshRenderer>();
+        signRenderer.Mesh = MeshBuilder.Quad(3.2f, 1.6f);
+        signRenderer.SharedMaterial = new Material(ShaderKinds.Unlit) { MainTexture = sign.Texture };
 
         // An overlay camera that keeps the picture but clears depth: its magenta ball, buried under the
         // ground, shows through it.

@@ -97,6 +97,11 @@ public class CameraTests : IDisposable
         Assert.Equal((256, 128), (sprite.Texture.Width, sprite.Texture.Height));
         Assert.All(sprite.Texture.Pixels, p => Assert.Equal(0, p.A));
         cam.Render(); // accepted headless
+        (int, int)? drawnOn = null;
+        rt.Draw(c => { c.FillRect(new Rect(0, 0, 10, 10), Color.Red); drawnOn = (c.Width, c.Height); });
+        Assert.Equal((256, 128), drawnOn);
+        rt.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => rt.Draw(_ => { }));
     }
 
     [Fact]

@@ -34,6 +34,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
     private readonly List<Raylib_cs.Mesh> _uploaded = new();
     private readonly HashSet<EMesh> _refused = new();
     private readonly RaylibTextRasterizer? _text;
+    private readonly RaylibTextureCanvas _canvas;
     private readonly ITextRasterizer? _previousText;
     private readonly RaylibTextureCache _textures;
     private readonly RaylibEffectsRenderer _effects;
@@ -55,6 +56,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         else Log.Warning("The instancing shader did not compile: instanced copies are drawn one by one.");
         Graphics.SupportsInstancing = _instanced is not null;
         _effects = new RaylibEffectsRenderer(textures);
+        _canvas = new RaylibTextureCanvas(textures);
         _text = RaylibTextRasterizer.TryCreate();
         if (_text is not null) { _previousText = TextureKit.TextRasterizer; TextureKit.TextRasterizer = _text; }
         Camera.RenderNow = cam =>
@@ -343,6 +345,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
             _text.Dispose();
         }
         _effects.Dispose();
+        _canvas.Dispose();
         foreach (var m in _uploaded) RL.UnloadMesh(m);
         _uploaded.Clear();
         _lit.Dispose();
