@@ -3,6 +3,7 @@ using Morvane.Engine.Animation;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Field.Bowling;
+using Morvane.Game.Field.Cricketer;
 using Morvane.Game.Foundation;
 using Morvane.Game.Model;
 
@@ -26,6 +27,8 @@ public sealed partial class Fielder : Behaviour
     public Transform? Label;
     public GameObject? PlayerRing;
     public Transform? BlobShadow, RootBone;
+    /// <summary>The drawn cricketer (kit colours, shirt number), when the template has one.</summary>
+    public CricketerModel? Model;
 
     // Set at run time.
     public Ball? Ball;
@@ -201,6 +204,14 @@ public sealed partial class Fielder : Behaviour
         playerInfo = team.GetDatabasePlayer(playerIndex);
         if (Bowler) bowlingType = team.GetBowlingType(playerIndex);
         leftHanded = team.GetBowlingHand(playerIndex) == Hand.Left;
+        Model?.SetNumber(playerIndex + 1);
+    }
+
+    /// <summary>Reads another pointer for the aim and the swipe (a demo's scripted hand, a test's).</summary>
+    public void UsePointer(IPointerState pointer)
+    {
+        Pointer = pointer;
+        inputController = new SwipeInputTracker(pointer);
     }
 
     /// <summary>Into the fielding state: ring hidden, body back on the anchor, facing the middle, idle.</summary>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Morvane.Engine.Animation;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
 using Morvane.Game.Field.Bowling;
+using Morvane.Game.Field.Cricketer;
 
 namespace Morvane.Game.Field.Fielding;
 
@@ -18,17 +20,19 @@ public static class FielderRig
     public const string kArrowBone = "Marker";
 
     private static Template? s_template;
+    private static readonly CricketerLook s_look = new(Color.FromBytes(235, 235, 228), Color.FromBytes(30, 60, 140),
+        Color.FromBytes(200, 150, 110), Color.FromBytes(40, 30, 25), 0);
 
     public static Template Template => s_template ??= AssetStore.RegisterTemplate(kTemplatePath, Build);
 
     public static GameObject Build()
     {
         var root = new GameObject("Fielder");
-        var body = new GameObject(kBody);
+        var model = CricketerModel.Create(kBody, s_look, FielderController.Shared);
+        var body = model.GameObject;
         body.Transform.SetParent(root.Transform, false);
-        var skeleton = HumanoidRig.Build(body);
-        var animator = body.AddComponent<Animator>();
-        animator.Controller = FielderController.Shared;
+        var skeleton = model.Skeleton;
+        var animator = model.Animator;
         animator.Skeleton = skeleton;
         var events = body.AddComponent<BowlerAnimationEvents>();
 
@@ -44,6 +48,16 @@ public static class FielderRig
         arrowAnimator.Skeleton = arrowSkeleton;
         arrowAnimator.ApplyRootMotion = false;
         ring.SetActive(false);
+        Draw(ring, MeshBuilder.Ring(0.55f, 0.7f), kRingColour);
+        Draw(shadow, MeshBuilder.Disc(0.45f), kShadowColour);
+        Draw(target, MeshBuilder.Plane(1f, 1f), kTargetColour);
+        var marker = arrowSkeleton.Require(kArrowBone).GameObject;
+        var pointer = new GameObject("Pointer");
+        pointer.Transform.SetParent(marker.Transform, false);
+        pointer.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        pointer.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
+        Draw(pointer, MeshBuilder.Cone(0.12f, 0f, 0.25f), kArrowColour);
+        Draw(marker, MeshBuilder.Ring(0.12f, 0.2f), kArrowColour);
 
         var fielder = root.AddComponent<Fielder>();
         fielder.Animator = animator;
@@ -58,7 +72,21 @@ public static class FielderRig
         fielder.BlobShadow = shadow.Transform;
         fielder.TargetArea = target.Transform;
         fielder.ArrowAnimator = arrowAnimator;
+        fielder.Model = model;
         return root;
+    }
+
+    private static readonly Color kRingColour = new(1f, 0.85f, 0.2f, 0.8f);
+    private static readonly Color kShadowColour = new(0f, 0f, 0f, 0.35f);
+    private static readonly Color kTargetColour = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color kArrowColour = new(1f, 0.3f, 0.15f, 1f);
+
+    private static void Draw(GameObject go, Mesh mesh, Color colour)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = new Material(colour, colour.A < 1f ? ShaderKinds.Unlit : ShaderKinds.Lit) { Blend = colour.A < 1f ? BlendMode.Alpha : BlendMode.Opaque };
+        r.CastShadows = false;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
