@@ -104,6 +104,19 @@ public class CameraTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => rt.Draw(_ => { }));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 20f, 0.1f, true)]      // straight ahead
+    [InlineData(0f, 0f, -5f, 1f, false)]       // behind
+    [InlineData(0f, 0f, -0.5f, 1f, true)]      // round the camera itself
+    [InlineData(30f, 0f, 20f, 1f, false)]      // far off to the right (the view is about 26 m wide there)
+    [InlineData(13.5f, 0f, 20f, 1f, true)]     // centre just past the right edge (12.9 m), its sphere still in view
+    [InlineData(0f, 0f, 1200f, 1f, false)]     // beyond the far plane
+    public void The_view_volume_keeps_spheres_that_can_be_seen(float x, float y, float z, float radius, bool seen)
+    {
+        var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ, fov: 40f);
+        Assert.Equal(seen, cam.SeesSphere(new Vector3(x, y, z), radius));
+    }
+
     [Fact]
     public void Cameras_draw_in_depth_order_and_only_the_layers_in_their_mask()
     {

@@ -231,7 +231,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         if (count <= 0 || mesh.VertexCount == 0) return;
         // Software GL pays for every triangle sent, so copies outside the view are left out here.
         var (centre, size) = mesh.Bounds();
-        var frustum = new ViewCone(cam);
+        var frustum = cam.ViewVolume();
         if (_instanced is null || mat?.Shader == ShaderKinds.Kit)
         {
             // No instancing shader (or a kit): one draw per copy, tinted through the material colour.
@@ -351,35 +351,6 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         _lit.Dispose();
         _kit.Dispose();
         _instanced?.Dispose();
-    }
-
-    /// <summary>A camera's view as a cone test for bounding spheres (conservative: it never drops what is seen).</summary>
-    private readonly struct ViewCone
-    {
-        private readonly Vector3 _pos, _right, _up, _fwd;
-        private readonly float _tanX, _tanY, _far;
-
-        public ViewCone(Camera cam)
-        {
-            var m = cam.CameraToWorld;
-            _right = new Vector3(m.M11, m.M12, m.M13);
-            _up = new Vector3(m.M21, m.M22, m.M23);
-            _fwd = new Vector3(m.M31, m.M32, m.M33);
-            _pos = m.Translation;
-            _tanY = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2);
-            _tanX = _tanY * cam.Aspect;
-            _far = cam.FarClip;
-        }
-
-        public bool Sees(Vector3 centre, float radius)
-        {
-            var d = centre - _pos;
-            float z = Vector3.Dot(d, _fwd);
-            if (z < -radius || z > _far + radius) return false;
-            // The distance to a side plane grows with the slope of that plane: 1 / cos = sqrt(1 + tan^2).
-            if (MathF.Abs(Vector3.Dot(d, _right)) > z * _tanX + radius * MathF.Sqrt(1 + _tanX * _tanX)) return false;
-            return MathF.Abs(Vector3.Dot(d, _up)) <= z * _tanY + radius * MathF.Sqrt(1 + _tanY * _tanY);
-        }
     }
 
     /// <summary>A compiled shader with its raylib material and the locations of the common uniforms.</summary>
