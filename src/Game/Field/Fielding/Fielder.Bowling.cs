@@ -309,6 +309,4 @@ public sealed partial class Fielder
         Trajectory.Generate();
         Ball.Throw(Trajectory, Ball.Effect.None, false);
     }
-
-    private void Ball_HitEvent() { }
 }

@@ -169,7 +169,14 @@ public sealed partial class Fielder : Behaviour
     {
         if (Label is not null && Camera.Main is { } cam)
         {
-            Label.Rotation = MathUtil.LookRotation(cam.Transform.Forward, cam.Transform.Up);
+            // Faced to the camera and turned about its up axis, so the text reads the right way round.
+            var toCamera = MathUtil.SafeNormalize(cam.Transform.Position - Label.Position);
+            if (toCamera != Vector3.Zero)
+            {
+                var up = cam.Transform.Up;
+                var facing = MathUtil.LookRotation(toCamera, up);
+                Label.Rotation = Quaternion.CreateFromAxisAngle(up, MathF.PI) * facing;
+            }
         }
         stateMachine.Update();
         inputController.DoUpdate();

@@ -96,4 +96,38 @@ public class ComputerBowlerTests : FieldingTestBase
         Assert.Equal(expected, Bowler.LastFrontHeelZ, 2);
         Assert.Equal(DeliveryType.Normal, Match.CurrentDeliveryData!.Type);
     }
+
+    [Fact]
+    public void The_bowler_hands_the_camera_its_shots_through_the_delivery()
+    {
+        NotFirstBall();
+        Presets((0f, 0f, 0.5f));
+        Side.InitialiseInnings(ai: true);
+        Side.PreDeliveryReset(isHumanBowling: false);
+        Side.StartBowling();
+        Assert.Equal((Action)Bowler.PreBowlCameraUpdate, Director.CameraUpdateEvent);
+        Assert.Equal((5.6f, true), (Director.Camera.Shots[0].Fov, Director.Camera.Shots[0].Instant));
+        TickUntil(() => Director.CameraUpdateEvent == (Action)Bowler.BowlCameraUpdate);
+        TickUntil(() => Director.CameraUpdateEvent == (Action)Bowler.PostBowlCameraUpdate);
+        TickUntil(() => Director.CameraUpdateEvent == (Action)Bowler.TrackBallToKeeperCameraUpdate);
+        Tick();
+        var fovs = Director.Camera.Shots.Select(s => s.Fov).Distinct().ToList();
+        Assert.Equal([5.6f, 2f, 2.5f], fovs);
+    }
+
+    [Theory]
+    [InlineData(true, "TrackBallCameraUpdate")]
+    [InlineData(false, "TrackBatsmanCameraUpdate")]
+    public void A_hit_switches_the_bowler_to_the_hit_shots(bool strokeMeetsBall, string shot)
+    {
+        NotFirstBall();
+        Presets((0f, 0f, 0.5f));
+        BowlOne();
+        Striker.CanHitBall = strokeMeetsBall;
+        var batted = new GameObject("Batted").AddComponent<BallTrajectory>();
+        BallTrajectory.InitialiseTrajectory(Ball.Position[1], new Vector3(3f, 8f, -20f), batted);
+        Ball.Hit(batted, Ball.Effect.Normal, true);
+        Tick(8);
+        Assert.Equal(shot, Director.CameraUpdateEvent!.Method.Name);
+    }
 }
