@@ -75,6 +75,23 @@ public class RenderingSmokeTests
         File.Delete(png);
     }
 
+    [Theory]
+    [InlineData("bench")]
+    [InlineData("render-check")]
+    public void Headless_the_scenes_run_with_nothing_drawn(string mode)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--mode", mode, "--frames", "60" }) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        var errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+        Assert.Contains($"{mode}: ran 60 frames headless", output);
+        if (mode == "bench") Assert.DoesNotContain(" (0 live particles)", output);
+    }
+
     [WindowFact]
     public void The_bench_draws_the_stress_scene_with_lit_shapes_text_and_particles_and_prints_its_frame_rates()
     {

@@ -15,6 +15,7 @@ public static class Graphics
 
     private static readonly List<DrawRequest> s_requests = new();
     private static int s_frame = -1;
+    private static GameWorld? s_world;
 
     /// <summary>Whether the host can draw instanced (the window host answers once its shader compiled; headless says yes and draws nothing).</summary>
     public static bool SupportsInstancing { get; internal set; } = true;
@@ -48,8 +49,11 @@ public static class Graphics
 
     private static void Roll()
     {
-        if (s_frame == Time.FrameCount) return;
+        // Keyed by world too: a fresh world starts counting frames from zero again.
+        var world = GameWorld.HasCurrent ? GameWorld.Current : null;
+        if (s_frame == Time.FrameCount && ReferenceEquals(s_world, world)) return;
         s_frame = Time.FrameCount;
+        s_world = world;
         s_requests.Clear();
     }
 }

@@ -14,6 +14,7 @@ public static class LineDrawer
 
     private static readonly List<Segment> s_segments = new();
     private static int s_frame = -1;
+    private static GameWorld? s_world;
 
     public static IReadOnlyList<Segment> Segments { get { Roll(); return s_segments; } }
 
@@ -49,8 +50,11 @@ public static class LineDrawer
 
     private static void Roll()
     {
-        if (s_frame == Time.FrameCount) return;
+        // Keyed by world too: a fresh world starts counting frames from zero again.
+        var world = GameWorld.HasCurrent ? GameWorld.Current : null;
+        if (s_frame == Time.FrameCount && ReferenceEquals(s_world, world)) return;
         s_frame = Time.FrameCount;
+        s_world = world;
         s_segments.Clear();
     }
 }

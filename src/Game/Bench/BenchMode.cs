@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Morvane.Engine.Core;
+using Morvane.Engine.Hosts;
 using Morvane.Engine.Hosts.Raylib;
 using Morvane.Engine.Rendering;
 
@@ -23,7 +24,24 @@ public static class BenchMode
     public static bool Handles(GameOptions options) => options.Mode is kModeName or RenderCheckScene.kModeName;
 
     /// <summary>Runs the mode the command line names.</summary>
-    public static int Run(GameOptions options) => options.Mode == RenderCheckScene.kModeName ? RunRenderCheck(options) : RunBench(options);
+    public static int Run(GameOptions options)
+    {
+        if (options.Host.Headless) return RunHeadless(options);
+        return options.Mode == RenderCheckScene.kModeName ? RunRenderCheck(options) : RunBench(options);
+    }
+
+    /// <summary>Headless the scenes are built and stepped with nothing drawn or heard: the inert path.</summary>
+    private static int RunHeadless(GameOptions options)
+    {
+        int frames = options.Host.Frames > 0 ? options.Host.Frames : kDefaultFrames;
+        using var host = new HeadlessHost();
+        if (options.Mode == RenderCheckScene.kModeName) RenderCheckScene.Build();
+        else StressScene.Build();
+        host.Step(frames);
+        int particles = host.World.FindObjectsOfType<ParticleSystem>().Sum(p => p.ParticleCount);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: ran {1} frames headless ({2} live particles).", options.Mode, frames, particles));
+        return 0;
+    }
 
     private static int RunRenderCheck(GameOptions options)
     {
