@@ -137,7 +137,8 @@ public sealed partial class Fielder
     /// </summary>
     private void UpdateStride()
     {
-        float charge = controlWithAI ? currentNormalizedSwipeSpeed : inputController.LastSwipeAmountNormalized;
+        float charge = controlWithAI ? currentNormalizedSwipeSpeed
+            : inputController.HasStartedSwipe ? inputController.LastSwipeAmountNormalized : 0f;
         if (charge > Stride) Stride = charge;
         Animator?.SetFloat(FielderController.kStride, Stride);
     }

@@ -6,6 +6,7 @@ using Morvane.Game.Field.Bowling;
 using Morvane.Game.Field.Cricketer;
 using Morvane.Game.Foundation;
 using Morvane.Game.Model;
+using Morvane.Game.Model.Teams;
 
 namespace Morvane.Game.Field.Fielding;
 
@@ -70,6 +71,9 @@ public sealed partial class Fielder : Behaviour
 
     /// <summary>Half size of the human's target area; the computer's is half of it again.</summary>
     public static readonly Vector3 kTargetAreaExtent = new(1.14375f, 0f, 5f);
+
+    /// <summary>How the skin colour of a record is tinted on the model.</summary>
+    private static readonly Vector3 kSkinTint = new(0.8f, 0.7f, 0.7f);
 
     /// <summary>Raised when the keeper is told of a release (the keeper's take plans from here).</summary>
     public event Action<Fielder>? BallBowled;
@@ -211,7 +215,23 @@ public sealed partial class Fielder : Behaviour
         playerInfo = team.GetDatabasePlayer(playerIndex);
         if (Bowler) bowlingType = team.GetBowlingType(playerIndex);
         leftHanded = team.GetBowlingHand(playerIndex) == Hand.Left;
-        Model?.SetNumber(playerIndex + 1);
+        DressModel(team.TeamIndex, playerIndex);
+    }
+
+    /// <summary>The drawn cricketer in the side's colours with the slot's shirt number and the player's skin.</summary>
+    private void DressModel(int teamIndex, int playerIndex)
+    {
+        if (Model is null) return;
+        if (teamIndex >= 0 && teamIndex < PlayerDatabase.TeamPrimaryColors.Length)
+            Model.SetKitColours(PlayerDatabase.TeamPrimaryColors[teamIndex], PlayerDatabase.TeamSecondaryColors[teamIndex]);
+        Model.SetNumber(playerIndex + 1);
+        if (playerInfo is PlayerDatabase.Team.Player record)
+        {
+            var skin = record.SkinColour;
+            var tint = new Color(skin.R * kSkinTint.X, skin.G * kSkinTint.Y, skin.B * kSkinTint.Z, 1f);
+            Model.Kit.SetColor(KitMaterial.kColorB, tint);
+            Model.Shirt.SetColor(KitMaterial.kColorB, tint);
+        }
     }
 
     /// <summary>Reads another pointer for the aim and the swipe (a demo's scripted hand, a test's).</summary>
@@ -241,7 +261,7 @@ public sealed partial class Fielder : Behaviour
     /// <summary>The keeper is told the ball is on its way.</summary>
     public void Ball_BowledEvent() => BallBowled?.Invoke(this);
 
-    public float GetBowlingPower() => Math.Clamp(MatchServices.PlayerDatabase is IBowlerPowerSource s && playerInfo is not null ? s.GetBowlerExtraPower(playerInfo) : 0f, 0f, 1f);
+    public float GetBowlingPower() => Math.Clamp(PlayerDatabase.GetBowlerExtraPower(playerInfo as PlayerDatabase.Team.Player), 0f, 1f);
 
     public float GetFatigueAmount() => GetBowlingFatigue is null || playerInfo is null ? 0f : Math.Clamp(GetBowlingFatigue(playerInfo), 0f, 1f);
 
