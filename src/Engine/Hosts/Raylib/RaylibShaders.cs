@@ -124,6 +124,7 @@ internal static class RaylibShaders
         uniform int _Number;
         uniform ivec2 _DecalGrid;
         uniform vec4 _DecalRect;
+        uniform int _DecalFlipV;
         void main()
         {
             vec2 uv = surfaceUv();
@@ -138,7 +139,10 @@ internal static class RaylibShaders
                 if (d.x >= 0.0 && d.y >= 0.0 && d.x < 1.0 && d.y < 1.0)
                 {
                     vec2 cell = vec2(_Number % _DecalGrid.x, _Number / _DecalGrid.x);
-                    vec4 t = texture(texture1, (cell + d) / vec2(_DecalGrid));
+                    vec2 at = (cell + d) / vec2(_DecalGrid);
+                    // A render texture's rows run bottom up.
+                    if (_DecalFlipV == 1) at.y = 1.0 - at.y;
+                    vec4 t = texture(texture1, at);
                     c = mix(c, t.rgb, t.a);
                 }
             }

@@ -293,6 +293,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         p.Set(p.Loc("_Number"), number);
         var maps = p.Material.Maps;
         maps[(int)MaterialMapIndex.Metalness].Texture = decal is null ? p.WhiteTexture : _textures.Get(decal);
+        p.Set(p.Loc("_DecalFlipV"), decal?.RenderSource is not null ? 1 : 0);
         int cols = Math.Max(1, mat.GetInt(KitMaterial.kDecalColumns)), rows = Math.Max(1, mat.GetInt(KitMaterial.kDecalRows));
         int loc = p.Loc("_DecalGrid");
         if (loc >= 0) RL.SetShaderValue(p.Shader, loc, new[] { cols, rows }, ShaderUniformDataType.IVec2);
