@@ -4,10 +4,11 @@ using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Field.Cricketer;
 using Morvane.Game.Field.Fielding;
+using Morvane.Game.Model.Teams;
 
 namespace Morvane.Game.Field.Demo.Bowling;
 
-/// <summary>A right-handed batsman on strike at the far crease who lets every ball go.</summary>
+/// <summary>A right-handed batsman of the side batting (team 0) on strike at the far crease, who lets every ball go.</summary>
 public sealed class DemoStriker : IFieldingStriker
 {
     public int HandIndex => 0;
@@ -26,7 +27,7 @@ public sealed class DemoStriker : IFieldingStriker
         Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
         var controller = new AnimatorController("DemoStriker");
         controller.Base.AddState(FielderClips.kFieldIdle, FielderClips.FieldIdle());
-        var look = new CricketerLook(Color.FromBytes(20, 90, 60), Color.FromBytes(240, 200, 40), Color.FromBytes(150, 105, 75),
+        var look = new CricketerLook(PlayerDatabase.TeamPrimaryColors[0], PlayerDatabase.TeamSecondaryColors[0], Color.FromBytes(150, 105, 75),
             Color.FromBytes(20, 15, 10), 7, CricketerRole.Batsman);
         var model = CricketerModel.Create("StrikerModel", look, controller);
         model.Transform.SetParent(Transform, false);
