@@ -2,6 +2,7 @@ using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Foundation.Saving;
+using Morvane.Game.Model.Daily;
 using Morvane.Game.Model.Registration;
 using Morvane.Game.Model.Setup;
 using Morvane.Game.Model.Teams;
@@ -78,8 +79,10 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     /// <summary>Kept in the file; nothing changes it.</summary>
     public int AchievementsScore;
     /// <summary>The consecutive-days sprint, made on first need (kept in its saved form until its type is in).</summary>
+    [JsonConverter(typeof(ProfileRecordConverter<ConsecutiveDaysInfo>))]
     public object? consecutiveDays;
     /// <summary>Today's daily challenge, or none (kept in its saved form until its type is in).</summary>
+    [JsonConverter(typeof(ProfileRecordConverter<DailyChallenge>))]
     public object? dailyChallanges;
     /// <summary>Daily challenges completed; selects the next challenge reward.</summary>
     public int dailyChallengesCompleted;
