@@ -70,10 +70,14 @@ public class DailyChallenge : IProfileDailyChallenge
     }
 
     /// <summary>The first row of the table dated today; rows without a date or with one that does not parse are passed over.</summary>
-    public static DailyChallengeDef? GetTodaysChallenege()
+    public static DailyChallengeDef? GetTodaysChallenege() =>
+        GetTodaysChallenege(GlobalDefsManager.LoadDefs<DailyChallengeDef?>(GlobalDefsManager.kFileNameDailychallengeDefs));
+
+    /// <summary>The first of the rows, in order, dated today.</summary>
+    public static DailyChallengeDef? GetTodaysChallenege(IEnumerable<DailyChallengeDef?> rows)
     {
         var today = LocalClock.Today;
-        foreach (var row in GlobalDefsManager.LoadDefs<DailyChallengeDef>(GlobalDefsManager.kFileNameDailychallengeDefs))
+        foreach (var row in rows)
         {
             if (row == null || string.IsNullOrEmpty(row.dateString))
                 continue;
