@@ -3,17 +3,6 @@ using Morvane.Engine.Core;
 
 namespace Morvane.Engine.Rendering;
 
-/// <summary>Where new particles start and which way they fly.</summary>
-public enum ParticleShape
-{
-    /// <summary>From the system's position, in random directions.</summary>
-    Sphere,
-    /// <summary>From a disc of <see cref="ParticleSystem.ShapeRadius"/>, within <see cref="ParticleSystem.ConeAngle"/> of forward.</summary>
-    Cone,
-    /// <summary>From the position, straight along forward.</summary>
-    Point,
-}
-
 /// <summary>
 /// Camera-facing particles simulated on the CPU in scaled time: emission over time, over distance moved
 /// and in bursts; random lifetime, speed and size in ranges; size and colour over life; gravity and drag.

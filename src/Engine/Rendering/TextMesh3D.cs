@@ -2,9 +2,6 @@ using Morvane.Engine.Core;
 
 namespace Morvane.Engine.Rendering;
 
-/// <summary>Where a line of text sits relative to its position.</summary>
-public enum TextAnchor3D { Left, Center, Right }
-
 /// <summary>
 /// A line (or lines) of text in the world: names over players, distance markers. It faces the camera
 /// by default; otherwise it lies in its transform's xy plane, read from the -z side.

@@ -133,24 +133,3 @@ public static class RenderCheckScene
         return go;
     }
 }
-
-/// <summary>Draws a yellow ring on the ground round the origin every frame (the line drawer).</summary>
-public sealed class GroundRing : Behaviour
-{
-    protected override void Update() => LineDrawer.Circle(new Vector3(0, 0.02f, 0), Vector3.UnitY, 3f, Color.FromBytes(255, 230, 0), 48);
-}
-
-/// <summary>Shows the read-back sprite in the window's top-left corner.</summary>
-public sealed class ReadBackSprite : Behaviour, IScreenDrawable
-{
-    public Sprite? Sprite { get; set; }
-    public int SortOrder => 0;
-    public bool IsVisible => Sprite is not null;
-
-    public void Draw(IDraw2D draw)
-    {
-        if (Sprite is null) return;
-        int s = RenderCheckScene.kSpriteSize, m = RenderCheckScene.kSpriteMargin;
-        draw.DrawSprite(Sprite, new Rect(m, Screen.Height - m - s, s, s), Color.White);
-    }
-}

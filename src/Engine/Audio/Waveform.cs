@@ -1,0 +1,4 @@
+namespace Morvane.Engine.Audio;
+
+/// <summary>The shape of a tone's wave.</summary>
+public enum Waveform { Sine, Square, Saw, Triangle }
