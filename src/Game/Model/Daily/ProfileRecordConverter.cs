@@ -1,3 +1,4 @@
+using Morvane.Engine.Core;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -6,7 +7,8 @@ namespace Morvane.Game.Model.Daily;
 /// <summary>
 /// Reads a profile member declared as a plain object back into its record type, so a loaded
 /// profile holds the daily challenge and the consecutive-days record rather than their bare JSON.
-/// Writing is left to the serializer, which writes the record as it is.
+/// Writing is left to the serializer, which writes the record as it is. A record that cannot be read
+/// is dropped (logged) rather than failing the whole profile: the profile makes a new one.
 /// </summary>
 public sealed class ProfileRecordConverter<T> : JsonConverter where T : class
 {
@@ -22,6 +24,17 @@ public sealed class ProfileRecordConverter<T> : JsonConverter where T : class
         if (reader.TokenType == JsonToken.Null)
             return null;
         var token = JToken.Load(reader);
-        return token is JObject ? token.ToObject<T>(serializer) : null;
+        try
+        {
+            if (token is JObject)
+                return token.ToObject<T>(serializer);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or FormatException or OverflowException)
+        {
+            Log.Warning($"The saved {typeof(T).Name} could not be read and is made anew: {e.Message}");
+            return null;
+        }
+        Log.Warning($"The saved {typeof(T).Name} is not a record and is made anew");
+        return null;
     }
 }

@@ -16,7 +16,7 @@ public partial class Profile
     public IConsecutiveDays? ConsecutiveDays => consecutiveDays as IConsecutiveDays;
 
     /// <summary>Builds a new daily challenge when there is none or its reset time has passed.</summary>
-    public void CheckDailyChallengeReset() => CheckDailyChallengeReset(DateTime.Now);
+    public void CheckDailyChallengeReset() => CheckDailyChallengeReset(Daily.LocalClock.Now());
 
     public void CheckDailyChallengeReset(DateTime now)
     {
@@ -28,7 +28,7 @@ public partial class Profile
     }
 
     /// <summary>Whether the consecutive-days screen is due; makes the record when there is none.</summary>
-    public bool ShouldShowConsecutiveDays() => ShouldShowConsecutiveDays(DateTime.Now);
+    public bool ShouldShowConsecutiveDays() => ShouldShowConsecutiveDays(Daily.LocalClock.Now());
 
     public bool ShouldShowConsecutiveDays(DateTime now)
     {

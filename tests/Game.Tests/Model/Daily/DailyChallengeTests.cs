@@ -182,4 +182,22 @@ public class DailyChallengeTests : MomentsTestBase
         Assert.Equal(2, loaded.dailyChallengesCompleted);
         Assert.All(Defs.GetReward(Defs.incrRewardsChallenges[1]).trophies, t => Assert.True(loaded.TrophyUnlocks[t.id]));
     }
+
+    [Theory]
+    [InlineData("{\"momentMatches\":5,\"IsComplete\":true}")]
+    [InlineData("[1,2]")]
+    [InlineData("\"today\"")]
+    public void AnUnreadableSavedChallenge_IsDropped_AndTheRestOfTheProfileLoads(string saved)
+    {
+        var json = "{\"ProfileVersion\":1,\"dailyChallengesCompleted\":4,\"dailyChallanges\":" + saved + "}";
+        using var _ = Log.Capture(out var log);
+        var profile = JsonExtensions.DeserializeObject<ProfileRecord>(json)!;
+        Assert.Null(profile.dailyChallanges);
+        Assert.Equal(4, profile.dailyChallengesCompleted);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved DailyChallenge"));
+
+        Clock.Now = new DateTime(2027, 1, 2, 10, 0, 0);
+        profile.CheckDailyChallengeReset();
+        Assert.Equal("daily_2027_01_02", Assert.IsType<DailyChallenge>(profile.dailyChallanges).id);
+    }
 }
