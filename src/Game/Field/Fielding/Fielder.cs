@@ -245,6 +245,7 @@ public sealed partial class Fielder : Behaviour
     public void StartFielding()
     {
         SetUp();
+        ResetFielding();
         stateMachine.ChangeState(stateFielding, true);
     }
 
@@ -259,7 +260,11 @@ public sealed partial class Fielder : Behaviour
     }
 
     /// <summary>The keeper is told the ball is on its way.</summary>
-    public void Ball_BowledEvent() => BallBowled?.Invoke(this);
+    public void Ball_BowledEvent()
+    {
+        BallBowled?.Invoke(this);
+        if (Keeper) KeeperTake();
+    }
 
     public float GetBowlingPower() => Math.Clamp(PlayerDatabase.GetBowlerExtraPower(playerInfo as PlayerDatabase.Team.Player), 0f, 1f);
 

@@ -55,6 +55,7 @@ public static class FielderController
         var celebrate = layer.AddState(C.kBowlerCelebrate, clips[C.kBowlerCelebrate], mirroredTwin: true);
         celebrate.AddTransition(fieldIdle).AfterExitTime(1f).Fade(0.3f);
         run.AddTransition(runToIdle).When(kRun, false).Fade(0.25f);
+        FielderCatchClips.AddStates(c, clips[C.kFieldThrow]);
         layer.DefaultState = fieldIdle;
 
         c.AddMirroredTwins();

@@ -86,6 +86,7 @@ public sealed partial class Fielders : Behaviour
         fielders = new Fielder[MaxFielders];
         fieldingPositions = new Transform?[FieldLayout.kPositionsPerSetting];
         for (int i = 0; i < MaxFielders; i++) CreateFielder(i);
+        StartRoutine(CalculateCatchHeights());
     }
 
     public Fielder CreateFielder(int index)

@@ -16,4 +16,7 @@ public interface IFieldingScene : ISceneGameplay
 
     /// <summary>The profile's option that lets the computer set the human's field.</summary>
     bool AutoSelectFieldEnabled { get; }
+
+    /// <summary>A fielder has caught the striker: the dismissal is recorded and the wicket follows.</summary>
+    void Batting_OutCaught(Fielder catcher);
 }

@@ -64,6 +64,7 @@ internal sealed class TestHud : IScreenHud
 internal sealed class TestCamera : IGameCamera
 {
     public Vector3 MountPosition { get; set; } = new(0, 6, -60);
+    public float DesiredFov => Shots.Count > 0 ? Shots[^1].Fov : 0f;
     public List<(Vector3 Direction, float Fov, bool Instant)> Shots { get; } = new();
     public void Teleport(Vector3 position, Vector3 direction, float fov) => Shots.Add((direction, fov, true));
     public void UpdateTransform(Vector3 position, Vector3 direction, float cameraSpeed, float fov) => Shots.Add((direction, fov, false));
@@ -114,6 +115,8 @@ internal sealed class FieldingDirector : Behaviour, IFieldingScene
     public void DeliveryComplete() { }
     public void TrySetWicket(DeliveryType type) { }
     public void Batting_OutLBW() { }
+    public void Batting_OutCaught(Fielder catcher) => Catchers.Add(catcher);
+    public List<Fielder> Catchers { get; } = new();
     public void FadeDeliveryLength(bool up) { deliveryLengthOn = up; LengthGuide.Add(up); }
 
     protected override void Update()

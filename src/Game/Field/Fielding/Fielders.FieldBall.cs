@@ -1,0 +1,173 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Game.Match.Director;
+
+namespace Morvane.Game.Field.Fielding;
+
+/// <summary>Who fields a hit ball: the earliest intercept or catch, else a chase to where it reaches the fielder-stop line.</summary>
+public sealed partial class Fielders
+{
+    public enum InterceptType
+    {
+        Chase = 0,
+        Intercept = 1,
+    }
+
+    /// <summary>How long the catch clip may need after the run, used to skip samples nobody can reach.</summary>
+    public const float kMaxCatchAnimationTime = 0.4f;
+    /// <summary>The flight is sampled at every twentieth of its duration.</summary>
+    public const float kInterceptSampleStep = 0.05f;
+    public const int kInterceptSamples = 20;
+    /// <summary>The fielder-stop search starts this far into the flight and steps by this much.</summary>
+    public const float kCrossingSearchStart = 0.5f;
+    public const float kCrossingSearchStep = 0.01f;
+    /// <summary>A chaser this much slower than the ball can still be planned to meet it at the fielder-stop line.</summary>
+    public const float kChaseReachMargin = 0.5f;
+
+    /// <summary>
+    /// Sends one fielder after the hit ball and says how: an intercept (a catch when it is at or before the
+    /// first bounce) or, when nobody can meet it inside the rope, a chase toward where it reaches the
+    /// fielder-stop line, with <paramref name="safeBoundary"/> set. <paramref name="ballTime"/> is the meeting
+    /// time, or for a chase the time the ball reaches that line. Needs a ball in flight and the players made.
+    /// </summary>
+    public Fielder FieldBall(out bool safeBoundary, out InterceptType interceptType, out float ballTime, out bool caught)
+    {
+        safeBoundary = false;
+        caught = false;
+        var trajectory = Ball?.CurrentTrajectory ?? throw new InvalidOperationException("The ball has no flight to field.");
+
+        var fielder = GetClosestFielderToIntercept(out interceptType);
+        if (fielder is not null)
+        {
+            fielder.Intercept(interceptType, false);
+            ballTime = fielder.CatchAnimationParameters.trajectoryInterceptTime;
+        }
+        else
+        {
+            GetPositionCrossedBoundary(out var crossing, out float crossingTime);
+            var ground = Ground(crossing);
+            fielder = GetClosestFielder(ground) ?? throw new InvalidOperationException("There is no fielder to chase the ball.");
+            float runTime = Vector3.Distance(fielder.BodyRoot.Position, ground) / Fielder.kFielderRunSpeed;
+            ballTime = crossingTime;
+
+            var plan = default(CatchAnimationParameters);
+            bool met = crossing.Y <= HighestReach && runTime - kChaseReachMargin < crossingTime
+                && GetCatchAnimationParameters(fielder, trajectory, crossingTime, ground, 0f, out plan, false, true);
+            if (met)
+            {
+                fielder.CatchAnimationParameters = plan;
+                fielder.Intercept(InterceptType.Intercept, false);
+                interceptType = InterceptType.Intercept;
+                ballTime = plan.trajectoryInterceptTime;
+            }
+            else
+            {
+                plan.fielderRunDuration = MathF.Min(crossingTime, runTime);
+                plan.fieldPositionToRunTo = ground;
+                plan.runSpeed = Fielder.kFielderRunSpeed;
+                fielder.CatchAnimationParameters = plan;
+                fielder.Intercept(InterceptType.Chase, false);
+                interceptType = InterceptType.Chase;
+                safeBoundary = true;
+            }
+        }
+        caught = interceptType == InterceptType.Intercept && ballTime <= trajectory.GetFirstBounceTime();
+        return fielder;
+    }
+
+    /// <summary>
+    /// The fielder who meets the flight first, his plan stored in him, or none. The flight is sampled at each
+    /// twentieth of its duration up to where it reaches the rope; points above the highest reach are passed
+    /// over; the keeper never takes a point level with or in front of the batting stumps; the last sample (the
+    /// ball at rest) is open to every fielder with a forced collect. Equal times keep the earlier sample and then
+    /// the lower slot.
+    /// </summary>
+    public Fielder? GetClosestFielderToIntercept(out InterceptType interceptType)
+    {
+        interceptType = InterceptType.Chase;
+        var trajectory = Ball?.CurrentTrajectory;
+        if (trajectory is null) return null;
+        float best = float.MaxValue;
+        Fielder? winner = null;
+        var winningPlan = default(CatchAnimationParameters);
+        float highest = HighestReach;
+        var battingStumps = BattingStumps();
+
+        for (int sample = 1; sample <= kInterceptSamples; sample++)
+        {
+            bool last = sample == kInterceptSamples;
+            float a = last ? 1f : sample * kInterceptSampleStep;
+            float t = a * trajectory.Duration;
+            var p = trajectory.GetPositionAtTime(t);
+            if (p.Y > highest) continue;
+            if (BoundaryCheck(p, BoundaryType.Rope) >= 1f) break;
+            var ground = Ground(p);
+
+            for (int slot = 0; slot < fielders.Length; slot++)
+            {
+                var f = fielders[slot];
+                float dist = Vector3.Distance(ground, Ground(f.BodyRoot.Position));
+                if (f.Keeper && battingStumps is not null)
+                {
+                    float ballZ = f.Transform.InverseTransformPoint(ground).Z;
+                    float stumpsZ = f.Transform.InverseTransformPoint(battingStumps.Position).Z;
+                    if (ballZ >= stumpsZ) continue;
+                }
+                if (!last && t < dist / Fielder.kFielderRunSpeed + kMaxCatchAnimationTime - 1f) continue;
+                if (GetCatchAnimationParameters(f, trajectory, t, p, Fielder.kFielderRunSpeed, out var plan, last, false)
+                    && plan.trajectoryInterceptTime < best)
+                {
+                    best = plan.trajectoryInterceptTime;
+                    winner = f;
+                    winningPlan = plan;
+                    interceptType = InterceptType.Intercept;
+                }
+            }
+        }
+        if (winner is not null) winner.CatchAnimationParameters = winningPlan;
+        return winner;
+    }
+
+    /// <summary>
+    /// Where and when the flight first reaches the fielder-stop ellipse, searched from half a second in by
+    /// hundredths. False with the origin when it never does (or there is no flight).
+    /// </summary>
+    public bool GetPositionCrossedBoundary(out Vector3 position, out float time)
+    {
+        time = kCrossingSearchStart;
+        position = Vector3.Zero;
+        var trajectory = Ball?.CurrentTrajectory;
+        if (trajectory is null) return false;
+        while (time < trajectory.Duration)
+        {
+            var p = trajectory.GetPositionAtTime(time);
+            if (BoundaryCheck(p, BoundaryType.FielderStop) >= 1f)
+            {
+                position = p;
+                return true;
+            }
+            time += kCrossingSearchStep;
+        }
+        position = Vector3.Zero;
+        return false;
+    }
+
+    private float BoundaryCheck(Vector3 position, BoundaryType type) =>
+        SceneGameplay?.BoundaryCheck(position, type) ?? Boundary.Check(position, type);
+
+    /// <summary>The wicket at the striker's end, when the side is in a match.</summary>
+    private Transform? BattingStumps()
+    {
+        var scene = SceneGameplay;
+        if (scene is null) return null;
+        int end = scene.BattingEnd;
+        return end >= 0 && end < scene.Stumps.Length ? scene.Stumps[end]?.Transform : null;
+    }
+
+    /// <summary>The wicket: every fielder but the one who took it celebrates.</summary>
+    public void CelebrateWicket(Fielder? fielderResponsible)
+    {
+        foreach (var f in fielders)
+            if (!ReferenceEquals(f, fielderResponsible)) f.Celebrate();
+    }
+}
