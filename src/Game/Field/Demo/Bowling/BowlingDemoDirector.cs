@@ -46,6 +46,7 @@ public sealed class BowlingDemoDirector : Behaviour, IFieldingScene
     public void DeliveryComplete() => GameStateMachine.ChangeState(null, true);
     public void TrySetWicket(DeliveryType type) { }
     public void Batting_OutLBW() { }
+    public void Batting_OutCaught(Fielder catcher) { }
     public void FadeDeliveryLength(bool up) => deliveryLengthOn = up;
 
     protected override void Update()

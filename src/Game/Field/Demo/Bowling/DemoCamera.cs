@@ -10,6 +10,7 @@ public sealed class DemoCamera : Behaviour, IGameCamera
 {
     public Camera Camera = null!;
     public Vector3 MountPosition { get; set; }
+    public float DesiredFov => _desiredFov;
 
     private Vector3 _direction = Vector3.UnitZ, _desiredDirection = Vector3.UnitZ, _directionVelocity;
     private float _fov = 30f, _desiredFov = 30f, _fovVelocity, _speed;
