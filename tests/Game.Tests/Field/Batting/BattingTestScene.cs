@@ -76,7 +76,7 @@ internal sealed class BattingDirector : Behaviour, ISceneGameplay
 }
 
 /// <summary>What the striker's stroke choice is told to do: meet the ball cleanly, edge it, or leave it.</summary>
-internal enum ScriptedOutcome { Clean, Edge, Leave }
+public enum ScriptedOutcome { Clean, Edge, Leave }
 
 /// <summary>
 /// A stroke choice that decides nothing itself: it records each call and plays the outcome it is given,
