@@ -17,6 +17,7 @@ public static class GameBoot
         DrawnAtlases.Register();
         if (options.Mode == UI.Demo.UIDemoScene.kMode) { SceneManager.Register(UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build); SceneManager.LoadScene(UI.Demo.UIDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.BallDemoScene.kMode) { SceneManager.Register(Field.Demo.BallDemoScene.kSceneName, Field.Demo.BallDemoScene.Build); SceneManager.LoadScene(Field.Demo.BallDemoScene.kSceneName); return; }
+        if (options.Mode == Field.Demo.Batting.BattingDemoScene.kMode) { SceneManager.Register(Field.Demo.Batting.BattingDemoScene.kSceneName, Field.Demo.Batting.BattingDemoScene.Build); SceneManager.LoadScene(Field.Demo.Batting.BattingDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.Bowling.BowlingDemoScene.kMode) { SceneManager.Register(Field.Demo.Bowling.BowlingDemoScene.kSceneName, Field.Demo.Bowling.BowlingDemoScene.Build); SceneManager.LoadScene(Field.Demo.Bowling.BowlingDemoScene.kSceneName); return; }
         SceneManager.Register(kPreviewScene, GroundPreviewScene.Build);
         SceneManager.Register(Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build);
