@@ -10,6 +10,7 @@ using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Model;
+using Morvane.Game.Model.Teams;
 
 namespace Morvane.Game.Field.Batting;
 
@@ -319,7 +320,7 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
         ResetModelNode();
     }
 
-    /// <summary>Dresses him as the player now at his end: the record, hand, name, number and the cosmetics of the side.</summary>
+    /// <summary>Dresses him as the player now at his end: the record, hand, name, number, skin, the side's colours and cosmetics.</summary>
     public void CustomiseAppearance()
     {
         var match = Match;
@@ -331,7 +332,15 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
         foreach (var slot in kCosmeticSlots) Cosmetics[slot] = GlobalDefsManager.Instance?.GetCosmetic(slot, humanBats);
         SuperModeShowing = match.SpecialsCounter.IsSuperBat;
         HandIndex = (int)team.GetBattingHand(player.PlayerIndex);
-        if (Player is not null && playerInfo is not null) Player.SetNumber(playerInfo.Number);
+        if (Player is not null)
+        {
+            int t = team.TeamIndex;
+            if (t >= 0 && t < PlayerDatabase.TeamPrimaryColors.Length && t < PlayerDatabase.TeamSecondaryColors.Length)
+                Player.SetKitColours(PlayerDatabase.TeamPrimaryColors[t], PlayerDatabase.TeamSecondaryColors[t]);
+            if (playerInfo is PlayerDatabase.Team.Player record)
+                foreach (var m in new[] { Player.Kit, Player.Shirt }) m.SetColor(KitMaterial.kColorB, record.SkinColour);
+            if (playerInfo is not null) Player.SetNumber(playerInfo.Number);
+        }
         if (Label is not null) Label.Text = string.Format(kLabelFormat, playerInfo?.Surname ?? string.Empty);
     }
 
