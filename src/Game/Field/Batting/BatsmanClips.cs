@@ -224,7 +224,6 @@ public static class BatsmanClips
         if (c.ParameterIndex(kParameterX) < 0) c.AddFloat(kParameterX);
         if (c.ParameterIndex(kParameterY) < 0) c.AddFloat(kParameterY, 0.5f);
         var layer = c.Base;
-        var others = layer.States.Where(s => s.MirrorOf is null).ToList();
 
         var idle = layer.AddState(kIdle, Idle(), mirroredTwin: true);
         var wait = layer.AddState(kRunWait, RunWait(), mirroredTwin: true);
@@ -235,9 +234,10 @@ public static class BatsmanClips
         var off = layer.AddState(kWalkOff, WalkOff(), mirroredTwin: true);
         var on = layer.AddState(kWalkOn, WalkOn(), mirroredTwin: true);
         var milestone = layer.AddState(kMilestone, Milestone(), mirroredTwin: true);
+        AnimatorState[] mine = [idle, wait, run, turn, stop, dead, off, on, milestone];
         if (makeDefault || layer.DefaultState is null) layer.DefaultState = idle;
 
-        foreach (var s in others.Concat([idle, wait, dead, off, on, milestone]))
+        foreach (var s in new[] { idle, wait, dead, off, on, milestone })
             s.AddTransition(run).When(kRunParameter, true).Fade(kFade);
         run.AddTransition(turn).When(kTurnParameter, true).Fade(0.1f);
         run.AddTransition(stop).When(kRunParameter, false).Fade(0.1f);
@@ -247,6 +247,15 @@ public static class BatsmanClips
         on.AddTransition(idle).AfterExitTime(1f).Fade(0.25f);
         milestone.AddTransition(idle).AfterExitTime(1f).Fade(0.3f);
         c.AddMirroredTwins();
+
+        // Every other state (a stroke, the stance) breaks into the run too; a mirrored one into the mirrored run.
+        var ours = new HashSet<AnimatorState>(mine.Concat(mine.Select(s => s.MirrorOf!)));
+        foreach (var s in layer.States.ToArray())
+        {
+            if (ours.Contains(s)) continue;
+            bool mirrored = s.Name.EndsWith(ClipMirror.kMirrorSuffix, StringComparison.Ordinal);
+            s.AddTransition(mirrored ? run.MirrorOf! : run).When(kRunParameter, true).Fade(kFade);
+        }
         return c;
     }
 
