@@ -16,6 +16,7 @@ public static class GameBoot
         DataFolders.SetPersistentDataPath(options.DataDirectory);
         DrawnAtlases.Register();
         if (options.Mode == UI.Demo.UIDemoScene.kMode) { SceneManager.Register(UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build); SceneManager.LoadScene(UI.Demo.UIDemoScene.kSceneName); return; }
+        if (options.Mode == Field.Demo.Strokes.StrokesDemoScene.kMode) { SceneManager.Register(Field.Demo.Strokes.StrokesDemoScene.kSceneName, Field.Demo.Strokes.StrokesDemoScene.Build); SceneManager.LoadScene(Field.Demo.Strokes.StrokesDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.BallDemoScene.kMode) { SceneManager.Register(Field.Demo.BallDemoScene.kSceneName, Field.Demo.BallDemoScene.Build); SceneManager.LoadScene(Field.Demo.BallDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.Batting.BattingDemoScene.kMode) { SceneManager.Register(Field.Demo.Batting.BattingDemoScene.kSceneName, Field.Demo.Batting.BattingDemoScene.Build); SceneManager.LoadScene(Field.Demo.Batting.BattingDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.Bowling.BowlingDemoScene.kMode) { SceneManager.Register(Field.Demo.Bowling.BowlingDemoScene.kSceneName, Field.Demo.Bowling.BowlingDemoScene.Build); SceneManager.LoadScene(Field.Demo.Bowling.BowlingDemoScene.kSceneName); return; }

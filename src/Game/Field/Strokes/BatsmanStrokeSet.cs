@@ -1,0 +1,188 @@
+using System.Numerics;
+using Morvane.Engine.Animation;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using Morvane.Game.Field.Cricketer;
+
+namespace Morvane.Game.Field.Strokes;
+
+/// <summary>
+/// The batsman's strokes: the fifteen stroke blends (and their "_m" twins for left-handers) with the stance,
+/// as an animator controller, and the sixteen-record stroke list the stroke table is built from.
+/// The clips are written once per run; on the way, each contact key's body is moved along z by the
+/// little it takes for the bat's end to meet the ball exactly at the stroke's contact depth (measured
+/// on a batsman exactly as the stroke-table generator measures it).
+/// </summary>
+public sealed class BatsmanStrokeSet
+{
+    public const string kStance = "Stance";
+    public const string kParameterX = "X";
+    public const string kParameterY = "Y";
+    public const string kStrokeCompleteEvent = "StrokeComplete";
+    /// <summary>Seconds a finished stroke takes to blend back into the stance.</summary>
+    public const float kReturnToStance = 0.2f;
+    private const int kMaxFitRounds = 80;
+
+    private static BatsmanStrokeSet? s_shared;
+
+    private readonly Dictionary<string, AnimationClip[]> _clips;
+    private readonly AnimationClip _stance;
+
+    private BatsmanStrokeSet(Dictionary<string, AnimationClip[]> clips, AnimationClip stance)
+    {
+        _clips = clips;
+        _stance = stance;
+    }
+
+    /// <summary>The strokes, written and fitted on first use.</summary>
+    public static BatsmanStrokeSet Shared => s_shared ??= Fit();
+
+    /// <summary>The stroke names in stroke-table order (the scoop once).</summary>
+    public static IReadOnlyList<string> StrokeNames { get; } = StrokeShapes.All.Select(s => s.Name).ToArray();
+
+    /// <summary>The state to play for a stroke or pose name: hand 1 plays the mirrored "_m" twin.</summary>
+    public static string ConvertAnimationForHand(string name, int handIndex) => handIndex == 1 ? name + ClipMirror.kMirrorSuffix : name;
+
+    /// <summary>The nine clips of a stroke's blend, by pose index.</summary>
+    public IReadOnlyList<AnimationClip> Clips(string stroke) => _clips[stroke];
+
+    /// <summary>A stroke's reference clip: its middle blend setting (X 0, Y 0.5).</summary>
+    public AnimationClip ReferenceClip(string stroke) => _clips[stroke][4];
+
+    public AnimationClip StanceClip => _stance;
+
+    /// <summary>A new controller: "X", "Y", the stance (default) and each stroke returning to it when done, all with "_m" twins.</summary>
+    public AnimatorController CreateController()
+    {
+        var c = new AnimatorController("BatsmanStrokes");
+        c.AddFloat(kParameterX, 0f).AddFloat(kParameterY, 0.5f);
+        var stance = c.Base.AddState(kStance, _stance, mirroredTwin: true);
+        c.Base.DefaultState = stance;
+        foreach (var (name, clips) in _clips)
+        {
+            var tree = new BlendTree2D(name, kParameterX, kParameterY,
+                clips.Select((clip, v) => (StrokeClips.BlendPoint(v), clip)).ToArray());
+            var state = c.Base.AddState(name, tree, mirroredTwin: true);
+            state.AddTransition(stance).AfterExitTime(1f).Fade(kReturnToStance);
+        }
+        c.AddMirroredTwins();
+        return c;
+    }
+
+    /// <summary>A right-handed batsman at the origin playing these strokes.</summary>
+    public CricketerModel CreateRig(string name, CricketerLook? look = null)
+    {
+        look ??= new CricketerLook(Color.FromBytes(28, 92, 190), Color.FromBytes(250, 200, 40), Color.FromBytes(214, 160, 120),
+            Color.FromBytes(50, 34, 24), 7, CricketerRole.Batsman);
+        var model = CricketerModel.Create(name, look, CreateController());
+        model.Animator.ApplyRootMotion = false;
+        return model;
+    }
+
+    /// <summary>
+    /// The batsman's stroke list in stroke-table order, the scoop twice (once for each end of the swipe
+    /// circle behind the wicket), initialised. The ranges cover every swipe angle from -180 to 180 degrees.
+    /// </summary>
+    public List<BattingStrokeData> CreateBattingStrokes()
+    {
+        var list = new List<BattingStrokeData>
+        {
+            Stroke("AnimU_Sweep_Normal_Front", -60, -95, 0.9f, new(-1f, 0.1f, 0.15f)),
+            Stroke("AnimU_Hook_Normal_Back", -95, -135, 1.15f, new(-0.8f, 0.45f, -0.45f)),
+            Stroke("AnimU_Pull_Normal_Front", -40, -80, 1.1f, new(-1f, 0.3f, 0.15f)),
+            Stroke("AnimU_Pull_Normal_Back", -75, -110, 1.05f, new(-1f, 0.25f, -0.1f)),
+            Stroke("AnimU_Drive_On_Normal_Front", -10, -40, 1f, new(-0.45f, 0.2f, 1f)),
+            Stroke("AnimU_Drive_Straight_Normal_Front", -10, 10, 1.05f, new(0f, 0.25f, 1f)),
+            Stroke("AnimU_Drive_Cover_Normal_Front", 10, 55, 1f, new(0.7f, 0.2f, 0.8f)),
+            Stroke("AnimU_Cut_Normal_Front", 55, 90, 0.95f, new(1f, 0.15f, 0.1f)),
+            Stroke("AnimU_Cut_Normal_Back", 60, 100, 1f, new(1f, 0.12f, -0.1f)),
+            Stroke("AnimU_Cutlate_Normal_Front", 95, 130, 0.8f, new(0.8f, 0.1f, -0.6f)),
+            Stroke("AnimU_Cutlate_Normal_Back", 100, 140, 0.85f, new(0.7f, 0.1f, -0.7f)),
+            Stroke("AnimU_Sweep_Reverse_Normal_Front", 120, 165, 0.85f, new(0.6f, 0.12f, -0.8f)),
+            Stroke("AnimU_Scoop_Normal_Back", 160, 180, 0.8f, new(0.05f, 0.55f, -1f)),
+            Stroke("AnimU_Scoop_Normal_Back", -160, -180, 0.8f, new(-0.05f, 0.55f, -1f)),
+            Stroke("AnimU_Leg_Glance_Normal_Front", -120, -150, 0.7f, new(-0.7f, 0.1f, -0.7f)),
+            Stroke("AnimU_Leg_Glance_Normal_Back", -135, -165, 0.75f, new(-0.6f, 0.1f, -0.8f)),
+        };
+        foreach (var r in list) r.Initialise();
+        return list;
+
+        BattingStrokeData Stroke(string name, float from, float to, float power, Vector3 direction) => new()
+        {
+            LuaName = name,
+            Range = [from, to],
+            Power = power,
+            Direction = direction,
+            ReferenceClip = ReferenceClip(name),
+        };
+    }
+
+    private static BatsmanStrokeSet Build(float[][] shifts)
+    {
+        var clips = new Dictionary<string, AnimationClip[]>(StringComparer.Ordinal);
+        for (int s = 0; s < StrokeShapes.All.Length; s++)
+        {
+            var shape = StrokeShapes.All[s];
+            var set = new AnimationClip[StrokeClips.kPoseCount];
+            for (int v = 0; v < set.Length; v++)
+                set[v] = StrokeClips.Build(shape, v, new[] { shifts[s][v], shifts[s][9 + v], shifts[s][18 + v] });
+            clips[shape.Name] = set;
+        }
+        return new BatsmanStrokeSet(clips, StrokeClips.Stance());
+    }
+
+    /// <summary>
+    /// Writes the clips, then moves each contact key's body along z until the bat's mean depth over the nine
+    /// blend settings reads as the stroke's contact depth to the table's seven digits.
+    /// </summary>
+    private static BatsmanStrokeSet Fit()
+    {
+        int n = StrokeShapes.All.Length;
+        var shifts = new float[n][];
+        for (int s = 0; s < n; s++) shifts[s] = new float[3 * StrokeClips.kPoseCount];
+        var set = Build(shifts);
+        var rig = set.CreateRig("StrokeFit");
+        try
+        {
+            for (int round = 0; round < kMaxFitRounds; round++)
+            {
+                bool settled = true;
+                var strokes = set.CreateBattingStrokes();
+                var generator = new BatsmanStrokeTriangulation(rig.Animator, rig.Transform, rig.EndOfBat!, strokes);
+                for (int s = 0; s < n; s++)
+                {
+                    var shape = StrokeShapes.All[s];
+                    var record = strokes.First(r => r.LuaName == shape.Name);
+                    for (int t = 0; t < 3; t++)
+                    {
+                        float depth = generator.ReadRecord(record, t).AverageLocalZ;
+                        float target = shape.Depths[t];
+                        if (StrokeTableFormat.Float(depth) == StrokeTableFormat.Float(target)) continue;
+                        settled = false;
+                        float error = target - depth;
+                        if (round < 3)
+                        {
+                            for (int v = 0; v < StrokeClips.kPoseCount; v++) shifts[s][t * 9 + v] += error;
+                        }
+                        else
+                        {
+                            // Last digits: move one pose at a time by nine times the error (or by the least step).
+                            ref float shift = ref shifts[s][t * 9 + round % StrokeClips.kPoseCount];
+                            float moved = shift + error * StrokeClips.kPoseCount;
+                            shift = moved != shift ? moved : error > 0 ? MathF.BitIncrement(shift) : MathF.BitDecrement(shift);
+                        }
+                    }
+                }
+                if (settled) return set;
+                set = Build(shifts);
+                rig.Animator.Controller = set.CreateController();
+            }
+            Log.Warning("Stroke clips: some contact depths did not settle to the table's digits.");
+            return set;
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(rig.GameObject);
+        }
+    }
+}
