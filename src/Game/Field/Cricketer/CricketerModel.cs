@@ -73,6 +73,24 @@ public sealed class CricketerModel : Component
         return model;
     }
 
+    /// <summary>True when the bat is in the left hand (a left-hander, playing the mirrored clips).</summary>
+    public bool BatInLeftHand { get; private set; }
+
+    /// <summary>
+    /// Puts the bat in the left hand (for a left-hander, whose mirrored clips move the left hand as a
+    /// right-hander's clips move the right) or back in the right. The bat keeps its place in the hand.
+    /// </summary>
+    public void HoldBatIn(bool leftHand)
+    {
+        if (Bat is null || BatInLeftHand == leftHand) return;
+        var local = Bat.LocalPosition;
+        var rotation = Bat.LocalRotation;
+        Bat.SetParent(Skeleton.Require(leftHand ? H.LeftHand : H.RightHand), false);
+        Bat.LocalPosition = ClipMirror.Reflect(local);
+        Bat.LocalRotation = ClipMirror.Reflect(rotation);
+        BatInLeftHand = leftHand;
+    }
+
     /// <summary>Changes the kit colours on every piece.</summary>
     public void SetKitColours(Color primary, Color secondary)
     {

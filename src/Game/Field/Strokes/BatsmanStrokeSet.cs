@@ -148,7 +148,7 @@ public sealed class BatsmanStrokeSet
             {
                 bool settled = true;
                 var strokes = set.CreateBattingStrokes();
-                var generator = new BatsmanStrokeTriangulation(rig.Animator, rig.Transform, rig.EndOfBat!, strokes);
+                var generator = new BatsmanStrokeTriangulation(rig, rig.Transform, strokes);
                 for (int s = 0; s < n; s++)
                 {
                     var shape = StrokeShapes.All[s];

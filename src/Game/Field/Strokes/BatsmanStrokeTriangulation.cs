@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvane.Engine.Animation;
 using Morvane.Engine.Core;
+using Morvane.Game.Field.Cricketer;
 
 namespace Morvane.Game.Field.Strokes;
 
@@ -17,25 +18,39 @@ public sealed class BatsmanStrokeTriangulation
     public const int kTimingCount = 3;
     public const int kHandCount = 2;
 
+    private readonly CricketerModel _model;
     private readonly Animator _animator;
     private readonly Transform _batsman;
     private readonly Transform _endOfBat;
     private readonly IReadOnlyList<BattingStrokeData> _strokes;
+    private int _handIndex;
 
-    /// <param name="animator">The batsman's animator, whose controller has the strokes and their "_m" twins.</param>
+    /// <param name="model">The batsman's model: its animator's controller has the strokes and their "_m" twins.</param>
     /// <param name="batsman">The batsman's own frame (his crease mark, facing the bowler along +z).</param>
-    /// <param name="endOfBat">The node at the end of the bat.</param>
     /// <param name="strokes">The batsman's stroke list, in slot order, already initialised.</param>
-    public BatsmanStrokeTriangulation(Animator animator, Transform batsman, Transform endOfBat, IReadOnlyList<BattingStrokeData> strokes)
+    public BatsmanStrokeTriangulation(CricketerModel model, Transform batsman, IReadOnlyList<BattingStrokeData> strokes)
     {
-        _animator = animator;
+        _model = model;
+        _animator = model.Animator;
         _batsman = batsman;
-        _endOfBat = endOfBat;
+        _endOfBat = model.EndOfBat ?? throw new ArgumentException("The batsman's model has no bat.", nameof(model));
         _strokes = strokes;
+        _handIndex = model.BatInLeftHand ? 1 : 0;
     }
 
-    /// <summary>The hand whose (mirrored, for 1) clips are posed; the generator runs both and puts it back.</summary>
-    public int HandIndex { get; set; }
+    /// <summary>
+    /// The hand whose clips are posed (1 plays the mirrored clips with the bat in the left hand); the generator
+    /// runs both and puts it back.
+    /// </summary>
+    public int HandIndex
+    {
+        get => _handIndex;
+        set
+        {
+            _handIndex = value;
+            _model.HoldBatIn(value == 1);
+        }
+    }
 
     /// <summary>The whole table, [hand][slot][timing]. A stroke with no contact frames listed stops it before anything is built.</summary>
     public TriangulationData[][][] ReadTriangulationData()
@@ -48,15 +63,16 @@ public sealed class BatsmanStrokeTriangulation
         try
         {
             var table = new TriangulationData[kHandCount][][];
-            for (HandIndex = 0; HandIndex < kHandCount; HandIndex++)
+            for (int hand = 0; hand < kHandCount; hand++)
             {
+                HandIndex = hand;
                 var row = new TriangulationData[_strokes.Count][];
                 for (int slot = 0; slot < _strokes.Count; slot++)
                 {
                     row[slot] = new TriangulationData[kTimingCount];
                     for (int t = 0; t < kTimingCount; t++) row[slot][t] = ReadRecord(_strokes[slot], t);
                 }
-                table[HandIndex] = row;
+                table[hand] = row;
             }
             return table;
         }
@@ -110,7 +126,7 @@ public sealed class BatsmanStrokeTriangulation
         try
         {
             var strokes = BatsmanStrokeSet.Shared.CreateBattingStrokes();
-            var generator = new BatsmanStrokeTriangulation(rig.Animator, rig.Transform, rig.EndOfBat!, strokes);
+            var generator = new BatsmanStrokeTriangulation(rig, rig.Transform, strokes);
             return StrokeTableFormat.Write(generator.ReadTriangulationData());
         }
         finally

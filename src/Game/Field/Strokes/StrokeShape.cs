@@ -23,12 +23,17 @@ internal sealed record StrokeShape(
     Vector3 FinishGrip,
     Vector3 Face)
 {
-    /// <summary>The bat's end at contact for a blend setting, before the depth is set.</summary>
+    /// <summary>
+    /// The bat's end at contact for a blend setting, before the depth is set: a curved patch, the arms
+    /// reaching furthest at middle height and the bat dipping a little at the ends of its sweep.
+    /// </summary>
     public Vector2 Reach(float x, float y)
     {
         float u = (x + 1f) * 0.5f;
-        return new Vector2(ReachX.X + (ReachX.Y - ReachX.X) * u + Skew * y,
-            ReachY.X + (ReachY.Y - ReachY.X) * y + 0.03f * (x + 1f) * (1f - y));
+        float reachOut = 0.16f * y * (1f - y);
+        float dip = 0.08f * (1f - x * x);
+        return new Vector2(ReachX.X + (ReachX.Y - ReachX.X) * u + Skew * y + reachOut,
+            ReachY.X + (ReachY.Y - ReachY.X) * y + 0.03f * (x + 1f) * (1f - y) + dip);
     }
 
     /// <summary>Where the grip sits relative to the bat's end for a blend height.</summary>

@@ -44,6 +44,7 @@ public sealed class StrokesDemo : Behaviour, IScreenDrawable
 
     private void PlaceBatsman()
     {
+        _batsman.HoldBatIn(_hand == 1);
         float x = _hand == 0 ? -kGuardOffset : kGuardOffset;
         _batsman.Transform.Position = new Vector3(x, 0, StrokesDemoScene.kCreaseZ);
         // Off side, in front of square: the shot is seen from where the bowler's side of the field sees it.
