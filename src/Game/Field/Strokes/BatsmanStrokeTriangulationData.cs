@@ -26,7 +26,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Normal_Front",
                     StrokeNameHash = -142281507,
                     Triangles = [new(0, 1, 2), new(1, 0, 3), new(1, 3, 4), new(4, 2, 1), new(2, 4, 5), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(4, 7, 8), new(8, 5, 4)],
-                    Vertices = [new(-0.09999982f, 0.05000019f), new(-0.009999931f, 0.4250001f), new(2.682209E-07f, 0.8f), new(0.6000003f, 0.1600001f), new(0.6900002f, 0.52f), new(0.7000003f, 0.8800002f), new(1.3f, 0.1100002f), new(1.39f, 0.4550003f), new(1.4f, 0.8000003f)],
+                    Vertices = [new(-0.09999961f, 0.04999968f), new(-0.009999692f, 0.4250001f), new(8.940697E-08f, 0.8000001f), new(0.6000002f, 0.1599995f), new(0.6900003f, 0.52f), new(0.7000002f, 0.8799996f), new(1.3f, 0.1099999f), new(1.39f, 0.455f), new(1.4f, 0.8000001f)],
                 },
                 new()
                 {
@@ -37,7 +37,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Normal_Front",
                     StrokeNameHash = -142281507,
                     Triangles = [new(0, 1, 2), new(1, 0, 3), new(1, 3, 4), new(4, 2, 1), new(2, 4, 5), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(4, 7, 8), new(8, 5, 4)],
-                    Vertices = [new(-0.09999961f, 0.05000031f), new(-0.009999841f, 0.4250003f), new(1.192093E-07f, 0.7999999f), new(0.6000002f, 0.1600001f), new(0.6899998f, 0.5200003f), new(0.7000003f, 0.8800001f), new(1.3f, 0.1100003f), new(1.39f, 0.4550005f), new(1.4f, 0.8000002f)],
+                    Vertices = [new(-0.09999973f, 0.04999995f), new(-0.009999752f, 0.425f), new(1.192093E-07f, 0.7999998f), new(0.6f, 0.1599998f), new(0.6900001f, 0.5199999f), new(0.7000001f, 0.8799998f), new(1.3f, 0.1100002f), new(1.39f, 0.4549999f), new(1.4f, 0.8000002f)],
                 },
                 new()
                 {
@@ -48,7 +48,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Normal_Front",
                     StrokeNameHash = -142281507,
                     Triangles = [new(0, 1, 2), new(1, 0, 3), new(1, 3, 4), new(4, 2, 1), new(2, 4, 5), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(4, 7, 8), new(8, 5, 4)],
-                    Vertices = [new(-0.09999982f, 0.0500001f), new(-0.009999841f, 0.4250002f), new(2.682209E-07f, 0.8000001f), new(0.5999999f, 0.1600003f), new(0.6900002f, 0.52f), new(0.7000004f, 0.8800002f), new(1.3f, 0.1100004f), new(1.39f, 0.4550003f), new(1.4f, 0.8000003f)],
+                    Vertices = [new(-0.09999985f, 0.0500001f), new(-0.009999812f, 0.4250001f), new(2.384186E-07f, 0.8000002f), new(0.6000005f, 0.1600001f), new(0.6900002f, 0.5200002f), new(0.7000001f, 0.88f), new(1.3f, 0.1100002f), new(1.39f, 0.4549999f), new(1.4f, 0.8000001f)],
                 },
             ],
             // 1: AnimU_Hook_Normal_Back
@@ -62,7 +62,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Hook_Normal_Back",
                     StrokeNameHash = -1311432303,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(4.768372E-07f, 1f), new(0.06500006f, 1.375f), new(0.05000001f, 1.75f), new(0.4500002f, 1.11f), new(0.5150003f, 1.47f), new(0.5000004f, 1.83f), new(0.9000002f, 1.06f), new(0.965f, 1.405f), new(0.9500002f, 1.75f)],
+                    Vertices = [new(1.788139E-07f, 1f), new(0.06500012f, 1.375f), new(0.05000007f, 1.75f), new(0.4500002f, 1.11f), new(0.5150002f, 1.47f), new(0.5000002f, 1.83f), new(0.9000002f, 1.06f), new(0.965f, 1.405f), new(0.9500002f, 1.75f)],
                 },
                 new()
                 {
@@ -73,7 +73,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Hook_Normal_Back",
                     StrokeNameHash = -1311432303,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(5.960464E-08f, 1f), new(0.065f, 1.375f), new(0.05000007f, 1.75f), new(0.4500004f, 1.11f), new(0.5149999f, 1.47f), new(0.5000001f, 1.83f), new(0.9000001f, 1.06f), new(0.9650002f, 1.405f), new(0.95f, 1.75f)],
+                    Vertices = [new(1.192093E-07f, 0.9999999f), new(0.06500036f, 1.375f), new(0.05000031f, 1.75f), new(0.4500002f, 1.11f), new(0.5150002f, 1.47f), new(0.5000003f, 1.83f), new(0.9000004f, 1.06f), new(0.965f, 1.405f), new(0.9500003f, 1.75f)],
                 },
                 new()
                 {
@@ -84,7 +84,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Hook_Normal_Back",
                     StrokeNameHash = -1311432303,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(5.960464E-08f, 0.9999997f), new(0.06500012f, 1.375f), new(0.05000013f, 1.75f), new(0.4500002f, 1.11f), new(0.5150003f, 1.47f), new(0.5000003f, 1.83f), new(0.9f, 1.06f), new(0.9650002f, 1.405f), new(0.9500001f, 1.75f)],
+                    Vertices = [new(1.192093E-07f, 1f), new(0.06500018f, 1.375f), new(0.05000013f, 1.75f), new(0.4500005f, 1.11f), new(0.5150001f, 1.47f), new(0.5000002f, 1.83f), new(0.9000003f, 1.06f), new(0.9650002f, 1.405f), new(0.9500002f, 1.75f)],
                 },
             ],
             // 2: AnimU_Pull_Normal_Front
@@ -98,7 +98,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Front",
                     StrokeNameHash = 1459088675,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(4.172325E-07f, 0.6499999f), new(0.06500024f, 1.05f), new(0.05000025f, 1.45f), new(0.4500002f, 0.7599999f), new(0.5150001f, 1.145f), new(0.5000002f, 1.53f), new(0.9000004f, 0.7099999f), new(0.9650003f, 1.08f), new(0.95f, 1.45f)],
+                    Vertices = [new(5.960464E-08f, 0.65f), new(0.065f, 1.05f), new(0.05000013f, 1.45f), new(0.4500001f, 0.7599999f), new(0.5150004f, 1.145f), new(0.5000001f, 1.53f), new(0.9000002f, 0.7099999f), new(0.9649999f, 1.08f), new(0.9500003f, 1.45f)],
                 },
                 new()
                 {
@@ -109,7 +109,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Front",
                     StrokeNameHash = 1459088675,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(3.576279E-07f, 0.6499999f), new(0.06500036f, 1.05f), new(0.05000031f, 1.45f), new(0.4500003f, 0.7599999f), new(0.5150001f, 1.145f), new(0.5000001f, 1.53f), new(0.9000004f, 0.7099998f), new(0.9650003f, 1.08f), new(0.95f, 1.45f)],
+                    Vertices = [new(1.192093E-07f, 0.6499999f), new(0.06500012f, 1.05f), new(0.05000019f, 1.45f), new(0.4500002f, 0.7599998f), new(0.515f, 1.145f), new(0.5f, 1.53f), new(0.9000002f, 0.71f), new(0.965f, 1.08f), new(0.9500001f, 1.45f)],
                 },
                 new()
                 {
@@ -120,7 +120,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Front",
                     StrokeNameHash = 1459088675,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(1.788139E-07f, 0.6500002f), new(0.06500012f, 1.05f), new(0.05000019f, 1.45f), new(0.4500003f, 0.7599999f), new(0.5150003f, 1.145f), new(0.5000002f, 1.53f), new(0.9000002f, 0.71f), new(0.9650003f, 1.08f), new(0.9500002f, 1.45f)],
+                    Vertices = [new(1.788139E-07f, 0.6500002f), new(0.06500012f, 1.05f), new(0.05000019f, 1.45f), new(0.4500002f, 0.7599997f), new(0.5150002f, 1.145f), new(0.5000001f, 1.53f), new(0.9000002f, 0.7099998f), new(0.9650003f, 1.08f), new(0.9500002f, 1.45f)],
                 },
             ],
             // 3: AnimU_Pull_Normal_Back
@@ -134,7 +134,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Back",
                     StrokeNameHash = 111034778,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(1.788139E-07f, 0.7000002f), new(0.06500024f, 1.1f), new(0.05000025f, 1.5f), new(0.45f, 0.8099998f), new(0.5150003f, 1.195f), new(0.5000001f, 1.58f), new(0.9000003f, 0.76f), new(0.9650002f, 1.13f), new(0.9500003f, 1.5f)],
+                    Vertices = [new(5.960464E-08f, 0.7f), new(0.0650003f, 1.1f), new(0.05000013f, 1.5f), new(0.4500002f, 0.8099999f), new(0.5150002f, 1.195f), new(0.5000002f, 1.58f), new(0.9000003f, 0.76f), new(0.9650003f, 1.13f), new(0.9500002f, 1.5f)],
                 },
                 new()
                 {
@@ -145,7 +145,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Back",
                     StrokeNameHash = 111034778,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-1.192093E-07f, 0.6999998f), new(0.06500012f, 1.1f), new(0.05000013f, 1.5f), new(0.4500002f, 0.8099998f), new(0.5150002f, 1.195f), new(0.5000002f, 1.58f), new(0.9000003f, 0.7600001f), new(0.9650002f, 1.13f), new(0.95f, 1.5f)],
+                    Vertices = [new(2.384186E-07f, 0.7000001f), new(0.06500036f, 1.1f), new(0.05000025f, 1.5f), new(0.4500002f, 0.8099999f), new(0.5150001f, 1.195f), new(0.5000002f, 1.58f), new(0.9000001f, 0.7599998f), new(0.9650002f, 1.13f), new(0.9500002f, 1.5f)],
                 },
                 new()
                 {
@@ -156,7 +156,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Back",
                     StrokeNameHash = 111034778,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-5.960464E-08f, 0.6999999f), new(0.06500024f, 1.1f), new(0.05000019f, 1.5f), new(0.4499999f, 0.8099999f), new(0.5150002f, 1.195f), new(0.5000002f, 1.58f), new(0.9000001f, 0.7600001f), new(0.9650003f, 1.13f), new(0.9500002f, 1.5f)],
+                    Vertices = [new(0f, 0.7f), new(0.06500018f, 1.1f), new(0.05000013f, 1.5f), new(0.4500002f, 0.8100001f), new(0.5150003f, 1.195f), new(0.5000002f, 1.58f), new(0.9000001f, 0.76f), new(0.9650002f, 1.13f), new(0.9500003f, 1.5f)],
                 },
             ],
             // 4: AnimU_Drive_On_Normal_Front
@@ -170,7 +170,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_On_Normal_Front",
                     StrokeNameHash = 20912428,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.15f, 0.05000025f), new(-0.08499988f, 0.4f), new(-0.09999991f, 0.75f), new(0.2000002f, 0.16f), new(0.265f, 0.4949995f), new(0.2500001f, 0.83f), new(0.5500004f, 0.1100001f), new(0.6150002f, 0.4299998f), new(0.6000001f, 0.7500002f)],
+                    Vertices = [new(-0.15f, 0.05000019f), new(-0.08499996f, 0.3999999f), new(-0.09999987f, 0.7499999f), new(0.2000001f, 0.1599997f), new(0.2650001f, 0.4949995f), new(0.2500002f, 0.8299997f), new(0.5500004f, 0.1099998f), new(0.6150002f, 0.4299999f), new(0.6000002f, 0.7499997f)],
                 },
                 new()
                 {
@@ -181,7 +181,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_On_Normal_Front",
                     StrokeNameHash = 20912428,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.1499999f, 0.05000007f), new(-0.08499994f, 0.4f), new(-0.09999987f, 0.7500001f), new(0.2000003f, 0.1599998f), new(0.2650002f, 0.4950001f), new(0.25f, 0.83f), new(0.5500002f, 0.1099999f), new(0.6150001f, 0.4299998f), new(0.6000003f, 0.7500002f)],
+                    Vertices = [new(-0.15f, 0.05000001f), new(-0.08499994f, 0.4f), new(-0.09999983f, 0.7499997f), new(0.2000001f, 0.1599999f), new(0.2650001f, 0.4949999f), new(0.2500002f, 0.83f), new(0.55f, 0.1099999f), new(0.6149998f, 0.4299997f), new(0.6000001f, 0.75f)],
                 },
                 new()
                 {
@@ -192,7 +192,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_On_Normal_Front",
                     StrokeNameHash = 20912428,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.1499998f, 0.05000019f), new(-0.08500018f, 0.4f), new(-0.09999994f, 0.7499999f), new(0.2000002f, 0.1599999f), new(0.2650001f, 0.495f), new(0.2500001f, 0.83f), new(0.5500003f, 0.1100002f), new(0.6150002f, 0.43f), new(0.6000003f, 0.7500002f)],
+                    Vertices = [new(-0.1499999f, 0.04999989f), new(-0.08499998f, 0.3999997f), new(-0.09999988f, 0.7500002f), new(0.2000001f, 0.1599997f), new(0.2650001f, 0.4949999f), new(0.2500002f, 0.8299999f), new(0.5500003f, 0.11f), new(0.6150001f, 0.4299998f), new(0.6f, 0.75f)],
                 },
             ],
             // 5: AnimU_Drive_Straight_Normal_Front
@@ -206,7 +206,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Straight_Normal_Front",
                     StrokeNameHash = -380093200,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(1.15484E-07f, 0.04999977f), new(0.065f, 0.4000003f), new(0.04999991f, 0.75f), new(0.3500001f, 0.1599999f), new(0.4149999f, 0.495f), new(0.4f, 0.8299999f), new(0.7f, 0.1099997f), new(0.7650002f, 0.4299999f), new(0.7499999f, 0.7499998f)],
+                    Vertices = [new(1.862645E-08f, 0.04999983f), new(0.0649999f, 0.4f), new(0.04999996f, 0.7500001f), new(0.35f, 0.16f), new(0.415f, 0.4950002f), new(0.3999999f, 0.8299997f), new(0.7f, 0.11f), new(0.7650001f, 0.4299999f), new(0.7499998f, 0.7499997f)],
                 },
                 new()
                 {
@@ -217,7 +217,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Straight_Normal_Front",
                     StrokeNameHash = -380093200,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-1.117587E-08f, 0.05000007f), new(0.06499986f, 0.4f), new(0.05000005f, 0.7499997f), new(0.3500001f, 0.1599999f), new(0.4150001f, 0.4950001f), new(0.3999999f, 0.8299998f), new(0.7000002f, 0.1100003f), new(0.7650003f, 0.4300003f), new(0.7500001f, 0.75f)],
+                    Vertices = [new(7.450581E-08f, 0.04999995f), new(0.06500021f, 0.4000002f), new(0.05000006f, 0.7499996f), new(0.3500004f, 0.1599998f), new(0.4150001f, 0.495f), new(0.4000002f, 0.8299999f), new(0.7000002f, 0.1100001f), new(0.7650002f, 0.4299999f), new(0.7500001f, 0.7499998f)],
                 },
                 new()
                 {
@@ -228,7 +228,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Straight_Normal_Front",
                     StrokeNameHash = -380093200,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(4.097819E-08f, 0.04999995f), new(0.06500019f, 0.4f), new(0.04999996f, 0.7499999f), new(0.35f, 0.1599999f), new(0.4150001f, 0.4950001f), new(0.4f, 0.8299998f), new(0.7000003f, 0.11f), new(0.7650002f, 0.4300004f), new(0.7500001f, 0.7499998f)],
+                    Vertices = [new(4.097819E-08f, 0.04999995f), new(0.06500018f, 0.4000001f), new(0.05000002f, 0.7499998f), new(0.3500002f, 0.16f), new(0.4150001f, 0.495f), new(0.4000001f, 0.83f), new(0.6999999f, 0.1099998f), new(0.765f, 0.4300001f), new(0.7500001f, 0.7499999f)],
                 },
             ],
             // 6: AnimU_Drive_Cover_Normal_Front
@@ -242,7 +242,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Cover_Normal_Front",
                     StrokeNameHash = 1045851900,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.3f, 0.05000007f), new(0.3649999f, 0.4f), new(0.3500001f, 0.7500001f), new(0.7000003f, 0.16f), new(0.7650005f, 0.4950003f), new(0.7500001f, 0.8299997f), new(1.1f, 0.11f), new(1.165f, 0.4300001f), new(1.15f, 0.7499999f)],
+                    Vertices = [new(0.3f, 0.04999989f), new(0.3650001f, 0.3999999f), new(0.3500002f, 0.7499997f), new(0.7000002f, 0.1599999f), new(0.7650002f, 0.4950002f), new(0.7500001f, 0.8299998f), new(1.1f, 0.11f), new(1.165f, 0.43f), new(1.15f, 0.7499998f)],
                 },
                 new()
                 {
@@ -253,7 +253,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Cover_Normal_Front",
                     StrokeNameHash = 1045851900,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.3000003f, 0.05000007f), new(0.3650003f, 0.4f), new(0.3500002f, 0.7499999f), new(0.7000003f, 0.1600001f), new(0.7650002f, 0.4950001f), new(0.7500002f, 0.8299997f), new(1.1f, 0.1100001f), new(1.165f, 0.4300004f), new(1.15f, 0.7500001f)],
+                    Vertices = [new(0.3000001f, 0.04999983f), new(0.3650001f, 0.4f), new(0.3500003f, 0.7499998f), new(0.7f, 0.16f), new(0.7650002f, 0.4950002f), new(0.7500004f, 0.8299999f), new(1.1f, 0.11f), new(1.165f, 0.4299999f), new(1.15f, 0.7499995f)],
                 },
                 new()
                 {
@@ -264,7 +264,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Cover_Normal_Front",
                     StrokeNameHash = 1045851900,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.3000001f, 0.05000013f), new(0.3650001f, 0.4000003f), new(0.3500001f, 0.7500001f), new(0.7000001f, 0.1600003f), new(0.7650002f, 0.4950002f), new(0.7500001f, 0.83f), new(1.1f, 0.1100002f), new(1.165f, 0.4300002f), new(1.15f, 0.7499999f)],
+                    Vertices = [new(0.3000002f, 0.05000007f), new(0.3650002f, 0.4000002f), new(0.3500003f, 0.7499997f), new(0.7f, 0.16f), new(0.765f, 0.4950003f), new(0.7500004f, 0.8299998f), new(1.1f, 0.11f), new(1.165f, 0.4299999f), new(1.15f, 0.7499998f)],
                 },
             ],
             // 7: AnimU_Cut_Normal_Front
@@ -278,7 +278,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Front",
                     StrokeNameHash = 1289374813,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.5f, 0.3999999f), new(0.5650001f, 0.8000002f), new(0.5500001f, 1.2f), new(0.9000002f, 0.5100002f), new(0.9650002f, 0.8950002f), new(0.9500001f, 1.28f), new(1.3f, 0.4600003f), new(1.365f, 0.8299999f), new(1.35f, 1.2f)],
+                    Vertices = [new(0.5000002f, 0.3999999f), new(0.5650001f, 0.8f), new(0.5500001f, 1.2f), new(0.9000002f, 0.5100001f), new(0.9650002f, 0.8950001f), new(0.9500002f, 1.28f), new(1.3f, 0.4600002f), new(1.365f, 0.83f), new(1.35f, 1.2f)],
                 },
                 new()
                 {
@@ -289,7 +289,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Front",
                     StrokeNameHash = 1289374813,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.4999999f, 0.4000003f), new(0.5650001f, 0.8000004f), new(0.55f, 1.2f), new(0.9f, 0.5099999f), new(0.9650001f, 0.8950003f), new(0.9500002f, 1.28f), new(1.3f, 0.4600002f), new(1.365f, 0.8300003f), new(1.35f, 1.2f)],
+                    Vertices = [new(0.5000002f, 0.4f), new(0.5650004f, 0.8000001f), new(0.5500003f, 1.2f), new(0.9000003f, 0.5099999f), new(0.9650003f, 0.895f), new(0.9500001f, 1.28f), new(1.3f, 0.4600002f), new(1.365f, 0.8300003f), new(1.35f, 1.2f)],
                 },
                 new()
                 {
@@ -300,7 +300,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Front",
                     StrokeNameHash = 1289374813,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.4999999f, 0.4000003f), new(0.5649998f, 0.8000001f), new(0.5500001f, 1.2f), new(0.9000001f, 0.5100001f), new(0.9650002f, 0.8950003f), new(0.95f, 1.28f), new(1.3f, 0.4600002f), new(1.365f, 0.8300002f), new(1.35f, 1.2f)],
+                    Vertices = [new(0.4999999f, 0.4000002f), new(0.5649999f, 0.8000001f), new(0.5500003f, 1.2f), new(0.9f, 0.5100001f), new(0.9650002f, 0.8950003f), new(0.95f, 1.28f), new(1.3f, 0.4600003f), new(1.365f, 0.83f), new(1.35f, 1.2f)],
                 },
             ],
             // 8: AnimU_Cut_Normal_Back
@@ -314,7 +314,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Back",
                     StrokeNameHash = -236240242,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.5000001f, 0.4000002f), new(0.5649999f, 0.8000003f), new(0.5500001f, 1.2f), new(0.8750001f, 0.5100005f), new(0.9400001f, 0.895f), new(0.9250002f, 1.28f), new(1.25f, 0.4600004f), new(1.315f, 0.8300002f), new(1.3f, 1.2f)],
+                    Vertices = [new(0.5000003f, 0.4f), new(0.5650001f, 0.8000001f), new(0.55f, 1.2f), new(0.875f, 0.5099999f), new(0.94f, 0.895f), new(0.925f, 1.28f), new(1.25f, 0.46f), new(1.315f, 0.83f), new(1.3f, 1.2f)],
                 },
                 new()
                 {
@@ -325,7 +325,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Back",
                     StrokeNameHash = -236240242,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.5f, 0.4000001f), new(0.5649998f, 0.8000003f), new(0.5500001f, 1.2f), new(0.8749999f, 0.5100001f), new(0.9399999f, 0.8950001f), new(0.9250001f, 1.28f), new(1.25f, 0.4600001f), new(1.315f, 0.8300002f), new(1.3f, 1.2f)],
+                    Vertices = [new(0.5000001f, 0.4f), new(0.5650001f, 0.8000002f), new(0.55f, 1.2f), new(0.8750001f, 0.51f), new(0.9400002f, 0.8950003f), new(0.925f, 1.28f), new(1.25f, 0.4599999f), new(1.315f, 0.8300002f), new(1.3f, 1.2f)],
                 },
                 new()
                 {
@@ -336,7 +336,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Back",
                     StrokeNameHash = -236240242,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.5f, 0.4f), new(0.5650001f, 0.8000003f), new(0.5500001f, 1.2f), new(0.875f, 0.5100002f), new(0.9400001f, 0.895f), new(0.9249999f, 1.28f), new(1.25f, 0.4600002f), new(1.315f, 0.8300002f), new(1.3f, 1.2f)],
+                    Vertices = [new(0.5000001f, 0.4000001f), new(0.565f, 0.8000002f), new(0.55f, 1.2f), new(0.8750001f, 0.5099999f), new(0.94f, 0.8950002f), new(0.9250003f, 1.28f), new(1.25f, 0.4600001f), new(1.315f, 0.8299999f), new(1.3f, 1.2f)],
                 },
             ],
             // 9: AnimU_Cutlate_Normal_Front
@@ -350,7 +350,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Front",
                     StrokeNameHash = -660605441,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.3000001f, 0.2000001f), new(0.365f, 0.5500002f), new(0.35f, 0.8999999f), new(0.6499999f, 0.31f), new(0.715f, 0.645f), new(0.6999999f, 0.9800001f), new(0.9999999f, 0.26f), new(1.065f, 0.58f), new(1.05f, 0.8999997f)],
+                    Vertices = [new(0.3000001f, 0.1999998f), new(0.365f, 0.5499998f), new(0.35f, 0.9000003f), new(0.6500001f, 0.3100001f), new(0.7150001f, 0.6449999f), new(0.7f, 0.9800001f), new(0.9999999f, 0.2599998f), new(1.065f, 0.58f), new(1.05f, 0.8999999f)],
                 },
                 new()
                 {
@@ -361,7 +361,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Front",
                     StrokeNameHash = -660605441,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.3000001f, 0.2f), new(0.3650001f, 0.5500002f), new(0.3500002f, 0.9000001f), new(0.65f, 0.3100002f), new(0.715f, 0.6449999f), new(0.7f, 0.98f), new(0.9999998f, 0.2600002f), new(1.065f, 0.5800001f), new(1.05f, 0.9000001f)],
+                    Vertices = [new(0.2999999f, 0.2f), new(0.365f, 0.55f), new(0.35f, 0.9f), new(0.6500001f, 0.31f), new(0.715f, 0.6449999f), new(0.6999999f, 0.9800001f), new(0.9999999f, 0.2599999f), new(1.065f, 0.58f), new(1.05f, 0.9f)],
                 },
                 new()
                 {
@@ -372,7 +372,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Front",
                     StrokeNameHash = -660605441,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.3000001f, 0.2000002f), new(0.365f, 0.55f), new(0.35f, 0.9f), new(0.6500002f, 0.3100002f), new(0.7150001f, 0.645f), new(0.7f, 0.9799999f), new(1f, 0.2600001f), new(1.065f, 0.5799998f), new(1.05f, 0.8999999f)],
+                    Vertices = [new(0.3000001f, 0.1999998f), new(0.365f, 0.5500001f), new(0.3500001f, 0.9000001f), new(0.65f, 0.3100001f), new(0.715f, 0.645f), new(0.7f, 0.9800001f), new(0.9999999f, 0.2600001f), new(1.065f, 0.5800003f), new(1.05f, 0.9000001f)],
                 },
             ],
             // 10: AnimU_Cutlate_Normal_Back
@@ -386,7 +386,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Back",
                     StrokeNameHash = -798399481,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.3000002f, 0.1999999f), new(0.3650002f, 0.5499996f), new(0.3500001f, 0.8999999f), new(0.6500002f, 0.3100001f), new(0.715f, 0.6449998f), new(0.6999999f, 0.9799997f), new(1f, 0.2600001f), new(1.065f, 0.5799997f), new(1.05f, 0.8999998f)],
+                    Vertices = [new(0.3000002f, 0.2000003f), new(0.3649998f, 0.5500001f), new(0.3499999f, 0.9000002f), new(0.6500002f, 0.31f), new(0.7149998f, 0.6449999f), new(0.6999998f, 0.9799998f), new(1f, 0.26f), new(1.065f, 0.5799999f), new(1.05f, 0.9000002f)],
                 },
                 new()
                 {
@@ -397,7 +397,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Back",
                     StrokeNameHash = -798399481,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.2999998f, 0.2000003f), new(0.3650001f, 0.55f), new(0.3499999f, 0.9f), new(0.65f, 0.3100001f), new(0.7149999f, 0.6449997f), new(0.7f, 0.9800002f), new(1f, 0.2600001f), new(1.065f, 0.5799997f), new(1.05f, 0.9f)],
+                    Vertices = [new(0.3000003f, 0.2000001f), new(0.3649999f, 0.55f), new(0.3499998f, 0.8999999f), new(0.6500001f, 0.31f), new(0.7149999f, 0.6450001f), new(0.7000002f, 0.9800001f), new(0.9999999f, 0.26f), new(1.065f, 0.5799998f), new(1.05f, 0.8999997f)],
                 },
                 new()
                 {
@@ -408,7 +408,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Back",
                     StrokeNameHash = -798399481,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(0.3000001f, 0.2f), new(0.3649999f, 0.5499998f), new(0.35f, 0.9000001f), new(0.65f, 0.31f), new(0.715f, 0.645f), new(0.6999998f, 0.9799999f), new(1f, 0.26f), new(1.065f, 0.5799999f), new(1.05f, 0.9f)],
+                    Vertices = [new(0.2999999f, 0.2f), new(0.3650001f, 0.55f), new(0.3500002f, 0.8999997f), new(0.65f, 0.3100002f), new(0.715f, 0.6450002f), new(0.6999998f, 0.9800001f), new(1f, 0.2599998f), new(1.065f, 0.58f), new(1.05f, 0.9f)],
                 },
             ],
             // 11: AnimU_Sweep_Reverse_Normal_Front
@@ -422,7 +422,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Reverse_Normal_Front",
                     StrokeNameHash = 1498472924,
                     Triangles = [new(0, 1, 2), new(1, 0, 3), new(1, 3, 4), new(4, 2, 1), new(2, 4, 5), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(4, 7, 8), new(8, 5, 4)],
-                    Vertices = [new(0.1000001f, 0.0500001f), new(0.1899997f, 0.425f), new(0.1999999f, 0.7999998f), new(0.725f, 0.1599998f), new(0.8150004f, 0.5200003f), new(0.8249998f, 0.8799999f), new(1.35f, 0.1099999f), new(1.44f, 0.4550002f), new(1.45f, 0.8f)],
+                    Vertices = [new(0.09999985f, 0.04999998f), new(0.19f, 0.425f), new(0.1999999f, 0.8f), new(0.725f, 0.16f), new(0.8150001f, 0.52f), new(0.8250001f, 0.8800001f), new(1.35f, 0.11f), new(1.44f, 0.4549999f), new(1.45f, 0.8000001f)],
                 },
                 new()
                 {
@@ -433,7 +433,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Reverse_Normal_Front",
                     StrokeNameHash = 1498472924,
                     Triangles = [new(0, 1, 2), new(1, 0, 3), new(1, 3, 4), new(4, 2, 1), new(2, 4, 5), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(4, 7, 8), new(8, 5, 4)],
-                    Vertices = [new(0.1000001f, 0.05000001f), new(0.1900002f, 0.4249998f), new(0.2000003f, 0.8000001f), new(0.7249999f, 0.16f), new(0.8150002f, 0.5200001f), new(0.825f, 0.88f), new(1.35f, 0.1100001f), new(1.44f, 0.4550001f), new(1.45f, 0.7999998f)],
+                    Vertices = [new(0.09999982f, 0.05000001f), new(0.19f, 0.4249998f), new(0.1999998f, 0.8f), new(0.7249998f, 0.1599999f), new(0.8150002f, 0.5199999f), new(0.825f, 0.8800001f), new(1.35f, 0.11f), new(1.44f, 0.4550001f), new(1.45f, 0.8000001f)],
                 },
                 new()
                 {
@@ -444,7 +444,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Reverse_Normal_Front",
                     StrokeNameHash = 1498472924,
                     Triangles = [new(0, 1, 2), new(1, 0, 3), new(1, 3, 4), new(4, 2, 1), new(2, 4, 5), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(4, 7, 8), new(8, 5, 4)],
-                    Vertices = [new(0.09999987f, 0.05000025f), new(0.1899998f, 0.4249999f), new(0.1999998f, 0.7999998f), new(0.7249998f, 0.1600002f), new(0.8150002f, 0.52f), new(0.8249999f, 0.88f), new(1.35f, 0.11f), new(1.44f, 0.455f), new(1.45f, 0.8000001f)],
+                    Vertices = [new(0.09999996f, 0.05000001f), new(0.1900001f, 0.4250001f), new(0.1999999f, 0.8000001f), new(0.7249999f, 0.1599999f), new(0.8150002f, 0.5199999f), new(0.8250002f, 0.8799999f), new(1.35f, 0.1100002f), new(1.44f, 0.4549999f), new(1.45f, 0.8000001f)],
                 },
             ],
             // 12: AnimU_Scoop_Normal_Back
@@ -458,7 +458,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(3, 6, 7), new(7, 4, 3), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.09999984f, 0.3500001f), new(-0.03499996f, 0.8f), new(-0.04999978f, 1.25f), new(0.2500001f, 0.46f), new(0.3150001f, 0.8950001f), new(0.3f, 1.33f), new(0.6f, 0.41f), new(0.665f, 0.8299998f), new(0.6500002f, 1.25f)],
+                    Vertices = [new(-0.09999999f, 0.3500001f), new(-0.03499996f, 0.8f), new(-0.05000005f, 1.25f), new(0.2500001f, 0.4599999f), new(0.3150001f, 0.8949999f), new(0.3000001f, 1.33f), new(0.6f, 0.4100001f), new(0.665f, 0.83f), new(0.6500001f, 1.25f)],
                 },
                 new()
                 {
@@ -469,7 +469,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(3, 6, 7), new(7, 4, 3), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.0999998f, 0.3500001f), new(-0.03499987f, 0.8f), new(-0.04999987f, 1.25f), new(0.2500001f, 0.4599999f), new(0.315f, 0.895f), new(0.3f, 1.33f), new(0.6000001f, 0.4099999f), new(0.665f, 0.8299999f), new(0.6500001f, 1.25f)],
+                    Vertices = [new(-0.1f, 0.3500001f), new(-0.03499993f, 0.8f), new(-0.05000003f, 1.25f), new(0.2500001f, 0.4600001f), new(0.315f, 0.8950002f), new(0.3000002f, 1.33f), new(0.6f, 0.4099997f), new(0.665f, 0.8299999f), new(0.65f, 1.25f)],
                 },
                 new()
                 {
@@ -480,7 +480,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(3, 6, 7), new(7, 4, 3), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.09999983f, 0.3500001f), new(-0.035f, 0.8f), new(-0.04999995f, 1.25f), new(0.2500001f, 0.4599997f), new(0.3150001f, 0.8950001f), new(0.3f, 1.33f), new(0.6000001f, 0.41f), new(0.6650001f, 0.8299998f), new(0.65f, 1.25f)],
+                    Vertices = [new(-0.09999999f, 0.35f), new(-0.03499991f, 0.8000001f), new(-0.04999991f, 1.25f), new(0.2500001f, 0.4599999f), new(0.3150001f, 0.8950001f), new(0.3000001f, 1.33f), new(0.6000001f, 0.4100001f), new(0.6650001f, 0.8300003f), new(0.6500002f, 1.25f)],
                 },
             ],
             // 13: AnimU_Scoop_Normal_Back
@@ -494,7 +494,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(3, 6, 7), new(7, 4, 3), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.09999984f, 0.3500001f), new(-0.03499996f, 0.8f), new(-0.04999978f, 1.25f), new(0.2500001f, 0.46f), new(0.3150001f, 0.8950001f), new(0.3f, 1.33f), new(0.6f, 0.41f), new(0.665f, 0.8299998f), new(0.6500002f, 1.25f)],
+                    Vertices = [new(-0.09999999f, 0.3500001f), new(-0.03499996f, 0.8f), new(-0.05000005f, 1.25f), new(0.2500001f, 0.4599999f), new(0.3150001f, 0.8949999f), new(0.3000001f, 1.33f), new(0.6f, 0.4100001f), new(0.665f, 0.83f), new(0.6500001f, 1.25f)],
                 },
                 new()
                 {
@@ -505,7 +505,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(3, 6, 7), new(7, 4, 3), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.0999998f, 0.3500001f), new(-0.03499987f, 0.8f), new(-0.04999987f, 1.25f), new(0.2500001f, 0.4599999f), new(0.315f, 0.895f), new(0.3f, 1.33f), new(0.6000001f, 0.4099999f), new(0.665f, 0.8299999f), new(0.6500001f, 1.25f)],
+                    Vertices = [new(-0.1f, 0.3500001f), new(-0.03499993f, 0.8f), new(-0.05000003f, 1.25f), new(0.2500001f, 0.4600001f), new(0.315f, 0.8950002f), new(0.3000002f, 1.33f), new(0.6f, 0.4099997f), new(0.665f, 0.8299999f), new(0.65f, 1.25f)],
                 },
                 new()
                 {
@@ -516,7 +516,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(3, 6, 7), new(7, 4, 3), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.09999983f, 0.3500001f), new(-0.035f, 0.8f), new(-0.04999995f, 1.25f), new(0.2500001f, 0.4599997f), new(0.3150001f, 0.8950001f), new(0.3f, 1.33f), new(0.6000001f, 0.41f), new(0.6650001f, 0.8299998f), new(0.65f, 1.25f)],
+                    Vertices = [new(-0.09999999f, 0.35f), new(-0.03499991f, 0.8000001f), new(-0.04999991f, 1.25f), new(0.2500001f, 0.4599999f), new(0.3150001f, 0.8950001f), new(0.3000001f, 1.33f), new(0.6000001f, 0.4100001f), new(0.6650001f, 0.8300003f), new(0.6500002f, 1.25f)],
                 },
             ],
             // 14: AnimU_Leg_Glance_Normal_Front
@@ -530,7 +530,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Front",
                     StrokeNameHash = -245975940,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.3500003f, 0.1000001f), new(-0.2850001f, 0.4499999f), new(-0.3000001f, 0.7999999f), new(1.192093E-07f, 0.2100002f), new(0.06499994f, 0.5449999f), new(0.04999995f, 0.88f), new(0.3500002f, 0.1600003f), new(0.4149999f, 0.4799998f), new(0.3999999f, 0.7999995f)],
+                    Vertices = [new(-0.3499999f, 0.09999996f), new(-0.285f, 0.4500001f), new(-0.3f, 0.7999998f), new(-2.980232E-08f, 0.21f), new(0.06500021f, 0.545f), new(0.04999995f, 0.88f), new(0.3500001f, 0.1599997f), new(0.415f, 0.4799998f), new(0.4f, 0.7999998f)],
                 },
                 new()
                 {
@@ -541,7 +541,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Front",
                     StrokeNameHash = -245975940,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.35f, 0.1000002f), new(-0.2850001f, 0.4499998f), new(-0.3000018f, 0.7999995f), new(1.788139E-07f, 0.2100002f), new(0.06499988f, 0.5449998f), new(0.04999995f, 0.8799999f), new(0.3500001f, 0.1600001f), new(0.4150001f, 0.4799998f), new(0.3999998f, 0.7999996f)],
+                    Vertices = [new(-0.3500001f, 0.09999973f), new(-0.2849999f, 0.4500002f), new(-0.2999999f, 0.7999999f), new(2.980232E-08f, 0.2099999f), new(0.06499988f, 0.545f), new(0.05000013f, 0.8799998f), new(0.3500001f, 0.1600001f), new(0.4150001f, 0.4799999f), new(0.4000001f, 0.7999996f)],
                 },
                 new()
                 {
@@ -552,7 +552,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Front",
                     StrokeNameHash = -245975940,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.3500001f, 0.1f), new(-0.2850001f, 0.4499997f), new(-0.3f, 0.8000001f), new(1.788139E-07f, 0.2099999f), new(0.06500015f, 0.5449997f), new(0.04999998f, 0.8799996f), new(0.3499998f, 0.1599998f), new(0.415f, 0.4800001f), new(0.3999999f, 0.7999995f)],
+                    Vertices = [new(-0.3500002f, 0.09999985f), new(-0.2849999f, 0.45f), new(-0.2999999f, 0.8f), new(-1.490116E-07f, 0.21f), new(0.06499994f, 0.5449998f), new(0.04999992f, 0.8799999f), new(0.3500001f, 0.1599998f), new(0.4150001f, 0.4800001f), new(0.4f, 0.7999998f)],
                 },
             ],
             // 15: AnimU_Leg_Glance_Normal_Back
@@ -566,7 +566,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Back",
                     StrokeNameHash = -1058963586,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.3500001f, 0.2000001f), new(-0.2850001f, 0.6000001f), new(-0.3f, 0.9999996f), new(5.960464E-08f, 0.3099998f), new(0.06499985f, 0.6949998f), new(0.0500001f, 1.08f), new(0.3500002f, 0.26f), new(0.4149997f, 0.6299999f), new(0.3999999f, 0.9999997f)],
+                    Vertices = [new(-0.3500004f, 0.1999995f), new(-0.285f, 0.5999996f), new(-0.3f, 1f), new(8.940697E-08f, 0.3099999f), new(0.06499985f, 0.6949999f), new(0.04999998f, 1.08f), new(0.3499998f, 0.2599998f), new(0.4149998f, 0.6299998f), new(0.3999999f, 0.9999998f)],
                 },
                 new()
                 {
@@ -577,7 +577,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Back",
                     StrokeNameHash = -1058963586,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.35f, 0.1999999f), new(-0.2849998f, 0.6f), new(-0.2999999f, 0.9999997f), new(-5.960464E-08f, 0.3099996f), new(0.06499997f, 0.6949997f), new(0.04999998f, 1.08f), new(0.3500001f, 0.2600002f), new(0.4149999f, 0.6300001f), new(0.4000001f, 0.9999998f)],
+                    Vertices = [new(-0.3499999f, 0.1999999f), new(-0.2849999f, 0.5999999f), new(-0.3f, 1f), new(-8.940697E-08f, 0.3099998f), new(0.065f, 0.6949999f), new(0.0500001f, 1.08f), new(0.35f, 0.2599999f), new(0.4149998f, 0.63f), new(0.4000001f, 0.9999998f)],
                 },
                 new()
                 {
@@ -588,7 +588,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Back",
                     StrokeNameHash = -1058963586,
                     Triangles = [new(2, 0, 1), new(1, 0, 3), new(1, 3, 4), new(2, 1, 4), new(4, 5, 2), new(3, 0, 6), new(4, 3, 6), new(4, 6, 7), new(8, 5, 4), new(7, 8, 4)],
-                    Vertices = [new(-0.3499999f, 0.2000002f), new(-0.2849999f, 0.5999999f), new(-0.3f, 0.9999996f), new(8.940697E-08f, 0.31f), new(0.065f, 0.6949998f), new(0.04999986f, 1.08f), new(0.35f, 0.2600002f), new(0.4149998f, 0.6300001f), new(0.4000001f, 0.9999998f)],
+                    Vertices = [new(-0.3500002f, 0.1999999f), new(-0.2850002f, 0.5999999f), new(-0.3f, 0.9999999f), new(-8.940697E-08f, 0.3099996f), new(0.06499988f, 0.6949999f), new(0.04999998f, 1.08f), new(0.3500001f, 0.2599999f), new(0.415f, 0.6300001f), new(0.4f, 0.9999996f)],
                 },
             ],
         ],
@@ -605,7 +605,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Normal_Front",
                     StrokeNameHash = -142281507,
                     Triangles = [new(7, 6, 4), new(8, 7, 4), new(4, 5, 8), new(4, 6, 3), new(4, 3, 1), new(2, 5, 4), new(1, 2, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.09999982f, 0.05000019f), new(0.009999931f, 0.4250001f), new(-2.682209E-07f, 0.8f), new(-0.6000003f, 0.1600001f), new(-0.6900002f, 0.52f), new(-0.7000003f, 0.8800002f), new(-1.3f, 0.1100002f), new(-1.39f, 0.4550003f), new(-1.4f, 0.8000003f)],
+                    Vertices = [new(0.09999961f, 0.04999968f), new(0.009999692f, 0.4250001f), new(-8.940697E-08f, 0.8000001f), new(-0.6000002f, 0.1599995f), new(-0.6900003f, 0.52f), new(-0.7000002f, 0.8799996f), new(-1.3f, 0.1099999f), new(-1.39f, 0.455f), new(-1.4f, 0.8000001f)],
                 },
                 new()
                 {
@@ -616,7 +616,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Normal_Front",
                     StrokeNameHash = -142281507,
                     Triangles = [new(7, 6, 4), new(8, 7, 4), new(4, 5, 8), new(4, 6, 3), new(4, 3, 1), new(2, 5, 4), new(1, 2, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.09999961f, 0.05000031f), new(0.009999841f, 0.4250003f), new(-1.192093E-07f, 0.7999999f), new(-0.6000002f, 0.1600001f), new(-0.6899998f, 0.5200003f), new(-0.7000003f, 0.8800001f), new(-1.3f, 0.1100003f), new(-1.39f, 0.4550005f), new(-1.4f, 0.8000002f)],
+                    Vertices = [new(0.09999973f, 0.04999995f), new(0.009999752f, 0.425f), new(-1.192093E-07f, 0.7999998f), new(-0.6f, 0.1599998f), new(-0.6900001f, 0.5199999f), new(-0.7000001f, 0.8799998f), new(-1.3f, 0.1100002f), new(-1.39f, 0.4549999f), new(-1.4f, 0.8000002f)],
                 },
                 new()
                 {
@@ -627,7 +627,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Normal_Front",
                     StrokeNameHash = -142281507,
                     Triangles = [new(7, 6, 4), new(8, 7, 4), new(4, 5, 8), new(4, 6, 3), new(4, 3, 1), new(2, 5, 4), new(1, 2, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.09999982f, 0.0500001f), new(0.009999841f, 0.4250002f), new(-2.682209E-07f, 0.8000001f), new(-0.5999999f, 0.1600003f), new(-0.6900002f, 0.52f), new(-0.7000004f, 0.8800002f), new(-1.3f, 0.1100004f), new(-1.39f, 0.4550003f), new(-1.4f, 0.8000003f)],
+                    Vertices = [new(0.09999985f, 0.0500001f), new(0.009999812f, 0.4250001f), new(-2.384186E-07f, 0.8000002f), new(-0.6000005f, 0.1600001f), new(-0.6900002f, 0.5200002f), new(-0.7000001f, 0.88f), new(-1.3f, 0.1100002f), new(-1.39f, 0.4549999f), new(-1.4f, 0.8000001f)],
                 },
             ],
             // 1: AnimU_Hook_Normal_Back
@@ -641,7 +641,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Hook_Normal_Back",
                     StrokeNameHash = -1311432303,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-4.768372E-07f, 1f), new(-0.06500006f, 1.375f), new(-0.05000001f, 1.75f), new(-0.4500002f, 1.11f), new(-0.5150003f, 1.47f), new(-0.5000004f, 1.83f), new(-0.9000002f, 1.06f), new(-0.965f, 1.405f), new(-0.9500002f, 1.75f)],
+                    Vertices = [new(-1.788139E-07f, 1f), new(-0.06500012f, 1.375f), new(-0.05000007f, 1.75f), new(-0.4500002f, 1.11f), new(-0.5150002f, 1.47f), new(-0.5000002f, 1.83f), new(-0.9000002f, 1.06f), new(-0.965f, 1.405f), new(-0.9500002f, 1.75f)],
                 },
                 new()
                 {
@@ -652,7 +652,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Hook_Normal_Back",
                     StrokeNameHash = -1311432303,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-5.960464E-08f, 1f), new(-0.065f, 1.375f), new(-0.05000007f, 1.75f), new(-0.4500004f, 1.11f), new(-0.5149999f, 1.47f), new(-0.5000001f, 1.83f), new(-0.9000001f, 1.06f), new(-0.9650002f, 1.405f), new(-0.95f, 1.75f)],
+                    Vertices = [new(-1.192093E-07f, 0.9999999f), new(-0.06500036f, 1.375f), new(-0.05000031f, 1.75f), new(-0.4500002f, 1.11f), new(-0.5150002f, 1.47f), new(-0.5000003f, 1.83f), new(-0.9000004f, 1.06f), new(-0.965f, 1.405f), new(-0.9500003f, 1.75f)],
                 },
                 new()
                 {
@@ -663,7 +663,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Hook_Normal_Back",
                     StrokeNameHash = -1311432303,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-5.960464E-08f, 0.9999997f), new(-0.06500012f, 1.375f), new(-0.05000013f, 1.75f), new(-0.4500002f, 1.11f), new(-0.5150003f, 1.47f), new(-0.5000003f, 1.83f), new(-0.9f, 1.06f), new(-0.9650002f, 1.405f), new(-0.9500001f, 1.75f)],
+                    Vertices = [new(-1.192093E-07f, 1f), new(-0.06500018f, 1.375f), new(-0.05000013f, 1.75f), new(-0.4500005f, 1.11f), new(-0.5150001f, 1.47f), new(-0.5000002f, 1.83f), new(-0.9000003f, 1.06f), new(-0.9650002f, 1.405f), new(-0.9500002f, 1.75f)],
                 },
             ],
             // 2: AnimU_Pull_Normal_Front
@@ -677,7 +677,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Front",
                     StrokeNameHash = 1459088675,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-4.172325E-07f, 0.6499999f), new(-0.06500024f, 1.05f), new(-0.05000025f, 1.45f), new(-0.4500002f, 0.7599999f), new(-0.5150001f, 1.145f), new(-0.5000002f, 1.53f), new(-0.9000004f, 0.7099999f), new(-0.9650003f, 1.08f), new(-0.95f, 1.45f)],
+                    Vertices = [new(-5.960464E-08f, 0.65f), new(-0.065f, 1.05f), new(-0.05000013f, 1.45f), new(-0.4500001f, 0.7599999f), new(-0.5150004f, 1.145f), new(-0.5000001f, 1.53f), new(-0.9000002f, 0.7099999f), new(-0.9649999f, 1.08f), new(-0.9500003f, 1.45f)],
                 },
                 new()
                 {
@@ -688,7 +688,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Front",
                     StrokeNameHash = 1459088675,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-3.576279E-07f, 0.6499999f), new(-0.06500036f, 1.05f), new(-0.05000031f, 1.45f), new(-0.4500003f, 0.7599999f), new(-0.5150001f, 1.145f), new(-0.5000001f, 1.53f), new(-0.9000004f, 0.7099998f), new(-0.9650003f, 1.08f), new(-0.95f, 1.45f)],
+                    Vertices = [new(-1.192093E-07f, 0.6499999f), new(-0.06500012f, 1.05f), new(-0.05000019f, 1.45f), new(-0.4500002f, 0.7599998f), new(-0.515f, 1.145f), new(-0.5f, 1.53f), new(-0.9000002f, 0.71f), new(-0.965f, 1.08f), new(-0.9500001f, 1.45f)],
                 },
                 new()
                 {
@@ -699,7 +699,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Front",
                     StrokeNameHash = 1459088675,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-1.788139E-07f, 0.6500002f), new(-0.06500012f, 1.05f), new(-0.05000019f, 1.45f), new(-0.4500003f, 0.7599999f), new(-0.5150003f, 1.145f), new(-0.5000002f, 1.53f), new(-0.9000002f, 0.71f), new(-0.9650003f, 1.08f), new(-0.9500002f, 1.45f)],
+                    Vertices = [new(-1.788139E-07f, 0.6500002f), new(-0.06500012f, 1.05f), new(-0.05000019f, 1.45f), new(-0.4500002f, 0.7599997f), new(-0.5150002f, 1.145f), new(-0.5000001f, 1.53f), new(-0.9000002f, 0.7099998f), new(-0.9650003f, 1.08f), new(-0.9500002f, 1.45f)],
                 },
             ],
             // 3: AnimU_Pull_Normal_Back
@@ -713,7 +713,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Back",
                     StrokeNameHash = 111034778,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-1.788139E-07f, 0.7000002f), new(-0.06500024f, 1.1f), new(-0.05000025f, 1.5f), new(-0.45f, 0.8099998f), new(-0.5150003f, 1.195f), new(-0.5000001f, 1.58f), new(-0.9000003f, 0.76f), new(-0.9650002f, 1.13f), new(-0.9500003f, 1.5f)],
+                    Vertices = [new(-5.960464E-08f, 0.7f), new(-0.0650003f, 1.1f), new(-0.05000013f, 1.5f), new(-0.4500002f, 0.8099999f), new(-0.5150002f, 1.195f), new(-0.5000002f, 1.58f), new(-0.9000003f, 0.76f), new(-0.9650003f, 1.13f), new(-0.9500002f, 1.5f)],
                 },
                 new()
                 {
@@ -724,7 +724,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Back",
                     StrokeNameHash = 111034778,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(1.192093E-07f, 0.6999998f), new(-0.06500012f, 1.1f), new(-0.05000013f, 1.5f), new(-0.4500002f, 0.8099998f), new(-0.5150002f, 1.195f), new(-0.5000002f, 1.58f), new(-0.9000003f, 0.7600001f), new(-0.9650002f, 1.13f), new(-0.95f, 1.5f)],
+                    Vertices = [new(-2.384186E-07f, 0.7000001f), new(-0.06500036f, 1.1f), new(-0.05000025f, 1.5f), new(-0.4500002f, 0.8099999f), new(-0.5150001f, 1.195f), new(-0.5000002f, 1.58f), new(-0.9000001f, 0.7599998f), new(-0.9650002f, 1.13f), new(-0.9500002f, 1.5f)],
                 },
                 new()
                 {
@@ -735,7 +735,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Pull_Normal_Back",
                     StrokeNameHash = 111034778,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(5.960464E-08f, 0.6999999f), new(-0.06500024f, 1.1f), new(-0.05000019f, 1.5f), new(-0.4499999f, 0.8099999f), new(-0.5150002f, 1.195f), new(-0.5000002f, 1.58f), new(-0.9000001f, 0.7600001f), new(-0.9650003f, 1.13f), new(-0.9500002f, 1.5f)],
+                    Vertices = [new(0f, 0.7f), new(-0.06500018f, 1.1f), new(-0.05000013f, 1.5f), new(-0.4500002f, 0.8100001f), new(-0.5150003f, 1.195f), new(-0.5000002f, 1.58f), new(-0.9000001f, 0.76f), new(-0.9650002f, 1.13f), new(-0.9500003f, 1.5f)],
                 },
             ],
             // 4: AnimU_Drive_On_Normal_Front
@@ -749,7 +749,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_On_Normal_Front",
                     StrokeNameHash = 20912428,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.15f, 0.05000025f), new(0.08499988f, 0.4f), new(0.09999991f, 0.75f), new(-0.2000002f, 0.16f), new(-0.265f, 0.4949995f), new(-0.2500001f, 0.83f), new(-0.5500004f, 0.1100001f), new(-0.6150002f, 0.4299998f), new(-0.6000001f, 0.7500002f)],
+                    Vertices = [new(0.15f, 0.05000019f), new(0.08499996f, 0.3999999f), new(0.09999987f, 0.7499999f), new(-0.2000001f, 0.1599997f), new(-0.2650001f, 0.4949995f), new(-0.2500002f, 0.8299997f), new(-0.5500004f, 0.1099998f), new(-0.6150002f, 0.4299999f), new(-0.6000002f, 0.7499997f)],
                 },
                 new()
                 {
@@ -760,7 +760,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_On_Normal_Front",
                     StrokeNameHash = 20912428,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.1499999f, 0.05000007f), new(0.08499994f, 0.4f), new(0.09999987f, 0.7500001f), new(-0.2000003f, 0.1599998f), new(-0.2650002f, 0.4950001f), new(-0.25f, 0.83f), new(-0.5500002f, 0.1099999f), new(-0.6150001f, 0.4299998f), new(-0.6000003f, 0.7500002f)],
+                    Vertices = [new(0.15f, 0.05000001f), new(0.08499994f, 0.4f), new(0.09999983f, 0.7499997f), new(-0.2000001f, 0.1599999f), new(-0.2650001f, 0.4949999f), new(-0.2500002f, 0.83f), new(-0.55f, 0.1099999f), new(-0.6149998f, 0.4299997f), new(-0.6000001f, 0.75f)],
                 },
                 new()
                 {
@@ -771,7 +771,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_On_Normal_Front",
                     StrokeNameHash = 20912428,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.1499998f, 0.05000019f), new(0.08500018f, 0.4f), new(0.09999994f, 0.7499999f), new(-0.2000002f, 0.1599999f), new(-0.2650001f, 0.495f), new(-0.2500001f, 0.83f), new(-0.5500003f, 0.1100002f), new(-0.6150002f, 0.43f), new(-0.6000003f, 0.7500002f)],
+                    Vertices = [new(0.1499999f, 0.04999989f), new(0.08499998f, 0.3999997f), new(0.09999988f, 0.7500002f), new(-0.2000001f, 0.1599997f), new(-0.2650001f, 0.4949999f), new(-0.2500002f, 0.8299999f), new(-0.5500003f, 0.11f), new(-0.6150001f, 0.4299998f), new(-0.6f, 0.75f)],
                 },
             ],
             // 5: AnimU_Drive_Straight_Normal_Front
@@ -785,7 +785,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Straight_Normal_Front",
                     StrokeNameHash = -380093200,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-1.15484E-07f, 0.04999977f), new(-0.065f, 0.4000003f), new(-0.04999991f, 0.75f), new(-0.3500001f, 0.1599999f), new(-0.4149999f, 0.495f), new(-0.4f, 0.8299999f), new(-0.7f, 0.1099997f), new(-0.7650002f, 0.4299999f), new(-0.7499999f, 0.7499998f)],
+                    Vertices = [new(-1.862645E-08f, 0.04999983f), new(-0.0649999f, 0.4f), new(-0.04999996f, 0.7500001f), new(-0.35f, 0.16f), new(-0.415f, 0.4950002f), new(-0.3999999f, 0.8299997f), new(-0.7f, 0.11f), new(-0.7650001f, 0.4299999f), new(-0.7499998f, 0.7499997f)],
                 },
                 new()
                 {
@@ -796,7 +796,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Straight_Normal_Front",
                     StrokeNameHash = -380093200,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(1.117587E-08f, 0.05000007f), new(-0.06499986f, 0.4f), new(-0.05000005f, 0.7499997f), new(-0.3500001f, 0.1599999f), new(-0.4150001f, 0.4950001f), new(-0.3999999f, 0.8299998f), new(-0.7000002f, 0.1100003f), new(-0.7650003f, 0.4300003f), new(-0.7500001f, 0.75f)],
+                    Vertices = [new(-7.450581E-08f, 0.04999995f), new(-0.06500021f, 0.4000002f), new(-0.05000006f, 0.7499996f), new(-0.3500004f, 0.1599998f), new(-0.4150001f, 0.495f), new(-0.4000002f, 0.8299999f), new(-0.7000002f, 0.1100001f), new(-0.7650002f, 0.4299999f), new(-0.7500001f, 0.7499998f)],
                 },
                 new()
                 {
@@ -807,7 +807,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Straight_Normal_Front",
                     StrokeNameHash = -380093200,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-4.097819E-08f, 0.04999995f), new(-0.06500019f, 0.4f), new(-0.04999996f, 0.7499999f), new(-0.35f, 0.1599999f), new(-0.4150001f, 0.4950001f), new(-0.4f, 0.8299998f), new(-0.7000003f, 0.11f), new(-0.7650002f, 0.4300004f), new(-0.7500001f, 0.7499998f)],
+                    Vertices = [new(-4.097819E-08f, 0.04999995f), new(-0.06500018f, 0.4000001f), new(-0.05000002f, 0.7499998f), new(-0.3500002f, 0.16f), new(-0.4150001f, 0.495f), new(-0.4000001f, 0.83f), new(-0.6999999f, 0.1099998f), new(-0.765f, 0.4300001f), new(-0.7500001f, 0.7499999f)],
                 },
             ],
             // 6: AnimU_Drive_Cover_Normal_Front
@@ -821,7 +821,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Cover_Normal_Front",
                     StrokeNameHash = 1045851900,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.3f, 0.05000007f), new(-0.3649999f, 0.4f), new(-0.3500001f, 0.7500001f), new(-0.7000003f, 0.16f), new(-0.7650005f, 0.4950003f), new(-0.7500001f, 0.8299997f), new(-1.1f, 0.11f), new(-1.165f, 0.4300001f), new(-1.15f, 0.7499999f)],
+                    Vertices = [new(-0.3f, 0.04999989f), new(-0.3650001f, 0.3999999f), new(-0.3500002f, 0.7499997f), new(-0.7000002f, 0.1599999f), new(-0.7650002f, 0.4950002f), new(-0.7500001f, 0.8299998f), new(-1.1f, 0.11f), new(-1.165f, 0.43f), new(-1.15f, 0.7499998f)],
                 },
                 new()
                 {
@@ -832,7 +832,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Cover_Normal_Front",
                     StrokeNameHash = 1045851900,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.3000003f, 0.05000007f), new(-0.3650003f, 0.4f), new(-0.3500002f, 0.7499999f), new(-0.7000003f, 0.1600001f), new(-0.7650002f, 0.4950001f), new(-0.7500002f, 0.8299997f), new(-1.1f, 0.1100001f), new(-1.165f, 0.4300004f), new(-1.15f, 0.7500001f)],
+                    Vertices = [new(-0.3000001f, 0.04999983f), new(-0.3650001f, 0.4f), new(-0.3500003f, 0.7499998f), new(-0.7f, 0.16f), new(-0.7650002f, 0.4950002f), new(-0.7500004f, 0.8299999f), new(-1.1f, 0.11f), new(-1.165f, 0.4299999f), new(-1.15f, 0.7499995f)],
                 },
                 new()
                 {
@@ -843,7 +843,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Drive_Cover_Normal_Front",
                     StrokeNameHash = 1045851900,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.3000001f, 0.05000013f), new(-0.3650001f, 0.4000003f), new(-0.3500001f, 0.7500001f), new(-0.7000001f, 0.1600003f), new(-0.7650002f, 0.4950002f), new(-0.7500001f, 0.83f), new(-1.1f, 0.1100002f), new(-1.165f, 0.4300002f), new(-1.15f, 0.7499999f)],
+                    Vertices = [new(-0.3000002f, 0.05000007f), new(-0.3650002f, 0.4000002f), new(-0.3500003f, 0.7499997f), new(-0.7f, 0.16f), new(-0.765f, 0.4950003f), new(-0.7500004f, 0.8299998f), new(-1.1f, 0.11f), new(-1.165f, 0.4299999f), new(-1.15f, 0.7499998f)],
                 },
             ],
             // 7: AnimU_Cut_Normal_Front
@@ -857,7 +857,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Front",
                     StrokeNameHash = 1289374813,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.5f, 0.3999999f), new(-0.5650001f, 0.8000002f), new(-0.5500001f, 1.2f), new(-0.9000002f, 0.5100002f), new(-0.9650002f, 0.8950002f), new(-0.9500001f, 1.28f), new(-1.3f, 0.4600003f), new(-1.365f, 0.8299999f), new(-1.35f, 1.2f)],
+                    Vertices = [new(-0.5000002f, 0.3999999f), new(-0.5650001f, 0.8f), new(-0.5500001f, 1.2f), new(-0.9000002f, 0.5100001f), new(-0.9650002f, 0.8950001f), new(-0.9500002f, 1.28f), new(-1.3f, 0.4600002f), new(-1.365f, 0.83f), new(-1.35f, 1.2f)],
                 },
                 new()
                 {
@@ -868,7 +868,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Front",
                     StrokeNameHash = 1289374813,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.4999999f, 0.4000003f), new(-0.5650001f, 0.8000004f), new(-0.55f, 1.2f), new(-0.9f, 0.5099999f), new(-0.9650001f, 0.8950003f), new(-0.9500002f, 1.28f), new(-1.3f, 0.4600002f), new(-1.365f, 0.8300003f), new(-1.35f, 1.2f)],
+                    Vertices = [new(-0.5000002f, 0.4f), new(-0.5650004f, 0.8000001f), new(-0.5500003f, 1.2f), new(-0.9000003f, 0.5099999f), new(-0.9650003f, 0.895f), new(-0.9500001f, 1.28f), new(-1.3f, 0.4600002f), new(-1.365f, 0.8300003f), new(-1.35f, 1.2f)],
                 },
                 new()
                 {
@@ -879,7 +879,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Front",
                     StrokeNameHash = 1289374813,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.4999999f, 0.4000003f), new(-0.5649998f, 0.8000001f), new(-0.5500001f, 1.2f), new(-0.9000001f, 0.5100001f), new(-0.9650002f, 0.8950003f), new(-0.95f, 1.28f), new(-1.3f, 0.4600002f), new(-1.365f, 0.8300002f), new(-1.35f, 1.2f)],
+                    Vertices = [new(-0.4999999f, 0.4000002f), new(-0.5649999f, 0.8000001f), new(-0.5500003f, 1.2f), new(-0.9f, 0.5100001f), new(-0.9650002f, 0.8950003f), new(-0.95f, 1.28f), new(-1.3f, 0.4600003f), new(-1.365f, 0.83f), new(-1.35f, 1.2f)],
                 },
             ],
             // 8: AnimU_Cut_Normal_Back
@@ -893,7 +893,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Back",
                     StrokeNameHash = -236240242,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.5000001f, 0.4000002f), new(-0.5649999f, 0.8000003f), new(-0.5500001f, 1.2f), new(-0.8750001f, 0.5100005f), new(-0.9400001f, 0.895f), new(-0.9250002f, 1.28f), new(-1.25f, 0.4600004f), new(-1.315f, 0.8300002f), new(-1.3f, 1.2f)],
+                    Vertices = [new(-0.5000003f, 0.4f), new(-0.5650001f, 0.8000001f), new(-0.55f, 1.2f), new(-0.875f, 0.5099999f), new(-0.94f, 0.895f), new(-0.925f, 1.28f), new(-1.25f, 0.46f), new(-1.315f, 0.83f), new(-1.3f, 1.2f)],
                 },
                 new()
                 {
@@ -904,7 +904,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Back",
                     StrokeNameHash = -236240242,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.5f, 0.4000001f), new(-0.5649998f, 0.8000003f), new(-0.5500001f, 1.2f), new(-0.8749999f, 0.5100001f), new(-0.9399999f, 0.8950001f), new(-0.9250001f, 1.28f), new(-1.25f, 0.4600001f), new(-1.315f, 0.8300002f), new(-1.3f, 1.2f)],
+                    Vertices = [new(-0.5000001f, 0.4f), new(-0.5650001f, 0.8000002f), new(-0.55f, 1.2f), new(-0.8750001f, 0.51f), new(-0.9400002f, 0.8950003f), new(-0.925f, 1.28f), new(-1.25f, 0.4599999f), new(-1.315f, 0.8300002f), new(-1.3f, 1.2f)],
                 },
                 new()
                 {
@@ -915,7 +915,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cut_Normal_Back",
                     StrokeNameHash = -236240242,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.5f, 0.4f), new(-0.5650001f, 0.8000003f), new(-0.5500001f, 1.2f), new(-0.875f, 0.5100002f), new(-0.9400001f, 0.895f), new(-0.9249999f, 1.28f), new(-1.25f, 0.4600002f), new(-1.315f, 0.8300002f), new(-1.3f, 1.2f)],
+                    Vertices = [new(-0.5000001f, 0.4000001f), new(-0.565f, 0.8000002f), new(-0.55f, 1.2f), new(-0.8750001f, 0.5099999f), new(-0.94f, 0.8950002f), new(-0.9250003f, 1.28f), new(-1.25f, 0.4600001f), new(-1.315f, 0.8299999f), new(-1.3f, 1.2f)],
                 },
             ],
             // 9: AnimU_Cutlate_Normal_Front
@@ -929,7 +929,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Front",
                     StrokeNameHash = -660605441,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.3000001f, 0.2000001f), new(-0.365f, 0.5500002f), new(-0.35f, 0.8999999f), new(-0.6499999f, 0.31f), new(-0.715f, 0.645f), new(-0.6999999f, 0.9800001f), new(-0.9999999f, 0.26f), new(-1.065f, 0.58f), new(-1.05f, 0.8999997f)],
+                    Vertices = [new(-0.3000001f, 0.1999998f), new(-0.365f, 0.5499998f), new(-0.35f, 0.9000003f), new(-0.6500001f, 0.3100001f), new(-0.7150001f, 0.6449999f), new(-0.7f, 0.9800001f), new(-0.9999999f, 0.2599998f), new(-1.065f, 0.58f), new(-1.05f, 0.8999999f)],
                 },
                 new()
                 {
@@ -940,7 +940,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Front",
                     StrokeNameHash = -660605441,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.3000001f, 0.2f), new(-0.3650001f, 0.5500002f), new(-0.3500002f, 0.9000001f), new(-0.65f, 0.3100002f), new(-0.715f, 0.6449999f), new(-0.7f, 0.98f), new(-0.9999998f, 0.2600002f), new(-1.065f, 0.5800001f), new(-1.05f, 0.9000001f)],
+                    Vertices = [new(-0.2999999f, 0.2f), new(-0.365f, 0.55f), new(-0.35f, 0.9f), new(-0.6500001f, 0.31f), new(-0.715f, 0.6449999f), new(-0.6999999f, 0.9800001f), new(-0.9999999f, 0.2599999f), new(-1.065f, 0.58f), new(-1.05f, 0.9f)],
                 },
                 new()
                 {
@@ -951,7 +951,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Front",
                     StrokeNameHash = -660605441,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.3000001f, 0.2000002f), new(-0.365f, 0.55f), new(-0.35f, 0.9f), new(-0.6500002f, 0.3100002f), new(-0.7150001f, 0.645f), new(-0.7f, 0.9799999f), new(-1f, 0.2600001f), new(-1.065f, 0.5799998f), new(-1.05f, 0.8999999f)],
+                    Vertices = [new(-0.3000001f, 0.1999998f), new(-0.365f, 0.5500001f), new(-0.3500001f, 0.9000001f), new(-0.65f, 0.3100001f), new(-0.715f, 0.645f), new(-0.7f, 0.9800001f), new(-0.9999999f, 0.2600001f), new(-1.065f, 0.5800003f), new(-1.05f, 0.9000001f)],
                 },
             ],
             // 10: AnimU_Cutlate_Normal_Back
@@ -965,7 +965,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Back",
                     StrokeNameHash = -798399481,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.3000002f, 0.1999999f), new(-0.3650002f, 0.5499996f), new(-0.3500001f, 0.8999999f), new(-0.6500002f, 0.3100001f), new(-0.715f, 0.6449998f), new(-0.6999999f, 0.9799997f), new(-1f, 0.2600001f), new(-1.065f, 0.5799997f), new(-1.05f, 0.8999998f)],
+                    Vertices = [new(-0.3000002f, 0.2000003f), new(-0.3649998f, 0.5500001f), new(-0.3499999f, 0.9000002f), new(-0.6500002f, 0.31f), new(-0.7149998f, 0.6449999f), new(-0.6999998f, 0.9799998f), new(-1f, 0.26f), new(-1.065f, 0.5799999f), new(-1.05f, 0.9000002f)],
                 },
                 new()
                 {
@@ -976,7 +976,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Back",
                     StrokeNameHash = -798399481,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.2999998f, 0.2000003f), new(-0.3650001f, 0.55f), new(-0.3499999f, 0.9f), new(-0.65f, 0.3100001f), new(-0.7149999f, 0.6449997f), new(-0.7f, 0.9800002f), new(-1f, 0.2600001f), new(-1.065f, 0.5799997f), new(-1.05f, 0.9f)],
+                    Vertices = [new(-0.3000003f, 0.2000001f), new(-0.3649999f, 0.55f), new(-0.3499998f, 0.8999999f), new(-0.6500001f, 0.31f), new(-0.7149999f, 0.6450001f), new(-0.7000002f, 0.9800001f), new(-0.9999999f, 0.26f), new(-1.065f, 0.5799998f), new(-1.05f, 0.8999997f)],
                 },
                 new()
                 {
@@ -987,7 +987,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Cutlate_Normal_Back",
                     StrokeNameHash = -798399481,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.3000001f, 0.2f), new(-0.3649999f, 0.5499998f), new(-0.35f, 0.9000001f), new(-0.65f, 0.31f), new(-0.715f, 0.645f), new(-0.6999998f, 0.9799999f), new(-1f, 0.26f), new(-1.065f, 0.5799999f), new(-1.05f, 0.9f)],
+                    Vertices = [new(-0.2999999f, 0.2f), new(-0.3650001f, 0.55f), new(-0.3500002f, 0.8999997f), new(-0.65f, 0.3100002f), new(-0.715f, 0.6450002f), new(-0.6999998f, 0.9800001f), new(-1f, 0.2599998f), new(-1.065f, 0.58f), new(-1.05f, 0.9f)],
                 },
             ],
             // 11: AnimU_Sweep_Reverse_Normal_Front
@@ -1001,7 +1001,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Reverse_Normal_Front",
                     StrokeNameHash = 1498472924,
                     Triangles = [new(7, 6, 4), new(8, 7, 4), new(4, 5, 8), new(4, 6, 3), new(4, 3, 1), new(2, 5, 4), new(1, 2, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.1000001f, 0.0500001f), new(-0.1899997f, 0.425f), new(-0.1999999f, 0.7999998f), new(-0.725f, 0.1599998f), new(-0.8150004f, 0.5200003f), new(-0.8249998f, 0.8799999f), new(-1.35f, 0.1099999f), new(-1.44f, 0.4550002f), new(-1.45f, 0.8f)],
+                    Vertices = [new(-0.09999985f, 0.04999998f), new(-0.19f, 0.425f), new(-0.1999999f, 0.8f), new(-0.725f, 0.16f), new(-0.8150001f, 0.52f), new(-0.8250001f, 0.8800001f), new(-1.35f, 0.11f), new(-1.44f, 0.4549999f), new(-1.45f, 0.8000001f)],
                 },
                 new()
                 {
@@ -1012,7 +1012,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Reverse_Normal_Front",
                     StrokeNameHash = 1498472924,
                     Triangles = [new(7, 6, 4), new(8, 7, 4), new(4, 5, 8), new(4, 6, 3), new(4, 3, 1), new(2, 5, 4), new(1, 2, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.1000001f, 0.05000001f), new(-0.1900002f, 0.4249998f), new(-0.2000003f, 0.8000001f), new(-0.7249999f, 0.16f), new(-0.8150002f, 0.5200001f), new(-0.825f, 0.88f), new(-1.35f, 0.1100001f), new(-1.44f, 0.4550001f), new(-1.45f, 0.7999998f)],
+                    Vertices = [new(-0.09999982f, 0.05000001f), new(-0.19f, 0.4249998f), new(-0.1999998f, 0.8f), new(-0.7249998f, 0.1599999f), new(-0.8150002f, 0.5199999f), new(-0.825f, 0.8800001f), new(-1.35f, 0.11f), new(-1.44f, 0.4550001f), new(-1.45f, 0.8000001f)],
                 },
                 new()
                 {
@@ -1023,7 +1023,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Sweep_Reverse_Normal_Front",
                     StrokeNameHash = 1498472924,
                     Triangles = [new(7, 6, 4), new(8, 7, 4), new(4, 5, 8), new(4, 6, 3), new(4, 3, 1), new(2, 5, 4), new(1, 2, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(-0.09999987f, 0.05000025f), new(-0.1899998f, 0.4249999f), new(-0.1999998f, 0.7999998f), new(-0.7249998f, 0.1600002f), new(-0.8150002f, 0.52f), new(-0.8249999f, 0.88f), new(-1.35f, 0.11f), new(-1.44f, 0.455f), new(-1.45f, 0.8000001f)],
+                    Vertices = [new(-0.09999996f, 0.05000001f), new(-0.1900001f, 0.4250001f), new(-0.1999999f, 0.8000001f), new(-0.7249999f, 0.1599999f), new(-0.8150002f, 0.5199999f), new(-0.8250002f, 0.8799999f), new(-1.35f, 0.1100002f), new(-1.44f, 0.4549999f), new(-1.45f, 0.8000001f)],
                 },
             ],
             // 12: AnimU_Scoop_Normal_Back
@@ -1037,7 +1037,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(7, 6, 3), new(4, 8, 7), new(8, 4, 5), new(3, 4, 7), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.09999984f, 0.3500001f), new(0.03499996f, 0.8f), new(0.04999978f, 1.25f), new(-0.2500001f, 0.46f), new(-0.3150001f, 0.8950001f), new(-0.3f, 1.33f), new(-0.6f, 0.41f), new(-0.665f, 0.8299998f), new(-0.6500002f, 1.25f)],
+                    Vertices = [new(0.09999999f, 0.3500001f), new(0.03499996f, 0.8f), new(0.05000005f, 1.25f), new(-0.2500001f, 0.4599999f), new(-0.3150001f, 0.8949999f), new(-0.3000001f, 1.33f), new(-0.6f, 0.4100001f), new(-0.665f, 0.83f), new(-0.6500001f, 1.25f)],
                 },
                 new()
                 {
@@ -1048,7 +1048,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(7, 6, 3), new(4, 8, 7), new(8, 4, 5), new(3, 4, 7), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.0999998f, 0.3500001f), new(0.03499987f, 0.8f), new(0.04999987f, 1.25f), new(-0.2500001f, 0.4599999f), new(-0.315f, 0.895f), new(-0.3f, 1.33f), new(-0.6000001f, 0.4099999f), new(-0.665f, 0.8299999f), new(-0.6500001f, 1.25f)],
+                    Vertices = [new(0.1f, 0.3500001f), new(0.03499993f, 0.8f), new(0.05000003f, 1.25f), new(-0.2500001f, 0.4600001f), new(-0.315f, 0.8950002f), new(-0.3000002f, 1.33f), new(-0.6f, 0.4099997f), new(-0.665f, 0.8299999f), new(-0.65f, 1.25f)],
                 },
                 new()
                 {
@@ -1059,7 +1059,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(7, 6, 3), new(4, 8, 7), new(8, 4, 5), new(3, 4, 7), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.09999983f, 0.3500001f), new(0.035f, 0.8f), new(0.04999995f, 1.25f), new(-0.2500001f, 0.4599997f), new(-0.3150001f, 0.8950001f), new(-0.3f, 1.33f), new(-0.6000001f, 0.41f), new(-0.6650001f, 0.8299998f), new(-0.65f, 1.25f)],
+                    Vertices = [new(0.09999999f, 0.35f), new(0.03499991f, 0.8000001f), new(0.04999991f, 1.25f), new(-0.2500001f, 0.4599999f), new(-0.3150001f, 0.8950001f), new(-0.3000001f, 1.33f), new(-0.6000001f, 0.4100001f), new(-0.6650001f, 0.8300003f), new(-0.6500002f, 1.25f)],
                 },
             ],
             // 13: AnimU_Scoop_Normal_Back
@@ -1073,7 +1073,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(7, 6, 3), new(4, 8, 7), new(8, 4, 5), new(3, 4, 7), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.09999984f, 0.3500001f), new(0.03499996f, 0.8f), new(0.04999978f, 1.25f), new(-0.2500001f, 0.46f), new(-0.3150001f, 0.8950001f), new(-0.3f, 1.33f), new(-0.6f, 0.41f), new(-0.665f, 0.8299998f), new(-0.6500002f, 1.25f)],
+                    Vertices = [new(0.09999999f, 0.3500001f), new(0.03499996f, 0.8f), new(0.05000005f, 1.25f), new(-0.2500001f, 0.4599999f), new(-0.3150001f, 0.8949999f), new(-0.3000001f, 1.33f), new(-0.6f, 0.4100001f), new(-0.665f, 0.83f), new(-0.6500001f, 1.25f)],
                 },
                 new()
                 {
@@ -1084,7 +1084,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(7, 6, 3), new(4, 8, 7), new(8, 4, 5), new(3, 4, 7), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.0999998f, 0.3500001f), new(0.03499987f, 0.8f), new(0.04999987f, 1.25f), new(-0.2500001f, 0.4599999f), new(-0.315f, 0.895f), new(-0.3f, 1.33f), new(-0.6000001f, 0.4099999f), new(-0.665f, 0.8299999f), new(-0.6500001f, 1.25f)],
+                    Vertices = [new(0.1f, 0.3500001f), new(0.03499993f, 0.8f), new(0.05000003f, 1.25f), new(-0.2500001f, 0.4600001f), new(-0.315f, 0.8950002f), new(-0.3000002f, 1.33f), new(-0.6f, 0.4099997f), new(-0.665f, 0.8299999f), new(-0.65f, 1.25f)],
                 },
                 new()
                 {
@@ -1095,7 +1095,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Scoop_Normal_Back",
                     StrokeNameHash = 591008943,
                     Triangles = [new(7, 6, 3), new(4, 8, 7), new(8, 4, 5), new(3, 4, 7), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.09999983f, 0.3500001f), new(0.035f, 0.8f), new(0.04999995f, 1.25f), new(-0.2500001f, 0.4599997f), new(-0.3150001f, 0.8950001f), new(-0.3f, 1.33f), new(-0.6000001f, 0.41f), new(-0.6650001f, 0.8299998f), new(-0.65f, 1.25f)],
+                    Vertices = [new(0.09999999f, 0.35f), new(0.03499991f, 0.8000001f), new(0.04999991f, 1.25f), new(-0.2500001f, 0.4599999f), new(-0.3150001f, 0.8950001f), new(-0.3000001f, 1.33f), new(-0.6000001f, 0.4100001f), new(-0.6650001f, 0.8300003f), new(-0.6500002f, 1.25f)],
                 },
             ],
             // 14: AnimU_Leg_Glance_Normal_Front
@@ -1109,7 +1109,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Front",
                     StrokeNameHash = -245975940,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.3500003f, 0.1000001f), new(0.2850001f, 0.4499999f), new(0.3000001f, 0.7999999f), new(-1.192093E-07f, 0.2100002f), new(-0.06499994f, 0.5449999f), new(-0.04999995f, 0.88f), new(-0.3500002f, 0.1600003f), new(-0.4149999f, 0.4799998f), new(-0.3999999f, 0.7999995f)],
+                    Vertices = [new(0.3499999f, 0.09999996f), new(0.285f, 0.4500001f), new(0.3f, 0.7999998f), new(2.980232E-08f, 0.21f), new(-0.06500021f, 0.545f), new(-0.04999995f, 0.88f), new(-0.3500001f, 0.1599997f), new(-0.415f, 0.4799998f), new(-0.4f, 0.7999998f)],
                 },
                 new()
                 {
@@ -1120,7 +1120,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Front",
                     StrokeNameHash = -245975940,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.35f, 0.1000002f), new(0.2850001f, 0.4499998f), new(0.3000018f, 0.7999995f), new(-1.788139E-07f, 0.2100002f), new(-0.06499988f, 0.5449998f), new(-0.04999995f, 0.8799999f), new(-0.3500001f, 0.1600001f), new(-0.4150001f, 0.4799998f), new(-0.3999998f, 0.7999996f)],
+                    Vertices = [new(0.3500001f, 0.09999973f), new(0.2849999f, 0.4500002f), new(0.2999999f, 0.7999999f), new(-2.980232E-08f, 0.2099999f), new(-0.06499988f, 0.545f), new(-0.05000013f, 0.8799998f), new(-0.3500001f, 0.1600001f), new(-0.4150001f, 0.4799999f), new(-0.4000001f, 0.7999996f)],
                 },
                 new()
                 {
@@ -1131,7 +1131,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Front",
                     StrokeNameHash = -245975940,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.3500001f, 0.1f), new(0.2850001f, 0.4499997f), new(0.3f, 0.8000001f), new(-1.788139E-07f, 0.2099999f), new(-0.06500015f, 0.5449997f), new(-0.04999998f, 0.8799996f), new(-0.3499998f, 0.1599998f), new(-0.415f, 0.4800001f), new(-0.3999999f, 0.7999995f)],
+                    Vertices = [new(0.3500002f, 0.09999985f), new(0.2849999f, 0.45f), new(0.2999999f, 0.8f), new(1.490116E-07f, 0.21f), new(-0.06499994f, 0.5449998f), new(-0.04999992f, 0.8799999f), new(-0.3500001f, 0.1599998f), new(-0.4150001f, 0.4800001f), new(-0.4f, 0.7999998f)],
                 },
             ],
             // 15: AnimU_Leg_Glance_Normal_Back
@@ -1145,7 +1145,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Back",
                     StrokeNameHash = -1058963586,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.3500001f, 0.2000001f), new(0.2850001f, 0.6000001f), new(0.3f, 0.9999996f), new(-5.960464E-08f, 0.3099998f), new(-0.06499985f, 0.6949998f), new(-0.0500001f, 1.08f), new(-0.3500002f, 0.26f), new(-0.4149997f, 0.6299999f), new(-0.3999999f, 0.9999997f)],
+                    Vertices = [new(0.3500004f, 0.1999995f), new(0.285f, 0.5999996f), new(0.3f, 1f), new(-8.940697E-08f, 0.3099999f), new(-0.06499985f, 0.6949999f), new(-0.04999998f, 1.08f), new(-0.3499998f, 0.2599998f), new(-0.4149998f, 0.6299998f), new(-0.3999999f, 0.9999998f)],
                 },
                 new()
                 {
@@ -1156,7 +1156,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Back",
                     StrokeNameHash = -1058963586,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.35f, 0.1999999f), new(0.2849998f, 0.6f), new(0.2999999f, 0.9999997f), new(5.960464E-08f, 0.3099996f), new(-0.06499997f, 0.6949997f), new(-0.04999998f, 1.08f), new(-0.3500001f, 0.2600002f), new(-0.4149999f, 0.6300001f), new(-0.4000001f, 0.9999998f)],
+                    Vertices = [new(0.3499999f, 0.1999999f), new(0.2849999f, 0.5999999f), new(0.3f, 1f), new(8.940697E-08f, 0.3099998f), new(-0.065f, 0.6949999f), new(-0.0500001f, 1.08f), new(-0.35f, 0.2599999f), new(-0.4149998f, 0.63f), new(-0.4000001f, 0.9999998f)],
                 },
                 new()
                 {
@@ -1167,7 +1167,7 @@ public static class BatsmanStrokeTriangulationData
                     StrokeName = "AnimU_Leg_Glance_Normal_Back",
                     StrokeNameHash = -1058963586,
                     Triangles = [new(7, 6, 4), new(4, 8, 7), new(8, 4, 5), new(4, 6, 3), new(4, 3, 1), new(4, 1, 2), new(2, 5, 4), new(3, 6, 0), new(1, 3, 0), new(2, 1, 0)],
-                    Vertices = [new(0.3499999f, 0.2000002f), new(0.2849999f, 0.5999999f), new(0.3f, 0.9999996f), new(-8.940697E-08f, 0.31f), new(-0.065f, 0.6949998f), new(-0.04999986f, 1.08f), new(-0.35f, 0.2600002f), new(-0.4149998f, 0.6300001f), new(-0.4000001f, 0.9999998f)],
+                    Vertices = [new(0.3500002f, 0.1999999f), new(0.2850002f, 0.5999999f), new(0.3f, 0.9999999f), new(8.940697E-08f, 0.3099996f), new(-0.06499988f, 0.6949999f), new(-0.04999998f, 1.08f), new(-0.3500001f, 0.2599999f), new(-0.415f, 0.6300001f), new(-0.4f, 0.9999996f)],
                 },
             ],
         ],

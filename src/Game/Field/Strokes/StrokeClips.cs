@@ -67,7 +67,12 @@ internal static class StrokeClips
         Key(b, 0f, stance, 0f);
         Key(b, backlift, StrokePoseSolver.Solve(Backlift(shape)), 0f);
         for (int t = 0; t < 3; t++)
-            Key(b, contact[t], StrokePoseSolver.Solve(Contact(shape, t, blend.X, blend.Y)), depthShift[t]);
+        {
+            // Every blend setting bends the elbows the way the middle one does, so the nine blend smoothly.
+            var middle = StrokePoseSolver.Solve(Contact(shape, t, 0f, 0.5f));
+            var target = Contact(shape, t, blend.X, blend.Y) with { RightElbow = middle.RightElbow, LeftElbow = middle.LeftElbow };
+            Key(b, contact[t], StrokePoseSolver.Solve(target), depthShift[t]);
+        }
         Key(b, finish, StrokePoseSolver.Solve(Finish(shape)), 0f);
         Key(b, 1f, stance, 0f);
         b.Event(1f, BatsmanStrokeSet.kStrokeCompleteEvent);
@@ -95,6 +100,10 @@ internal static class StrokeClips
         };
     }
 
+    /// <summary>How much of the grip's move across the blend settings the body makes (the arms make the rest).</summary>
+    private static readonly Vector3 kBodyFollowsGrip = new(0.9f, 0.7f, 0.9f);
+    private const float kHighestHips = 0.95f;
+
     private static StrokeBodyTarget Contact(StrokeShape s, int timing, float x, float y)
     {
         Vector2 reach = s.Reach(x, y);
@@ -113,10 +122,38 @@ internal static class StrokeClips
         Vector3 mid = (front + back) * 0.5f;
         Vector3 lean = new Vector3(end.X - mid.X, 0, end.Z - mid.Z) * 0.15f;
         Vector3 hips = new(mid.X + lean.X - 0.05f, s.HipHeight, mid.Z + lean.Z);
+        // The body goes with the bat across the blend settings, so the arms keep much the same shape and
+        // the nine poses blend into one another smoothly.
+        Vector3 follow = (GripPoint(s, timing, x, y) - GripPoint(s, timing, 0f, 0.5f)) * kBodyFollowsGrip;
+        hips += new Vector3(follow.X, follow.Y, 0f);
+        hips.Y = MathF.Min(hips.Y, kHighestHips);
         Vector3 grip = s.Grip(y);
         return new StrokeBodyTarget(hips, kStanceHipsYaw, Math.Clamp((s.HipHeight + 0.5f - end.Y) * 30f, 0f, 35f),
             front, s.BackFoot ? 70f : 55f, back, s.BackFoot ? 80f : 95f,
-            end, -grip, s.Face);
+            end, -grip, Face(s));
+    }
+
+    /// <summary>Where the hands are for a blend setting: the bat's length back from its end.</summary>
+    private static Vector3 GripPoint(StrokeShape s, int timing, float x, float y)
+    {
+        Vector2 reach = s.Reach(x, y);
+        return new Vector3(reach.X, reach.Y, s.Depths[timing]) + Vector3.Normalize(s.Grip(y)) * 0.9f;
+    }
+
+    /// <summary>
+    /// The bat's face at contact: toward the shot, square to the bat. A shot along the bat itself (a pull's
+    /// bat lies along the line of the swing) faces the bowler instead, or upward; chosen once per stroke so
+    /// that the nine blend settings hold the bat the same way and blend smoothly.
+    /// </summary>
+    private static Vector3 Face(StrokeShape s)
+    {
+        Vector3 along = Vector3.Normalize(-s.Grip(0.5f));
+        foreach (var hint in new[] { Vector3.Normalize(s.Face), Vector3.UnitZ, Vector3.UnitY })
+        {
+            Vector3 square = hint - Vector3.Dot(hint, along) * along;
+            if (square.LengthSquared() > 0.3f) return Vector3.Normalize(square);
+        }
+        return Vector3.UnitY;
     }
 
     private static StrokeBodyTarget Finish(StrokeShape s)

@@ -12,7 +12,7 @@ namespace Morvane.Game.Field.Strokes;
 /// </summary>
 internal readonly record struct StrokeBodyTarget(
     Vector3 Hips, float HipsYaw, float Lean, Vector3 FrontFoot, float FrontFootYaw, Vector3 BackFoot, float BackFootYaw,
-    Vector3 BatEnd, Vector3 BatDirection, Vector3 BatFace);
+    Vector3 BatEnd, Vector3 BatDirection, Vector3 BatFace, int RightElbow = -1, int LeftElbow = -1);
 
 /// <summary>
 /// Turns a <see cref="StrokeBodyTarget"/> into bone rotations of the humanoid rig (relative to its rest, which is
@@ -38,7 +38,11 @@ internal static class StrokePoseSolver
     private static readonly Vector3 kHandToBatEnd = new(0, -0.04f - CricketerModel.kBatLength, 0.01f);
 
     /// <summary>The bone rotations and the hips offset of a solved pose.</summary>
-    public sealed record Solved(Dictionary<string, Quaternion> Rotations, Vector3 HipsOffset, Vector3 BatEnd);
+    /// <summary>The bone rotations and the hips offset of a solved pose, and which way each elbow was bent.</summary>
+    public sealed record Solved(Dictionary<string, Quaternion> Rotations, Vector3 HipsOffset, Vector3 BatEnd, int RightElbow, int LeftElbow);
+
+    /// <summary>Ways an elbow may bend, in the chest's frame for the right arm (the left's mirror x).</summary>
+    private static readonly Vector3[] kElbowPoles = [new(0.6f, -1f, -0.3f), new(1f, 0f, -0.2f), new(0.3f, 0f, -1f), new(0f, -1f, 0.4f)];
 
     public static Solved Solve(StrokeBodyTarget target)
     {
@@ -93,15 +97,36 @@ internal static class StrokePoseSolver
         r[H.LeftShoulder] = Quaternion.Identity;
         rightShoulder = shoulderR + Vector3.Transform(new Vector3(H.kShoulderWidth, 0, 0), chestW);
         Vector3 leftShoulder = shoulderL + Vector3.Transform(new Vector3(-H.kShoulderWidth, 0, 0), chestW);
-        Arm(r, "Right", chestW, rightShoulder, grip, handW, Vector3.Transform(new Vector3(0.6f, -1f, -0.3f), chestW));
-        Arm(r, "Left", chestW, leftShoulder, grip + along * kLowerHandOffset, handW, Vector3.Transform(new Vector3(-0.6f, -1f, -0.3f), chestW));
+        Vector3 leftWrist = grip + along * kLowerHandOffset;
+        int rightElbow = t.RightElbow >= 0 ? t.RightElbow : ElbowPole(chestW, grip - rightShoulder, 1f);
+        int leftElbow = t.LeftElbow >= 0 ? t.LeftElbow : ElbowPole(chestW, leftWrist - leftShoulder, -1f);
+        Arm(r, "Right", chestW, rightShoulder, grip, handW, Vector3.Transform(kElbowPoles[rightElbow], chestW));
+        Arm(r, "Left", chestW, leftShoulder, leftWrist, handW, Vector3.Transform(Side(kElbowPoles[leftElbow], -1f), chestW));
 
         // Legs: the ankles over the feet, knees bending the way the feet point.
         Leg(r, "Left", hips, hipsPos, t.FrontFoot, t.FrontFootYaw);
         Leg(r, "Right", hips, hipsPos, t.BackFoot, t.BackFootYaw);
 
         Vector3 batEnd = grip + Vector3.Transform(kHandToBatEnd, handW);
-        return new Solved(r, hipsPos - kHipsRest, batEnd);
+        return new Solved(r, hipsPos - kHipsRest, batEnd, rightElbow, leftElbow);
+    }
+
+    private static Vector3 Side(Vector3 v, float side) => new(v.X * side, v.Y, v.Z);
+
+    /// <summary>The elbow bend furthest from the line of the arm (a bend along it would be unsteady).</summary>
+    private static int ElbowPole(Quaternion chestW, Vector3 toWrist, float side)
+    {
+        if (toWrist.LengthSquared() < 1e-8f) return 0;
+        Vector3 u = Vector3.Normalize(toWrist);
+        int best = 0;
+        float bestDot = float.MaxValue;
+        for (int i = 0; i < kElbowPoles.Length; i++)
+        {
+            float d = MathF.Abs(Vector3.Dot(Vector3.Normalize(Vector3.Transform(Side(kElbowPoles[i], side), chestW)), u));
+            // The first ways are the natural ones: a later one must be clearly steadier.
+            if (d < bestDot - 0.15f) { best = i; bestDot = d; }
+        }
+        return best;
     }
 
     private static void Arm(Dictionary<string, Quaternion> r, string side, Quaternion chestW, Vector3 shoulder, Vector3 wrist,
@@ -146,8 +171,20 @@ internal static class StrokePoseSolver
         float sinA = MathF.Sqrt(1f - cosA * cosA);
         Vector3 joint = root + upper * (cosA * u + sinA * v);
         Vector3 endAt = root + u * d;
-        upperW = Basis(-(joint - root), v);
-        lowerW = Basis(-(endAt - joint), v);
+        // Both bones turn about one hinge, square to the plane of the bend.
+        Vector3 hinge = Vector3.Normalize(Vector3.Cross(-u, v));
+        upperW = HingeBasis(-(joint - root), hinge);
+        lowerW = HingeBasis(-(endAt - joint), hinge);
+    }
+
+    /// <summary>The rotation whose +y is <paramref name="y"/> and whose +x is <paramref name="x"/> (square to it).</summary>
+    private static Quaternion HingeBasis(Vector3 y, Vector3 x)
+    {
+        y = Vector3.Normalize(y);
+        x = Vector3.Normalize(x - Vector3.Dot(x, y) * y);
+        Vector3 z = Vector3.Cross(x, y);
+        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
     /// <summary>The rotation whose +y is <paramref name="y"/> and whose +z leans toward <paramref name="zHint"/>.</summary>
