@@ -55,17 +55,46 @@ public sealed class BatsmanStrokeSet
     public AnimatorController CreateController()
     {
         var c = new AnimatorController("BatsmanStrokes");
-        c.AddFloat(kParameterX, 0f).AddFloat(kParameterY, 0.5f);
         var stance = c.Base.AddState(kStance, _stance, mirroredTwin: true);
         c.Base.DefaultState = stance;
+        AddStrokes(c, stance);
+        c.AddMirroredTwins();
+        return c;
+    }
+
+    /// <summary>
+    /// Adds "X" and "Y" (kept when there) and the fifteen stroke states, each marked for an "_m" twin (the caller
+    /// makes the twins) and, when <paramref name="returnTo"/> is given, fading into it when the stroke is done.
+    /// </summary>
+    public void AddStrokes(AnimatorController c, AnimatorState? returnTo = null)
+    {
+        if (c.ParameterIndex(kParameterX) < 0) c.AddFloat(kParameterX, 0f);
+        if (c.ParameterIndex(kParameterY) < 0) c.AddFloat(kParameterY, 0.5f);
         foreach (var (name, clips) in _clips)
         {
             var tree = new BlendTree2D(name, kParameterX, kParameterY,
                 clips.Select((clip, v) => (StrokeClips.BlendPoint(v), clip)).ToArray());
             var state = c.Base.AddState(name, tree, mirroredTwin: true);
-            state.AddTransition(stance).AfterExitTime(1f).Fade(kReturnToStance);
+            if (returnTo is not null) state.AddTransition(returnTo).AfterExitTime(1f).Fade(kReturnToStance);
         }
-        c.AddMirroredTwins();
+    }
+
+    /// <summary>
+    /// The match batsman's controller: the strokes with the batsman's other states (his guard the default), every
+    /// stroke fading back into the guard when done, and all of them with "_m" twins.
+    /// </summary>
+    public AnimatorController CreateBatsmanController()
+    {
+        var c = new AnimatorController("Batsman");
+        AddStrokes(c);
+        Batting.BatsmanClips.AddTo(c, makeDefault: true);
+        var guard = c.Base.GetState(Batting.BatsmanClips.kIdle);
+        foreach (var name in StrokeNames)
+        {
+            var stroke = c.Base.GetState(name);
+            stroke.AddTransition(guard).AfterExitTime(1f).Fade(kReturnToStance);
+            stroke.MirrorOf?.AddTransition(guard.MirrorOf ?? guard).AfterExitTime(1f).Fade(kReturnToStance);
+        }
         return c;
     }
 
