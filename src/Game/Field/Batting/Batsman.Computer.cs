@@ -33,6 +33,12 @@ public sealed partial class Batsman
         return i >= 0 && i < Fielders.fielders.Length ? Fielders.fielders[i] : null;
     }
 
+    /// <summary>The flight of the delivery being bowled: the current bowler's, or the one handed in where there is no bowler.</summary>
+    public BallTrajectory? DeliveryFlight() => DeliveryFlightSource?.Invoke() ?? CurrentBowler()?.Trajectory;
+
+    /// <summary>Where the delivery's flight comes from when no fielding side bowls it (a net, a test); unset in a match.</summary>
+    public Func<BallTrajectory?>? DeliveryFlightSource { get; set; }
+
     /// <summary>Sizes up the delivery at the release, waits, then chooses his stroke with his timing error.</summary>
     private IEnumerator AIStrokeSequence()
     {

@@ -96,6 +96,7 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
     private Routine? aiRoutine;
     private bool _setUp;
     private ISceneGameplay? _subscribedScene;
+    private IBatsmanStrokeChoice? _initialisedChoice;
     private BatsmanAnimationEvents? _subscribedEvents;
 
     public StateMachine StateMachine => stateMachine;
@@ -137,6 +138,10 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
         {
             _setUp = true;
             Trajectory ??= GameObject.GetComponent<BallTrajectory>() ?? GameObject.AddComponent<BallTrajectory>();
+        }
+        if (!ReferenceEquals(StrokeChoice, _initialisedChoice))
+        {
+            _initialisedChoice = StrokeChoice;
             StrokeChoice?.Initialise(this);
         }
         if (previousHandsCapsuleMatrices.Length != CapsuleDataHands.Length) previousHandsCapsuleMatrices = new Matrix4x4[CapsuleDataHands.Length];
