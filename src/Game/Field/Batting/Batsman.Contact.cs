@@ -55,6 +55,9 @@ public sealed partial class Batsman
     private IEnumerator HitBallSequence(float interceptTime)
     {
         var flight = Ball?.CurrentTrajectory;
+        // Started from inside a choice for a ball already at the bat: let the choice finish writing its
+        // outcome (clean or edge) before the hit reads it.
+        if (Ball is not null && Ball.CurrentTrajectoryTime >= interceptTime) yield return null;
         while (Ball is not null && ReferenceEquals(Ball.CurrentTrajectory, flight) && Ball.CurrentTrajectoryTime < interceptTime)
             yield return null;
         hitRoutine = null;
