@@ -176,4 +176,34 @@ public class ComputerBatsmanTests : ModelTestBase
         Assert.Null(b.LastComputerDecision);
         Assert.Same(b.StateIdle, b.StateMachine.CurrentState);
     }
+
+    /// <summary>A choice that asks for the hit at once, then writes its outcome, as a choice may.</summary>
+    private sealed class HitFirstChoice : IBatsmanStrokeChoice
+    {
+        public void Initialise(Batsman batsman) { }
+        public void CalculateStrokeDirection(Batsman batsman, Vector2 screenSwipeMovement) { }
+        public void CalculateStrokeParameters(Batsman batsman, float missTiming)
+        {
+            batsman.StartHitBallSequence(batsman.Ball!.CurrentTrajectoryTime);
+            batsman.CanHitBall = true;
+            batsman.IsEdgeHit = true;
+        }
+        public StrokeHitData? ChosenStrokeHitData(Batsman batsman) => new(1f, Vector3.UnitZ, 0f, 0f);
+    }
+
+    [Fact]
+    public void A_hit_asked_for_inside_the_choice_reads_the_outcome_the_choice_then_writes()
+    {
+        var match = NewMatch(humanBatsFirst: false);
+        var director = BattingDirector.Create(match);
+        var b = BattingRig.Static(director, null, null);
+        b.StrokeChoice = new HitFirstChoice();
+        b.controlWithAI = true;
+        World.Tick(kDt);
+        b.PreDeliveryReset();
+        director.Bowl(new Vector3(0, 2.1f, -8f), new Vector3(0, 0, 4.5f), 27f);
+        b.Ball_BowledEvent();
+        BattingRig.Run(World, 1.2f);
+        Assert.Equal(Morvane.Game.Field.Ball.Effect.Edge, director.Ball!.CurrentEffect);
+    }
 }
