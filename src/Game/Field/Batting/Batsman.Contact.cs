@@ -168,7 +168,8 @@ public sealed partial class Batsman
 
         Vector3 point = p0 + result.SweepRatio * (p1 - p0);
         BatsmanSounds.Play(BatsmanSounds.PadImpact(point));
-        BatsmanSounds.Play(BatsmanSounds.Pain(Player?.Look.Female ?? false, point, Random));
+        bool female = Match is { } m ? m.Gender == Gender.Female : Player?.Look.Female ?? false;
+        BatsmanSounds.Play(BatsmanSounds.Pain(female, point, Random));
 
         var scene = SceneGameplay;
         var stumps = BattingStumps();
