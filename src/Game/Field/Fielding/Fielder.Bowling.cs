@@ -51,6 +51,7 @@ public sealed partial class Fielder
         Transform.LocalPosition = new Vector3(RunUpOffset(spin, leftHanded, SceneGameplay?.Striker?.HandIndex == 1,
             !controlWithAI && (match?.HumanBowlingAroundWicket ?? false)), 0f, 0f);
         Transform.LocalRotation = Quaternion.Identity;
+        Player?.SuperModeMoveReset();
         BodyRoot.LocalPosition = new Vector3(0f, 0f, -(spin ? FielderClips.kSpinRunUpStart : FielderClips.kPaceRunUpStart));
         BodyRoot.LocalRotation = Quaternion.Identity;
         AttachBallToHand();
@@ -180,6 +181,7 @@ public sealed partial class Fielder
         var heel = leftHanded ? RightHeel : LeftHeel;
         float heelZ = heel is null ? float.NegativeInfinity : Transform.InverseTransformPoint(heel.Position).Z;
         LastFrontHeelZ = heelZ;
+        Player?.SuperModeEmissionBoost();
 
         var match = SceneGameplay?.matchData;
         if (match is null || Ball is null || Trajectory is null) return;

@@ -72,9 +72,6 @@ public sealed partial class Fielder : Behaviour
     /// <summary>Half size of the human's target area; the computer's is half of it again.</summary>
     public static readonly Vector3 kTargetAreaExtent = new(1.14375f, 0f, 5f);
 
-    /// <summary>How the skin colour of a record is tinted on the model.</summary>
-    private static readonly Vector3 kSkinTint = new(0.8f, 0.7f, 0.7f);
-
     /// <summary>Raised when the keeper is told of a release (the keeper's take plans from here).</summary>
     public event Action<Fielder>? BallBowled;
 
@@ -203,35 +200,7 @@ public sealed partial class Fielder : Behaviour
         Transform.LocalRotation = Quaternion.Identity;
         BodyRoot.LocalPosition = Vector3.Zero;
         Keeper = keeper;
-    }
-
-    /// <summary>Reads this slot's player of the bowling side: his record, his bowling hand and, when he bowls, his type.</summary>
-    public void CustomiseAppearance(int playerIndex)
-    {
-        PlayerIndex = playerIndex;
-        var match = SceneGameplay?.matchData;
-        if (match is null) return;
-        var team = match.BowlingTeam;
-        playerInfo = team.GetDatabasePlayer(playerIndex);
-        if (Bowler) bowlingType = team.GetBowlingType(playerIndex);
-        leftHanded = team.GetBowlingHand(playerIndex) == Hand.Left;
-        DressModel(team.TeamIndex, playerIndex);
-    }
-
-    /// <summary>The drawn cricketer in the side's colours with the slot's shirt number and the player's skin.</summary>
-    private void DressModel(int teamIndex, int playerIndex)
-    {
-        if (Model is null) return;
-        if (teamIndex >= 0 && teamIndex < PlayerDatabase.TeamPrimaryColors.Length)
-            Model.SetKitColours(PlayerDatabase.TeamPrimaryColors[teamIndex], PlayerDatabase.TeamSecondaryColors[teamIndex]);
-        Model.SetNumber(playerIndex + 1);
-        if (playerInfo is PlayerDatabase.Team.Player record)
-        {
-            var skin = record.SkinColour;
-            var tint = new Color(skin.R * kSkinTint.X, skin.G * kSkinTint.Y, skin.B * kSkinTint.Z, 1f);
-            Model.Kit.SetColor(KitMaterial.kColorB, tint);
-            Model.Shirt.SetColor(KitMaterial.kColorB, tint);
-        }
+        Player?.SuperModeMoveReset();
     }
 
     /// <summary>Reads another pointer for the aim and the swipe (a demo's scripted hand, a test's).</summary>

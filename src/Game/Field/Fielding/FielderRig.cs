@@ -73,6 +73,7 @@ public static class FielderRig
         fielder.TargetArea = target.Transform;
         fielder.ArrowAnimator = arrowAnimator;
         fielder.Model = model;
+        fielder.Player = body.AddComponent<Match.Presentation.Player>();
         return root;
     }
 
