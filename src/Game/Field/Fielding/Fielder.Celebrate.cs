@@ -15,9 +15,6 @@ public sealed partial class Fielder
     public const float kWatchFielderHeight = 0.5f;
     public const float kWatchFielderCameraSpeed = 2f;
 
-    /// <summary>The cricketer model's super-mode look, when it has one.</summary>
-    public IPlayerSuperMode? Player;
-
     public void Celebrate() => StartRoutine(CelebrateSequence());
 
     public IEnumerator<object?> CelebrateSequence()
