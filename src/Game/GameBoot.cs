@@ -20,6 +20,7 @@ public static class GameBoot
         if (options.Mode == Field.Demo.BallDemoScene.kMode) { SceneManager.Register(Field.Demo.BallDemoScene.kSceneName, Field.Demo.BallDemoScene.Build); SceneManager.LoadScene(Field.Demo.BallDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.Batting.BattingDemoScene.kMode) { SceneManager.Register(Field.Demo.Batting.BattingDemoScene.kSceneName, Field.Demo.Batting.BattingDemoScene.Build); SceneManager.LoadScene(Field.Demo.Batting.BattingDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.Bowling.BowlingDemoScene.kMode) { SceneManager.Register(Field.Demo.Bowling.BowlingDemoScene.kSceneName, Field.Demo.Bowling.BowlingDemoScene.Build); SceneManager.LoadScene(Field.Demo.Bowling.BowlingDemoScene.kSceneName); return; }
+        if (options.Mode == Field.Demo.Fielding.FieldingDemoScene.kMode) { SceneManager.Register(Field.Demo.Fielding.FieldingDemoScene.kSceneName, Field.Demo.Fielding.FieldingDemoScene.Build); SceneManager.LoadScene(Field.Demo.Fielding.FieldingDemoScene.kSceneName); return; }
         SceneManager.Register(kPreviewScene, GroundPreviewScene.Build);
         SceneManager.Register(Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build);
         SceneManager.LoadScene(options.Mode == kAnimationMode ? Field.Cricketer.CricketerDemoScene.kSceneName : kPreviewScene);

@@ -15,16 +15,34 @@ public sealed partial class Fielder
     public const float kWatchFielderHeight = 0.5f;
     public const float kWatchFielderCameraSpeed = 2f;
 
-    public void Celebrate() => StartRoutine(CelebrateSequence());
+    private Routine? celebrateRoutine;
+
+    public void Celebrate()
+    {
+        StopCelebrating();
+        celebrateRoutine = StartRoutine(CelebrateSequence());
+    }
+
+    /// <summary>A celebration still waiting to start is dropped when the player is placed for the next delivery.</summary>
+    private void StopCelebrating()
+    {
+        if (celebrateRoutine is not null) StopRoutine(celebrateRoutine);
+        celebrateRoutine = null;
+    }
 
     public IEnumerator<object?> CelebrateSequence()
     {
         yield return Wait.Seconds(GameRandom.Shared.Range(0f, kCelebrateMaxDelay));
         Animator?.CrossFade(FielderClips.kFieldCelebrate, kCelebrateFade, 0);
+        celebrateRoutine = null;
     }
 
     /// <summary>The bowler's super-bowl spell starts: he throws the ball up and his super particles come on.</summary>
-    public void CelebrateSetSuper() => StartRoutine(CelebrateSetSuperRoutine());
+    public void CelebrateSetSuper()
+    {
+        StopCelebrating();
+        celebrateRoutine = StartRoutine(CelebrateSetSuperRoutine());
+    }
 
     private IEnumerator<object?> CelebrateSetSuperRoutine()
     {
@@ -34,6 +52,7 @@ public sealed partial class Fielder
         PlayerRing?.SetActive(false);
         yield return Wait.Seconds(kSuperModeDelay);
         Player?.SetSuperMode(false, true);
+        celebrateRoutine = null;
     }
 
     /// <summary>Once he has fielded the ball on a Normal, Wide or Caught delivery, the camera follows him (never the keeper).</summary>

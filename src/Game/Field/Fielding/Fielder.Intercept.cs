@@ -70,6 +70,7 @@ public sealed partial class Fielder
     {
         hasBall = false;
         StopCatchTurn();
+        StopCelebrating();
         if (interceptRoutine is not null) StopRoutine(interceptRoutine);
         interceptRoutine = null;
         if (Animator is { } animator)

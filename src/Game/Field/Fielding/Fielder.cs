@@ -195,6 +195,7 @@ public sealed partial class Fielder : Behaviour
     /// <summary>Puts this player on an anchor: this node at the anchor, the body root back on it.</summary>
     public void SetFieldingPosition(Transform? anchor, bool keeper)
     {
+        ResetFielding();
         Transform.SetParent(anchor, false);
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;

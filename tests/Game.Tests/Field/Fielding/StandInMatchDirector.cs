@@ -10,7 +10,7 @@ using Morvane.Game.Tests.Model;
 namespace Morvane.Game.Tests.Field.Fielding;
 
 /// <summary>How a delivery ended, as the stand-in director recorded it.</summary>
-internal sealed record DeliveryOutcome(DeliveryType Type, int Score, Fielder? Catcher, bool Fielded, bool Chased);
+internal sealed record StandInOutcome(DeliveryType Type, int Score, Fielder? Catcher, bool Fielded, bool Chased);
 
 /// <summary>
 /// A striker for whole deliveries until the batting side is in: he stands at the crease and either leaves the
@@ -111,7 +111,7 @@ internal sealed class StandInMatchDirector : Behaviour, IFieldingScene
     public bool AutoSelectFieldEnabled => false;
     public Fielders? Fielders { get; set; }
 
-    public DeliveryOutcome? Outcome { get; private set; }
+    public StandInOutcome? Outcome { get; private set; }
     public int DeliveryCompletes { get; private set; }
     public Fielder? FieldingFielder { get; private set; }
     public Fielders.InterceptType? FieldingType { get; private set; }
@@ -209,7 +209,7 @@ internal sealed class StandInMatchDirector : Behaviour, IFieldingScene
     private void Record()
     {
         var record = matchData?.CurrentDeliveryData ?? new DeliveryData();
-        Outcome = new DeliveryOutcome(record.Type, record.Score, _catcher, _fielded,
+        Outcome = new StandInOutcome(record.Type, record.Score, _catcher, _fielded,
             FieldingType == Morvane.Game.Field.Fielding.Fielders.InterceptType.Chase);
     }
 

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using Morvane.Engine.Core;
+
+namespace Morvane.Game.Field.Demo.Fielding;
+
+/// <summary>
+/// The fielding benchmark (--mode fielding-bench): 1,000 computer-bowled deliveries to the net batsman, played
+/// headless at 1/30 s a frame from the bowler's start to the end of each delivery, with a seeded source
+/// (--seed, 1 by default). It prints deliveries per second and the share of each outcome. A benchmark, not a
+/// test: the speed depends on the machine.
+/// </summary>
+public static class FieldingBench
+{
+    public const string kModeName = "fielding-bench";
+    public const int kDeliveries = 1000;
+    public const float kFrame = 1f / 30f;
+    /// <summary>A delivery still going after this long is counted as unfinished and abandoned.</summary>
+    public const float kMaxDeliverySeconds = 60f;
+    /// <summary>Frames between deliveries, as the director's score update would take.</summary>
+    public const int kFramesBetween = 2;
+
+    public static readonly string[] kKinds = ["dot", "runs", "four", "six", "bowled", "caught", "lbw", "wide", "no-ball"];
+
+    public static int Run(GameOptions options)
+    {
+        int seed = options.Seed ?? 1;
+        GameRandom.InitState(seed);
+        using var world = new GameWorld();
+        var director = FieldingDemoScene.Build(window: false, seed);
+        world.Tick(kFrame);
+
+        var counts = kKinds.ToDictionary(k => k, _ => 0);
+        int unfinished = 0, runs = 0, hits = 0;
+        long frames = 0;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < kDeliveries; i++)
+        {
+            director.StartDelivery();
+            int limit = (int)(kMaxDeliverySeconds / kFrame);
+            int f = 0;
+            while (director.Outcome is null && f < limit) { world.Tick(kFrame); f++; }
+            for (int k = 0; k < kFramesBetween; k++) world.Tick(kFrame);
+            frames += f + kFramesBetween;
+            if (director.Outcome is not { } outcome)
+            {
+                unfinished++;
+                if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
+                {
+                    var b = director.Ball!;
+                    var t = director.NetBatsman!.Trajectory;
+                    Console.WriteLine($"unfinished {i}: hit={b.BallHit} type={director.FieldingType} fielder={director.FieldingFielder?.Name} rec={director.matchData?.CurrentDeliveryData?.Type}/{director.matchData?.CurrentDeliveryData?.Score} state={(director.GameStateMachine.CurrentState == director.StateDelivery)} ballIdle={b.IsIdle()} pos={b.Transform.Position} end={t.GetPositionAtEnd()} dur={t.Duration} plan={director.FieldingFielder?.CatchAnimationParameters.trajectoryInterceptTime}");
+                }
+                continue;
+            }
+            counts[outcome.Kind]++;
+            runs += outcome.Score;
+            if (outcome.Hit) hits++;
+        }
+        clock.Stop();
+
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "Fielding benchmark: {0} deliveries (computer bowler, net batsman, seed {1})", kDeliveries, seed));
+        Console.WriteLine(string.Format(c, "  {0:0.0} deliveries per second ({1:0} frames per second, {2:0.00} s of play per delivery)",
+            kDeliveries / clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, frames * kFrame / kDeliveries));
+        foreach (var kind in kKinds)
+            Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%", kind, counts[kind], 100.0 * counts[kind] / kDeliveries));
+        Console.WriteLine(string.Format(c, "  wickets  {0,5}  (bowled {1}, caught {2}, lbw {3})", counts["bowled"] + counts["caught"] + counts["lbw"],
+            counts["bowled"], counts["caught"], counts["lbw"]));
+        Console.WriteLine(string.Format(c, "  extras   {0,5}  (wides {1}, no-balls {2})", counts["wide"] + counts["no-ball"], counts["wide"], counts["no-ball"]));
+        Console.WriteLine(string.Format(c, "  runs off the bat {0}, balls hit {1}, unfinished {2}", runs, hits, unfinished));
+        return unfinished == 0 ? 0 : 1;
+    }
+}

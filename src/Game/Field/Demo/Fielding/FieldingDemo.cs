@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using Morvane.Game.Field.Fielding;
+
+namespace Morvane.Game.Field.Demo.Fielding;
+
+/// <summary>
+/// Runs the fielding demo: deliveries one after another, the first struck along the ground into the deep so a
+/// fielder runs it down, picks it up and throws it in, the rest as the net batsman pleases. A caption says
+/// what is happening; each step is logged.
+/// </summary>
+public sealed class FieldingDemo : Behaviour, IScreenDrawable
+{
+    /// <summary>The first delivery's stroke: along the ground past mid-on, who runs it down.</summary>
+    public static readonly Vector3 kFirstShot = new(14f, 0.5f, -20f);
+    /// <summary>How long the field is watched after a delivery ends before the next one.</summary>
+    public const float kAfterDelivery = 3.5f;
+
+    private FieldingDemoDirector _director = null!;
+    private string _status = "";
+    private float _sinceEnd;
+    private Fielder? _holder;
+    private bool _thrownLogged;
+
+    public int Deliveries { get; private set; }
+
+    public void Setup(FieldingDemoDirector director)
+    {
+        _director = director;
+        director.NetBatsman!.ScriptedShots.Enqueue(kFirstShot);
+        director.DeliveryEnded += OnEnded;
+        foreach (var f in director.Fielders!.fielders) f.BallMet += OnMet;
+        NextDelivery();
+        // After the director's own handler, so the fielder sent after the ball is known.
+        director.Ball!.HitEvent += OnHit;
+    }
+
+    private void NextDelivery()
+    {
+        Deliveries++;
+        _sinceEnd = 0f;
+        _holder = null;
+        _thrownLogged = false;
+        _director.StartDelivery();
+        _status = "the computer bowls";
+        Log.Info($"Delivery {Deliveries}: bowled");
+    }
+
+    private void OnHit()
+    {
+        if (!_director.Ball!.BallHit || _director.FieldingFielder is not { } f) return;
+        string how = _director.FieldingType == Fielders.InterceptType.Chase ? "chased" : "run down";
+        string where = f.Transform.Parent?.GameObject.Name ?? f.Name;
+        _status = $"hit, {how} by {where}";
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Delivery {0}: hit at {1:0.0} m/s, {2} by {3} ({4})", Deliveries, _director.Ball.Speed, how, f.Name, where));
+    }
+
+    private void OnMet(Fielder f, bool caught)
+    {
+        _holder = f;
+        _status += caught ? ", caught" : ", picked up";
+        Log.Info($"Delivery {Deliveries}: {(caught ? "caught" : "picked up")} by {f.Name}");
+    }
+
+    private void OnEnded(DeliveryOutcome outcome)
+    {
+        Log.Info($"Delivery {Deliveries} ended: {outcome.Kind}, {outcome.Score} run(s)");
+        _status += $" - {outcome.Kind}";
+    }
+
+    protected override void Update()
+    {
+        if (_holder is { HasBall: false } && !_thrownLogged && !_holder.Keeper)
+        {
+            _thrownLogged = true;
+            _status += ", thrown in";
+            Log.Info($"Delivery {Deliveries}: thrown in by {_holder.Name}");
+        }
+        if (_director.Outcome is null) return;
+        _sinceEnd += Time.DeltaTime;
+        if (_sinceEnd >= kAfterDelivery) NextDelivery();
+    }
+
+    public int SortOrder => 0;
+    public bool IsVisible => IsActiveAndEnabled;
+
+    public void Draw(IDraw2D draw)
+    {
+        float w = Engine.Input.Screen.Width, h = Engine.Input.Screen.Height;
+        float size = MathF.Round(h * 0.035f);
+        draw.FillRect(new Rect(0, h - size * 2f, w, size * 2f), Color.FromBytes(26, 29, 64, 210));
+        string text = $"Delivery {Deliveries}  -  {_status}";
+        var measured = draw.MeasureText(text, size, bold: false);
+        draw.DrawText(text, (w - measured.X) / 2, h - size * 0.55f, size, Color.FromBytes(244, 244, 244), bold: false);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Game.Field.Demo.Bowling;
+using Morvane.Game.Field.Fielding;
+using Morvane.Game.Match.Director;
+using Morvane.Game.Foundation;
+using Morvane.Game.Model;
+
+namespace Morvane.Game.Field.Demo.Fielding;
+
+/// <summary>
+/// The match director's place in the fielding demo and benchmark, one delivery at a time: it ticks the ball,
+/// the striker and the fielding side, tests both wickets and the rope, fields a hit as a match does (runs from
+/// the meeting time, four or six from the rope), takes the wicket reports and ends the delivery on the
+/// fielded ball, the keeper's take or miss, a dead ball or the rope. It keeps no score beyond the delivery.
+/// </summary>
+public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
+{
+    public const float kRunTime = 2.4763372f;
+    /// <summary>The intercept point's distance from the middle adds a thirtieth of itself to the time for runs.</summary>
+    public const float kDistanceToTime = 30f;
+    public const float kBallShotFov = 14f;
+    public const float kBallShotSpeed = 2.5f;
+
+    public Ball? Ball { get; set; }
+    public Stumps[] Stumps { get; set; } = [];
+    public IScreenHud? ScreenHUD => null;
+    public MatchData? matchData { get; set; }
+    public Action? CameraUpdateEvent { get; set; }
+    public StateMachine GameStateMachine { get; } = new();
+    public State StateDelivery { get; } = new(null, null, null);
+    public State StateUpdateScore { get; } = new(null, null, null);
+    public State StateWicket { get; } = new(null, null, null);
+    public bool paused => false;
+    public bool deliveryLengthOn { get; private set; }
+    public IReadOnlyList<string> BallTrailEffects => Field.BallTrailEffects.kCosmeticKeys;
+    public IReadOnlyList<string> BallHitEffects { get; } = ["", "", "", "", ""];
+    public int BattingEnd => 1;
+    public event Action? RunInStartEvent;
+    public IFieldingStriker? Striker => NetBatsman;
+    public NetBatsman? NetBatsman { get; set; }
+    public IGameCamera? GameCamera => Camera;
+    public DemoCamera? Camera { get; set; }
+    public bool AutoSelectFieldEnabled => true;
+    public Fielders? Fielders { get; set; }
+
+    /// <summary>The last delivery's end, once it has ended.</summary>
+    public DeliveryOutcome? Outcome { get; private set; }
+    public Fielder? FieldingFielder { get; private set; }
+    public Fielders.InterceptType FieldingType { get; private set; }
+    /// <summary>Raised once per delivery when it ends.</summary>
+    public event Action<DeliveryOutcome>? DeliveryEnded;
+
+    private Fielder? _catcher;
+    private bool _hit;
+    private bool _subscribed;
+
+    public void StartDelivery(bool computerBowls = true)
+    {
+        if (!_subscribed && Ball is not null)
+        {
+            Ball.HitEvent += Ball_HitEvent;
+            Ball.FieldedEvent += DeliveryComplete;
+            _subscribed = true;
+        }
+        Outcome = null;
+        _catcher = null;
+        _hit = false;
+        FieldingFielder = null;
+        GameStateMachine.ChangeState(StateDelivery, true);
+        if (Ball is not null) Ball.BallHit = false;
+        NetBatsman?.PreDeliveryReset();
+        Fielders?.InitialiseInnings(computerBowls);
+        Fielders?.PreDeliveryReset(!computerBowls);
+        foreach (var s in Stumps) s.Reset();
+        Fielders?.StartBowling();
+        Fielders?.KeeperFielder?.KeeperIdleReady();
+    }
+
+    public void RunInStart()
+    {
+        matchData?.ResetCurrentDeliveryData();
+        RunInStartEvent?.Invoke();
+    }
+
+    public void HidePowerBar() { }
+    public float BoundaryCheck(Vector3 position, BoundaryType type) => Boundary.Check(position, type);
+    public void FadeDeliveryLength(bool up) => deliveryLengthOn = up;
+
+    public void DeliveryComplete()
+    {
+        if (GameStateMachine.CurrentState != StateDelivery) return;
+        GameStateMachine.ChangeState(StateUpdateScore, true);
+        End();
+    }
+
+    public void TrySetWicket(DeliveryType type)
+    {
+        var record = matchData?.CurrentDeliveryData;
+        if (record is null || record.Type == DeliveryType.NoBall) return;
+        record.Type = type;
+        record.Score = 0;
+    }
+
+    public void Batting_OutLBW() => EnterWicket();
+
+    public void Batting_OutCaught(Fielder catcher)
+    {
+        TrySetWicket(DeliveryType.Caught);
+        _catcher = catcher;
+        EnterWicket();
+    }
+
+    private void EnterWicket()
+    {
+        if (GameStateMachine.CurrentState != StateDelivery) return;
+        GameStateMachine.ChangeState(StateWicket, true);
+        End();
+        Fielders?.CelebrateWicket(_catcher);
+    }
+
+    private void End()
+    {
+        var record = matchData?.CurrentDeliveryData ?? new DeliveryData();
+        Outcome = new DeliveryOutcome(record.Type, record.Score, _hit, _catcher, FieldingFielder, FieldingFielder is not null && FieldingType == Field.Fielding.Fielders.InterceptType.Chase);
+        DeliveryEnded?.Invoke(Outcome);
+    }
+
+    private void Ball_HitEvent()
+    {
+        var ball = Ball!;
+        ball.BallHit = true;
+        var flight = ball.CurrentTrajectory!;
+        float a = BoundaryCheck(ball.GetFirstBouncePosition(), BoundaryType.Rope);
+        float b = BoundaryCheck(flight.GetPositionAtTime(flight.Duration), BoundaryType.Rope);
+        Fielders?.KeeperFielder?.StopIntercepting();
+
+        int runs = 0;
+        bool canHit = Striker?.CanHitBall ?? false;
+        bool playedOn = Stumps.Length > BattingEnd && Stumps[BattingEnd].TestTrajectoryIntersection(flight);
+        if (canHit && !playedOn && Fielders is { } side)
+        {
+            _hit = true;
+            var fielder = side.FieldBall(out _, out var type, out _, out bool caught);
+            FieldingFielder = fielder;
+            FieldingType = type;
+            if (type == Field.Fielding.Fielders.InterceptType.Intercept && !caught)
+            {
+                float t = fielder.CatchAnimationParameters.trajectoryInterceptTime;
+                var at = flight.GetPositionAtTime(t);
+                runs = Math.Max(0, (int)((t + new Vector2(at.X, at.Z).Length() / kDistanceToTime) / kRunTime));
+            }
+            else if (type == Field.Fielding.Fielders.InterceptType.Chase)
+            {
+                runs = a > 1f ? 6 : b > 1f ? 4 : 0;
+            }
+            CameraUpdateEvent = BallCameraUpdate;
+        }
+        var record = matchData?.CurrentDeliveryData;
+        if (record is not null)
+        {
+            if (record.Type == DeliveryType.Wide) record.Type = DeliveryType.Normal;
+            record.Score = runs;
+        }
+        if (!canHit && record?.Type != DeliveryType.LBW && !playedOn) DeliveryComplete();
+    }
+
+    /// <summary>The demo's shot after a hit: the camera on its mount turns to follow the ball.</summary>
+    private void BallCameraUpdate()
+    {
+        if (Camera is null || Ball?.CurrentTrajectory is null) return;
+        Camera.UpdateTransform(Camera.MountPosition, Ball.Transform.Position - Camera.MountPosition, kBallShotSpeed, kBallShotFov);
+    }
+
+    protected override void Update()
+    {
+        var state = GameStateMachine.CurrentState;
+        if (state != StateDelivery && state != StateUpdateScore && state != StateWicket) return;
+        Ball?.CustomUpdate();
+        NetBatsman?.CustomUpdate();
+        CameraUpdateEvent?.Invoke();
+        Camera?.CustomUpdate();
+        Fielders?.CustomUpdate();
+        if (GameStateMachine.CurrentState != StateDelivery) return;
+        StumpsTest();
+        BoundaryTest();
+    }
+
+    private void StumpsTest()
+    {
+        var ball = Ball;
+        if (ball is null) return;
+        for (int end = 0; end < Stumps.Length; end++)
+        {
+            if (end == BattingEnd && (Striker?.CanHitBall ?? false) && !ball.BallHit) continue;
+            if (!Stumps[end].TestBallCollision(ball)) continue;
+            Stumps[end].Explode(ball);
+            if (end != BattingEnd) continue;
+            TrySetWicket(DeliveryType.Bowled);
+            EnterWicket();
+        }
+    }
+
+    /// <summary>A four or six already awarded ends the delivery the frame the ball crosses the rope.</summary>
+    private void BoundaryTest()
+    {
+        var ball = Ball;
+        var bowler = Fielders?.GetCurrentBowler();
+        if (ball?.CurrentTrajectory is null || bowler is null || ReferenceEquals(ball.CurrentTrajectory, bowler.Trajectory)) return;
+        if ((matchData?.CurrentDeliveryData?.Score ?? 0) < 4) return;
+        if (BoundaryCheck(ball.Position[0], BoundaryType.Rope) <= 1f && BoundaryCheck(ball.Position[1], BoundaryType.Rope) > 1f)
+            DeliveryComplete();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using Morvane.Game.Field.Demo.Bowling;
+using Morvane.Game.Field.Fielding;
+using Morvane.Game.Model;
+
+namespace Morvane.Game.Field.Demo.Fielding;
+
+/// <summary>
+/// The fielding demo ("--mode fielding"): the computer bowls to a net batsman who hits into the field; the
+/// side catches, runs the ball down, picks it up and throws it in, with the bowler's and the fielders' camera
+/// shots. The same scene, without the batsman's model and the camera, serves the fielding benchmark.
+/// </summary>
+public static class FieldingDemoScene
+{
+    public const string kMode = "fielding";
+    public const string kSceneName = "SceneFieldingDemo";
+    public static readonly Vector3 kCameraMount = new(0f, 14f, -90f);
+    /// <summary>The rope's ellipse, full widths across and along the pitch.</summary>
+    public const float kRopeWidth = 110f, kRopeLength = 131f;
+    /// <summary>The computer bowler's presets, drawn once from the seed and bowled in turn.</summary>
+    public const int kPresets = 120;
+
+    public static void Build() => Build(window: true);
+
+    /// <summary>Builds the ground, the wickets, the ball, the director, the striker and the side; returns the director.</summary>
+    public static FieldingDemoDirector Build(bool window, int seed = 1)
+    {
+        DemoCamera? demoCamera = null;
+        if (window)
+        {
+            var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+            var cam = cameraObject.AddComponent<Camera>();
+            cam.NearClip = 1f;
+            cam.FarClip = 600f;
+            cam.BackgroundColor = Color.FromBytes(120, 170, 225);
+            demoCamera = cameraObject.AddComponent<DemoCamera>();
+            demoCamera.Camera = cam;
+            demoCamera.MountPosition = kCameraMount;
+            new GameObject("Sun").AddComponent<Light>().Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -0.85f, 0.4f));
+            Ground();
+        }
+
+        var bowlingEnd = WicketFactory.Create("Stumps0", new Vector3(0, 0, -WicketFactory.kStumpsDistance), 0f);
+        var battingEnd = WicketFactory.Create("Stumps1", new Vector3(0, 0, WicketFactory.kStumpsDistance), 180f);
+        var ball = BallFactory.Create();
+
+        var director = new GameObject("FieldingDemoDirector").AddComponent<FieldingDemoDirector>();
+        director.Ball = ball;
+        director.Stumps = [bowlingEnd, battingEnd];
+        director.Camera = demoCamera;
+        director.NetBatsman = new NetBatsman(withModel: window) { Ball = ball, Random = new GameRandom(seed) };
+        director.matchData = DemoMatch(seed);
+        ball.SceneGameplay = director;
+
+        var side = new GameObject("Fielders").AddComponent<Fielders>();
+        side.SceneGameplay = director;
+        side.Ball = ball;
+        side.Random = new GameRandom(seed + 1);
+        side.BuildField(FieldLayout.Load());
+        side.Load();
+        director.Fielders = side;
+
+        if (window) new GameObject("FieldingDemo").AddComponent<FieldingDemo>().Setup(director);
+        return director;
+    }
+
+    /// <summary>A match in its second over, so every delivery is bowled at its preset's pace; keeper slot 5, bowler slot 8.</summary>
+    private static MatchData DemoMatch(int seed)
+    {
+        var match = new MatchData { MaxOversChosen = 20, Difficulty = Difficulty.Pro };
+        foreach (var team in match.Teams)
+        {
+            team.TeamIndex = Array.IndexOf(match.Teams, team);
+            team.PlayerIndexKeeper = 5;
+            team.BowlersActive[0] = 8;
+            team.ValidBallsDelivered = 6;
+        }
+        match.BattingTeamIndex = match.TeamBattingFirstIndex = 0;
+        match.InProgress = true;
+        var random = new GameRandom(seed + 2);
+        match.BowlingSeed = Enumerable.Range(0, kPresets).Select(_ => new BowlingPreset
+        {
+            BowlTargetOffsetClamped = BowlingPreset.BowlTargetPositionOffsetRandom(match.MaxOversChosen, match.Difficulty, random),
+            BowlSwipeSpeedNormalised = BowlingPreset.BowlNormalizedSwipeRandom(random),
+        }).ToArray();
+        return match;
+    }
+
+    private static void Ground()
+    {
+        Plane("Ground", new Vector3(0, -0.02f, 0), 300, 300, Color.FromBytes(46, 122, 52));
+        for (int stripe = -13; stripe <= 13; stripe += 2)
+            Plane($"Stripe {stripe}", new Vector3(0, -0.016f, stripe * 6f), 300, 6, Color.FromBytes(56, 138, 60));
+        Plane("Pitch", new Vector3(0, -0.012f, 0), 3.05f, 20.12f, Color.FromBytes(196, 178, 120));
+        foreach (float z in new[] { -8.75f, 8.75f })
+            Plane("PoppingCrease", new Vector3(0, -0.008f, z), 3.66f, 0.05f, Color.White);
+        var rope = new GameObject("Rope");
+        rope.Transform.Position = new Vector3(0, -0.006f, 0);
+        rope.Transform.LocalScale = new Vector3(kRopeWidth / kRopeLength, 1f, 1f);
+        var r = rope.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Ring(kRopeLength / 2f - 0.4f, kRopeLength / 2f, 96);
+        r.SharedMaterial = new Material(Color.White);
+        r.CastShadows = false;
+    }
+
+    private static void Plane(string name, Vector3 at, float width, float depth, Color colour)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Plane(width, depth);
+        r.SharedMaterial = new Material(colour);
+        r.CastShadows = false;
+    }
+}
