@@ -7,7 +7,7 @@ public class BattingDemoSmokeTests
     public void The_pair_takes_guard_and_the_computer_batsman_plays_the_delivery()
     {
         var png = GameProcess.TempPng("batting");
-        var result = GameProcess.Run("--mode", "batting", "--frames", "420", "--screenshot", png);
+        var result = GameProcess.Run("--mode", "batting", "--frames", "600", "--screenshot", png);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.DoesNotContain(result.Errors.Split('\n'), l => l.StartsWith("[error]"));
         Assert.DoesNotContain(result.Output.Split('\n'), l => l.StartsWith("[error]"));
@@ -18,6 +18,8 @@ public class BattingDemoSmokeTests
         var outcome = result.Output.Split('\n').FirstOrDefault(l => l.StartsWith("Delivery 1: ", StringComparison.Ordinal) && !l.Contains("on strike"));
         Assert.True(outcome is not null, result.Output);
         Assert.Matches("struck|edged|off the body|left alone|out leg before", outcome);
+        // A ball off the bat is run for, by the run clips' root motion, and the runs are completed.
+        if (outcome!.Contains("they run")) Assert.Contains("Delivery 1: the runs are made", result.Output);
 
         using (var shot = new Screenshot(png))
         {

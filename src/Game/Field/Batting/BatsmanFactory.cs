@@ -4,6 +4,7 @@ using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Field.Cricketer;
+using Morvane.Game.Field.Strokes;
 using H = Morvane.Engine.Animation.HumanoidRig;
 
 namespace Morvane.Game.Field.Batting;
@@ -11,7 +12,8 @@ namespace Morvane.Game.Field.Batting;
 /// <summary>
 /// The batsman template: a node on his mark carrying <see cref="Batsman"/> and his flight object, the cricketer
 /// model under it with its animator and the clip-event relay, the ring under a human striker, his name above
-/// him and a blob shadow. The gloves' and body's capsules, the bat's end and the bones come from the model.
+/// him and a blob shadow. The gloves' and body's capsules, the bat's end and the bones come from the model;
+/// his strokes and the stroke choice come from the stroke set.
 /// </summary>
 public static class BatsmanFactory
 {
@@ -25,14 +27,19 @@ public static class BatsmanFactory
     private static readonly CricketerLook s_defaultLook = new(Color.FromBytes(236, 236, 228), Color.FromBytes(28, 92, 190),
         Color.FromBytes(214, 160, 120), Color.FromBytes(50, 34, 24), 0, CricketerRole.Batsman);
 
-    /// <summary>A template that builds batsmen playing <paramref name="controller"/> (by default the non-stroke states alone).</summary>
+    /// <summary>A template that builds batsmen with their strokes (or <paramref name="controller"/>'s states) and the stroke table's choice.</summary>
     public static Template Template(Func<AnimatorController>? controller = null, CricketerLook? look = null) =>
-        new("Batsman", () => Create("Batsman", controller?.Invoke() ?? BatsmanClips.CreateController(), look).GameObject);
+        new("Batsman", () => Create("Batsman", controller?.Invoke(), look).GameObject);
 
+    /// <summary>
+    /// A batsman playing <paramref name="controller"/>, by default his strokes with his other states; with the
+    /// default he chooses his strokes from the stroke table.
+    /// </summary>
     public static Batsman Create(string name, AnimatorController? controller = null, CricketerLook? look = null)
     {
         var root = new GameObject(name);
-        var model = CricketerModel.Create(name + "Model", look ?? s_defaultLook, controller ?? BatsmanClips.CreateController());
+        bool strokes = controller is null;
+        var model = CricketerModel.Create(name + "Model", look ?? s_defaultLook, controller ?? BatsmanStrokeSet.Shared.CreateBatsmanController());
         model.Transform.SetParent(root.Transform, false);
         var events = model.GameObject.AddComponent<BatsmanAnimationEvents>();
 
@@ -46,7 +53,8 @@ public static class BatsmanFactory
         ring.SetActive(false);
 
         var labelNode = new GameObject("Label");
-        labelNode.Transform.SetParent(root.Transform, false);
+        // On the body, so the name goes with him when he runs.
+        labelNode.Transform.SetParent(model.Transform, false);
         labelNode.Transform.LocalPosition = new Vector3(0f, kLabelHeight, 0f);
         var label = labelNode.AddComponent<TextMesh3D>();
         label.CharacterSize = kLabelSize;
@@ -76,6 +84,7 @@ public static class BatsmanFactory
         b.BlobShadow = shadow.Transform;
         b.CapsuleData = model.BodyCapsules.ToArray();
         b.CapsuleDataHands = model.HandCapsules.ToArray();
+        if (strokes) b.StrokeChoice = new BatsmanStrokeChoice();
         return b;
     }
 }
