@@ -6,19 +6,20 @@ public class StrokesDemoSmokeTests
     private static bool Wood((byte R, byte G, byte B) p) => p.R > 150 && p.G > 120 && p.B > 70 && p.B < 170 && p.R - p.B > 50 && p.R - p.G < 60;
 
     [WindowFact]
-    public void The_batsman_plays_his_strokes_in_turn_with_the_bat_moving_through_each()
+    public void The_batsman_plays_his_strokes_in_turn_at_balls_sent_to_his_reach()
     {
-        // The sweep at its contact, then the hook at its contact.
+        // The sweep near its contact, then the hook at its contact; each ball is met by its stroke.
         var shots = new List<Screenshot>();
         try
         {
-            foreach (var (frames, stroke) in new[] { (16, "Stroke 1: AnimU_Sweep_Normal_Front right-handed"), (59, "Stroke 2: AnimU_Hook_Normal_Back right-handed") })
+            foreach (var (frames, stroke) in new[] { (19, "Stroke 1: AnimU_Sweep_Normal_Front right-handed"), (70, "Stroke 2: AnimU_Hook_Normal_Back right-handed") })
             {
                 var png = GameProcess.TempPng($"strokes-{frames}");
                 var result = GameProcess.Run("--mode", "strokes", "--frames", frames.ToString(), "--screenshot", png);
                 Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
                 Assert.DoesNotContain("[error]", result.Errors);
                 Assert.Contains(stroke, result.Output);
+                Assert.Contains(stroke.Split(' ')[2] + ": middled", result.Output);
                 var shot = new Screenshot(png);
                 shots.Add(shot);
                 File.Delete(png);
