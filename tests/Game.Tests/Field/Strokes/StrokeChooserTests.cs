@@ -293,6 +293,22 @@ public class StrokeChooserTests : IDisposable
     }
 
     [Fact]
+    public void A_left_hander_walks_the_left_handed_table()
+    {
+        var flight = Flight(0.25f, 1.25f, 18f, 23f / 34f);
+        var right = Record("A", 1f);
+        var left = Record("A", 1f);
+        // The left-hander's reach at this depth is elsewhere: the same ball is outside it.
+        for (int v = 0; v < 3; v++) left.Vertices[v] -= new Vector2(3f, 0f);
+        var chooser = Chooser([[[right, right, right]], [[left, left, left]]], flight);
+        Assert.Equal(StrokeChoice.Clean, chooser.CalculateStrokeParameters(0f));
+        chooser.HandIndex = 1;
+        Assert.Equal(StrokeChoice.Miss, chooser.CalculateStrokeParameters(0f));
+        // Nearest: its corner (-2, 1).
+        Assert.Equal(new Vector2(2.25f, 0.25f).Length(), chooser.BestScore, 1e-5f);
+    }
+
+    [Fact]
     public void Before_the_release_nothing_is_chosen_and_the_last_stroke_plays_again()
     {
         var flight = Flight(0.25f, 1.25f, 18f, 23f / 34f);

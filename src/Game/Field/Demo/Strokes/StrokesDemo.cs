@@ -8,7 +8,7 @@ using Morvane.Game.Field.Strokes;
 namespace Morvane.Game.Field.Demo.Strokes;
 
 /// <summary>
-/// Plays the batsman's strokes one after another, with a caption naming each. Every stroke is played at a
+/// Plays the batsman's strokes one after another, with a caption naming each, right- and then left-handed. Every stroke is played at a
 /// ball: a full toss is sent down to where that stroke's bat reaches at the blend shown, the stroke choice
 /// is made against it as a swipe inside the stroke's range would make it (so its speed, start and blend
 /// are the choice's own), and at the intercept the ball is sent off the way the stroke sends it.
@@ -186,20 +186,16 @@ public sealed class StrokesDemo : Behaviour, IScreenDrawable
         PlayCurrent();
     }
 
-    /// <summary>The next stroke of the cycle: every stroke at one blend, then the next blend; after them all, the other hand.</summary>
+    /// <summary>The next stroke of the cycle: every stroke right-handed, then left-handed, then the same at the next blend.</summary>
     private void Next()
     {
         _stroke++;
         if (_stroke >= _strokes.Count)
         {
             _stroke = 0;
-            _blend++;
-            if (_blend >= kBlends.Length)
-            {
-                _blend = 0;
-                _hand = 1 - _hand;
-                PlaceBatsman();
-            }
+            _hand = 1 - _hand;
+            if (_hand == 0) _blend = (_blend + 1) % kBlends.Length;
+            PlaceBatsman();
         }
         PlayCurrent();
     }

@@ -7,7 +7,8 @@ namespace Morvane.Game.Field.Demo.Strokes;
 
 /// <summary>
 /// The strokes demo ("--mode strokes"): a batsman at the crease in front of his wicket playing every stroke
-/// of his repertoire in turn, at several blend settings, right-handed and then left-handed. Left and Right
+/// of his repertoire in turn, right-handed and then left-handed, at one blend setting after another, each at a ball sent to
+/// where that stroke reaches. Left and Right
 /// choose a stroke, Space plays it again, H changes hands, B the blend, and C stops or resumes the cycle.
 /// </summary>
 public static class StrokesDemoScene
