@@ -18,7 +18,7 @@ public static class Program
         if (options.Seed is int seed) GameRandom.InitState(seed);
         if (Bench.BenchMode.Handles(options)) return Bench.BenchMode.Run(options);
         if (options.Mode == Field.Cricketer.CricketerBench.kModeName) return Field.Cricketer.CricketerBench.Run(options);
-        if (options.Mode == Field.Demo.Fielding.FieldingBench.kModeName) return Field.Demo.Fielding.FieldingBench.Run(options);
+        if (Field.Demo.Fielding.FieldingBench.Handles(options.Mode)) return Field.Demo.Fielding.FieldingBench.Run(options);
         return options.Host.Headless ? RunHeadless(options) : RunWindow(options);
     }
 

@@ -13,6 +13,9 @@ namespace Morvane.Game.Field.Demo.Fielding;
 public static class FieldingBench
 {
     public const string kModeName = "fielding-bench";
+    /// <summary>"--mode fielding-bench-net" bowls to the net batsman instead of the squads' computer batsmen.</summary>
+    public const string kNetSuffix = "-net";
+    public static bool Handles(string mode) => mode == kModeName || mode == kModeName + kNetSuffix;
     public const int kDeliveries = 1000;
     public const float kFrame = 1f / 30f;
     /// <summary>A delivery still going after this long is counted as unfinished and abandoned.</summary>
@@ -27,7 +30,7 @@ public static class FieldingBench
         int seed = options.Seed ?? 1;
         GameRandom.InitState(seed);
         using var world = new GameWorld();
-        var director = FieldingDemoScene.Build(window: false, seed);
+        var director = FieldingDemoScene.Build(window: false, seed, realBatsmen: !options.Mode.EndsWith(kNetSuffix, StringComparison.Ordinal));
         world.Tick(kFrame);
 
         var counts = kKinds.ToDictionary(k => k, _ => 0);
@@ -60,7 +63,8 @@ public static class FieldingBench
         clock.Stop();
 
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "Fielding benchmark: {0} deliveries (computer bowler, net batsman, seed {1})", kDeliveries, seed));
+        Console.WriteLine(string.Format(c, "Fielding benchmark: {0} deliveries (computer bowler, {1}, seed {2})", kDeliveries,
+            director.Batters is null ? "net batsman" : "computer batsmen", seed));
         Console.WriteLine(string.Format(c, "  {0:0.0} deliveries per second ({1:0} frames per second, {2:0.00} s of play per delivery)",
             kDeliveries / clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, frames * kFrame / kDeliveries));
         foreach (var kind in kKinds)

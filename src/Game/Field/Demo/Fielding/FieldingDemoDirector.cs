@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvane.Engine.Core;
+using Morvane.Game.Field.Batting;
 using Morvane.Game.Field.Demo.Bowling;
 using Morvane.Game.Field.Fielding;
 using Morvane.Game.Match.Director;
@@ -37,7 +38,9 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
     public IReadOnlyList<string> BallHitEffects { get; } = ["", "", "", "", ""];
     public int BattingEnd => 1;
     public event Action? RunInStartEvent;
-    public IFieldingStriker? Striker => NetBatsman;
+    public IFieldingStriker? Striker => Batters?.Striker ?? (IFieldingStriker?)NetBatsman;
+    /// <summary>The batting pair, when real batsmen bat; otherwise the net batsman faces.</summary>
+    public Batters? Batters { get; set; }
     public NetBatsman? NetBatsman { get; set; }
     public IGameCamera? GameCamera => Camera;
     public DemoCamera? Camera { get; set; }
@@ -70,6 +73,8 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
         GameStateMachine.ChangeState(StateDelivery, true);
         if (Ball is not null) Ball.BallHit = false;
         NetBatsman?.PreDeliveryReset();
+        Batters?.PreDeliveryReset();
+        Batters?.StartBatting();
         Fielders?.InitialiseInnings(computerBowls);
         Fielders?.PreDeliveryReset(!computerBowls);
         foreach (var s in Stumps) s.Reset();
@@ -115,6 +120,7 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
     {
         if (GameStateMachine.CurrentState != StateDelivery) return;
         GameStateMachine.ChangeState(StateWicket, true);
+        Batters?.StopRunning();
         End();
         Fielders?.CelebrateWicket(_catcher);
     }
@@ -122,6 +128,8 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
     private void End()
     {
         var record = matchData?.CurrentDeliveryData ?? new DeliveryData();
+        // No scorebook here, but the count of balls bowled walks the computer's presets as a match does.
+        if (matchData is not null) matchData.BowlingTeam.TotalBallsDelivered++;
         Outcome = new DeliveryOutcome(record.Type, record.Score, _hit, _catcher, FieldingFielder, FieldingFielder is not null && FieldingType == Field.Fielding.Fielders.InterceptType.Chase);
         DeliveryEnded?.Invoke(Outcome);
     }
@@ -154,6 +162,7 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
             {
                 runs = a > 1f ? 6 : b > 1f ? 4 : 0;
             }
+            if (runs >= 1) Batters?.Run(runs);
             CameraUpdateEvent = BallCameraUpdate;
         }
         var record = matchData?.CurrentDeliveryData;
@@ -177,6 +186,7 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
         var state = GameStateMachine.CurrentState;
         if (state != StateDelivery && state != StateUpdateScore && state != StateWicket) return;
         Ball?.CustomUpdate();
+        Batters?.CustomUpdate();
         NetBatsman?.CustomUpdate();
         CameraUpdateEvent?.Invoke();
         Camera?.CustomUpdate();
@@ -209,6 +219,9 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
         if (ball?.CurrentTrajectory is null || bowler is null || ReferenceEquals(ball.CurrentTrajectory, bowler.Trajectory)) return;
         if ((matchData?.CurrentDeliveryData?.Score ?? 0) < 4) return;
         if (BoundaryCheck(ball.Position[0], BoundaryType.Rope) <= 1f && BoundaryCheck(ball.Position[1], BoundaryType.Rope) > 1f)
+        {
+            Batters?.StopRunning();
             DeliveryComplete();
+        }
     }
 }

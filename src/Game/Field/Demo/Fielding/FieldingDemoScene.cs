@@ -1,9 +1,11 @@
 using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Field.Batting;
 using Morvane.Game.Field.Demo.Bowling;
 using Morvane.Game.Field.Fielding;
 using Morvane.Game.Model;
+using Morvane.Game.Model.Teams;
 
 namespace Morvane.Game.Field.Demo.Fielding;
 
@@ -24,8 +26,11 @@ public static class FieldingDemoScene
 
     public static void Build() => Build(window: true);
 
-    /// <summary>Builds the ground, the wickets, the ball, the director, the striker and the side; returns the director.</summary>
-    public static FieldingDemoDirector Build(bool window, int seed = 1)
+    /// <summary>
+    /// Builds the ground, the wickets, the ball, the director, the striker and the side; returns the director.
+    /// With <paramref name="realBatsmen"/> the batting pair of the squads bats for the computer; otherwise the net batsman.
+    /// </summary>
+    public static FieldingDemoDirector Build(bool window, int seed = 1, bool realBatsmen = false)
     {
         DemoCamera? demoCamera = null;
         if (window)
@@ -50,7 +55,9 @@ public static class FieldingDemoScene
         director.Ball = ball;
         director.Stumps = [bowlingEnd, battingEnd];
         director.Camera = demoCamera;
-        director.NetBatsman = new NetBatsman(withModel: window) { Ball = ball, Random = new GameRandom(seed) };
+        if (realBatsmen && PlayerDatabase.Instance is null)
+            new GameObject("PlayerDatabase").AddComponent<PlayerDatabase>().LoadPlayerDefs();
+        if (!realBatsmen) director.NetBatsman = new NetBatsman(withModel: window) { Ball = ball, Random = new GameRandom(seed) };
         director.matchData = DemoMatch(seed);
         ball.SceneGameplay = director;
 
@@ -62,21 +69,42 @@ public static class FieldingDemoScene
         side.Load();
         director.Fielders = side;
 
+        if (realBatsmen)
+        {
+            var pair = new GameObject("Batters").AddComponent<Batters>();
+            pair.SceneGameplay = director;
+            pair.Ball = ball;
+            pair.Load();
+            pair.InitialiseInnings(ai: true);
+            foreach (var b in pair.Batsmen)
+            {
+                b.Fielders = side;
+                b.SceneGameplay = director;
+                b.Random = new GameRandom(seed + 3);
+            }
+            director.Batters = pair;
+        }
+
         if (window) new GameObject("FieldingDemo").AddComponent<FieldingDemo>().Setup(director);
         return director;
     }
 
-    /// <summary>A match in its second over, so every delivery is bowled at its preset's pace; keeper slot 5, bowler slot 8.</summary>
+    /// <summary>
+    /// A match in its second over, so every delivery is bowled at its preset's pace: the openers of the first
+    /// side bat, slot 5 of the second keeps wicket and slot 8 bowls.
+    /// </summary>
     private static MatchData DemoMatch(int seed)
     {
-        var match = new MatchData { MaxOversChosen = 20, Difficulty = Difficulty.Pro };
+        var match = new MatchData { MaxOversChosen = 20, Difficulty = Difficulty.Pro, HumanTeamIndex = 1 };
         foreach (var team in match.Teams)
         {
             team.TeamIndex = Array.IndexOf(match.Teams, team);
+            for (int slot = 0; slot < team.Players.Length; slot++) team.Players[slot].PlayerDatabasePlayerIndex = slot;
             team.PlayerIndexKeeper = 5;
             team.BowlersActive[0] = 8;
             team.ValidBallsDelivered = 6;
         }
+        match.Teams[0].SetInitialBatsman(0, 1);
         match.BattingTeamIndex = match.TeamBattingFirstIndex = 0;
         match.InProgress = true;
         var random = new GameRandom(seed + 2);
