@@ -15,6 +15,7 @@ public static class GameBoot
     {
         DataFolders.SetPersistentDataPath(options.DataDirectory);
         DrawnAtlases.Register();
+        Match.Presentation.CosmeticTemplates.Register();
         if (options.Mode == UI.Demo.UIDemoScene.kMode) { SceneManager.Register(UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build); SceneManager.LoadScene(UI.Demo.UIDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.Strokes.StrokesDemoScene.kMode) { SceneManager.Register(Field.Demo.Strokes.StrokesDemoScene.kSceneName, Field.Demo.Strokes.StrokesDemoScene.Build); SceneManager.LoadScene(Field.Demo.Strokes.StrokesDemoScene.kSceneName); return; }
         if (options.Mode == Field.Demo.BallDemoScene.kMode) { SceneManager.Register(Field.Demo.BallDemoScene.kSceneName, Field.Demo.BallDemoScene.Build); SceneManager.LoadScene(Field.Demo.BallDemoScene.kSceneName); return; }

@@ -7,7 +7,8 @@ namespace Morvane.Game.Field.Cricketer;
 
 /// <summary>
 /// The animation demo ("--mode animation"): a batsman cycling idle, run and a drive across the view, with a
-/// fielder and a wicket-keeper of the other side idling with their backs (and numbers) to the camera.
+/// fielder and a wicket-keeper of the other side idling with their backs (and numbers) to the camera, and
+/// behind them a row of players facing the camera in each outfit, with cosmetics and super-mode effects.
 /// </summary>
 public static class CricketerDemoScene
 {
@@ -76,5 +77,7 @@ public static class CricketerDemoScene
         keeper.GameObject.AddComponent<CricketerDemo>().Cycling = false;
         // The keeper idles on the mirrored clip, half a cycle behind.
         keeper.Animator.Play(CricketerClips.kIdle + ClipMirror.kMirrorSuffix, 0, 0.5f);
+
+        Match.Presentation.OutfitParade.Build(new Vector3(0, 0, 5f), controller, CricketerClips.kIdle);
     }
 }

@@ -46,7 +46,7 @@ public static class CosmeticTemplates
         new("HelmetKeeperCarbon", Color.FromBytes(28, 28, 30), Color.FromBytes(60, 60, 66), Color.FromBytes(90, 90, 96), kPadding, false, CosmeticMeshes.HeadStyle.KeepingHelmet),
         new("HelmetKeeperGold", Color.FromBytes(222, 178, 58), Color.FromBytes(40, 36, 30), Color.FromBytes(250, 232, 150), kPadding, false, CosmeticMeshes.HeadStyle.KeepingHelmet),
         // Team helmets for any role.
-        new("HelmetGenericStandard", kNavy, kSteel, Color.White, kPadding, true, CosmeticMeshes.HeadStyle.BattingHelmet),
+        new("HelmetGenericStandard", kNavy, Color.FromBytes(96, 100, 108), Color.FromBytes(240, 200, 40), kPadding, true, CosmeticMeshes.HeadStyle.BattingHelmet),
         new("HelmetGenericRetro", kNavy, Color.FromBytes(120, 124, 130), Color.FromBytes(236, 226, 200), Color.FromBytes(236, 226, 200), true, CosmeticMeshes.HeadStyle.RetroHelmet),
         new("HelmetGenericFlame", Color.FromBytes(255, 120, 20), kSteel, Color.FromBytes(255, 214, 60), Color.FromBytes(22, 22, 24), false, CosmeticMeshes.HeadStyle.FlameHelmet),
         // Fielder hats.

@@ -1,0 +1,326 @@
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using Morvane.Game.Field.Cricketer;
+using Morvane.Game.Match.Presentation;
+using Morvane.Game.Model;
+using Morvane.Game.Model.Teams;
+using P = Morvane.Game.Field.Cricketer.CricketerParts;
+
+namespace Morvane.Game.Tests.Match.Presentation;
+
+public class PlayerTests : IDisposable
+{
+    private const string kBat = "Cosmetics/Bats/BatWillowClassic";
+    private const string kStormline = "Cosmetics/Bats/BatStormline";
+    private const string kBattingHelmet = "Cosmetics/Helmets/HelmetBatterStandard";
+    private const string kKeeperHelmet = "Cosmetics/Helmets/HelmetKeeperStandard";
+    private const string kCap = "Cosmetics/Hats/HatFielderCap";
+    private const string kSuperBat = "Particles/SuperBat/SuperBatEmbers";
+    private const string kSuperBowl = "Particles/SuperBowl/SuperBowlEmbers";
+
+    private readonly GameWorld _world = new();
+    public void Dispose() => _world.Dispose();
+
+    private static readonly CricketerLook s_look = new(Color.Blue, Color.Yellow, Color.FromBytes(214, 160, 120), Color.Black, 7, CricketerRole.Fielder);
+
+    private static Player Make(CricketerRole role = CricketerRole.Fielder, bool cosmetics = true)
+    {
+        var model = CricketerModel.Create("Cricketer", s_look with { Role = role });
+        var player = model.GameObject.AddComponent<Player>();
+        player.SetCosmeticPath(Player.kBat, kBat);
+        if (!cosmetics) return player;
+        player.SetCosmeticPath(Player.kHelmetsBatter, kBattingHelmet);
+        player.SetCosmeticPath(Player.kHelmetsWicket, kKeeperHelmet);
+        player.SetCosmeticPath(Player.kHatFielder, kCap);
+        player.SetCosmeticPath(Player.kSuperBatParticles, kSuperBat);
+        player.SetCosmeticPath(Player.kSuperBowlParticles, kSuperBowl);
+        return player;
+    }
+
+    private static void Dress(Player player, string outfit)
+    {
+        switch (outfit)
+        {
+            case "batsman": player.SetBatsman(); break;
+            case "keeper": player.SetKeeper(); break;
+            case "bowler": player.SetBowler(false); break;
+            default: player.SetFielder(); break;
+        }
+    }
+
+    private static bool Shown(GameObject? cosmetic) => cosmetic is { IsAlive: true, ActiveSelf: true };
+
+    public static TheoryData<string, bool, P, string> Outfits => new()
+    {
+        { "batsman", true, P.BaseBatsmanKeeper | P.UniformBatsmanKeeper | P.PartsBatsman | P.HatHair, "bat helmetBatting" },
+        { "batsman", false, P.BaseBatsmanKeeper | P.UniformBatsmanKeeper | P.PartsBatsman | P.HatHair | P.Helmet, "bat" },
+        { "keeper", true, P.BaseBatsmanKeeper | P.UniformBatsmanKeeper | P.PartsKeeper | P.HatHair, "helmetWicket" },
+        { "keeper", false, P.BaseBatsmanKeeper | P.UniformBatsmanKeeper | P.PartsKeeper | P.HatHair | P.Helmet, "" },
+        { "bowler", true, P.Hair | P.UniformFielder | P.PartsFielder, "" },
+        { "fielder", true, P.HatHair | P.UniformFielder | P.PartsFielder, "hatFielder" },
+        { "fielder", false, P.HatHair | P.UniformFielder | P.PartsFielder | P.Hat, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outfits))]
+    public void Each_outfit_shows_its_parts_and_cosmetics_and_the_plain_head_gear_only_when_no_cosmetic_covers_the_head(
+        string outfit, bool cosmetics, P parts, string shownCosmetics)
+    {
+        using var _ = Log.Capture(out var log);
+        // From another outfit first, so what the last one hides is hidden, not merely never made.
+        var player = Make(CricketerRole.Batsman, cosmetics);
+        foreach (var other in new[] { "batsman", "keeper", "fielder", outfit }) Dress(player, other);
+
+        Assert.Equal(parts, player.Model.Parts);
+        var expected = shownCosmetics.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        Assert.Equal(expected.Contains("bat"), Shown(player.LoadedBat));
+        Assert.Equal(expected.Contains("helmetBatting"), Shown(player.LoadedHelmetBatting));
+        Assert.Equal(expected.Contains("helmetWicket"), Shown(player.LoadedHelmetWicket));
+        Assert.Equal(expected.Contains("hatFielder"), Shown(player.LoadedHatFielder));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        // The model's own bat never shows: the bat is the slot's.
+        Assert.False(player.Model.BuiltInBat!.Enabled);
+    }
+
+    [Fact]
+    public void Cosmetics_are_made_once_under_their_anchors_kept_hidden_across_outfits_and_remade_only_after_a_new_path()
+    {
+        var player = Make(CricketerRole.Batsman);
+        player.SetBatsman();
+        var bat = player.LoadedBat!;
+        var helmet = player.LoadedHelmetBatting!;
+        Assert.Equal("BatWillowClassic", bat.Name);
+        Assert.Same(player.Model.BatAnchor, bat.Transform.Parent);
+        Assert.Same(player.Model.HelmetAnchor, helmet.Transform.Parent);
+        Assert.Equal(1, player.BatResource!.GetRefCount());
+
+        player.SetFielder();
+        player.SetBatsman();
+        player.SetCosmeticPath(Player.kBat, kBat);
+        Assert.Same(bat, player.LoadedBat);
+        Assert.True(Shown(bat));
+
+        // A new path: the old bat goes from view at once, and the new one comes with the next outfit.
+        var oldResource = player.BatResource;
+        player.SetCosmeticPath(Player.kBat, kStormline);
+        Assert.Null(player.LoadedBat);
+        Assert.False(bat.ActiveSelf);
+        _world.Tick(1f / 30f);
+        Assert.True(bat.IsDestroyed);
+        player.SetBatsman();
+        Assert.Equal("BatStormline", player.LoadedBat!.Name);
+        Assert.Equal(0, oldResource.GetRefCount());
+        Assert.Equal(kStormline, player.lastCosmetic_Bat);
+        Assert.Same(helmet, player.LoadedHelmetBatting);
+    }
+
+    [Fact]
+    public void Unknown_keys_missing_bats_and_empty_slots_are_reported_as_the_player_expects()
+    {
+        using var _ = Log.Capture(out var log);
+        var player = Make(CricketerRole.Batsman, cosmetics: false);
+        player.SetCosmeticPath("gloves", "Cosmetics/Gloves/Any");
+        Assert.True(log.Contains(LogLevel.Error, Player.kUndefinedCosmeticError));
+
+        // An empty helmet slot is silent and shows the plain helmet; an empty bat is an error.
+        log.Clear();
+        player.SetCosmeticPath(Player.kBat, "");
+        player.SetBatsman();
+        Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, log.Entries[0].Level);
+        Assert.Contains("bat", log.Entries[0].Message);
+        Assert.True(player.Model.IsShown(P.Helmet));
+        Assert.Null(player.LoadedBat);
+
+        log.Clear();
+        player.SetBat(null);
+        Assert.True(log.Contains(LogLevel.Error, Player.kNullBatError));
+        player.SetBat(Morvane.Engine.Assets.AssetStore.Load<Morvane.Engine.Assets.Template>(kStormline));
+        Assert.Equal("BatStormline", player.LoadedBat!.Name);
+    }
+
+    [Fact]
+    public void Gender_switches_bodies_at_unit_scale_and_the_new_body_waits_for_its_own_paint()
+    {
+        var player = Make();
+        player.Model.Transform.LocalScale = new System.Numerics.Vector3(1.1f);
+        player.SetFielder();
+        player.SetUniformColour(2, 3);
+        var male = player.Model.Body;
+
+        player.SetGender(Gender.Female);
+        Assert.Equal(Gender.Female, player.Gender);
+        Assert.True(player.Model.Look.Female);
+        Assert.NotSame(male, player.Model.Body);
+        Assert.Equal(System.Numerics.Vector3.One, player.Model.Transform.LocalScale);
+        Assert.Same(player.Model.Kit, player.Model.GameObject.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Kit").SharedMaterial);
+        // Unpainted: still the template's colours and outfit.
+        Assert.Equal(Color.Blue, player.Model.Kit.GetColor(KitMaterial.kColorR));
+        Assert.Equal(CricketerModel.DefaultParts(CricketerRole.Fielder), player.Model.Parts);
+
+        player.SetFielder();
+        player.SetUniformColour(2, 3);
+        Assert.Equal(PlayerDatabase.TeamPrimaryColors[2], player.Model.Kit.GetColor(KitMaterial.kColorR));
+        player.SetGender(Gender.Male);
+        Assert.Same(male, player.Model.Body);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(2, 10, false)]
+    [InlineData(5, 4, true)]
+    public void The_kit_takes_the_team_colours_and_the_shirt_number_with_team_five_in_swapped_gear(int team, int playerIndex, bool swapped)
+    {
+        var player = Make(CricketerRole.Batsman);
+        player.SetBatsman();
+        player.SetUniformColour(team, playerIndex);
+        var model = player.Model;
+        foreach (var m in new[] { model.Kit, model.Shirt })
+        {
+            Assert.Equal(PlayerDatabase.TeamPrimaryColors[team], m.GetColor(KitMaterial.kColorR));
+            Assert.Equal(PlayerDatabase.TeamSecondaryColors[team], m.GetColor(KitMaterial.kColorG));
+        }
+        Assert.Equal(playerIndex + 1, model.Look.Number);
+        Assert.Equal(playerIndex, model.Shirt.GetInt(KitMaterial.kNumber));
+        Assert.Equal(swapped, model.Body.SwappedGear);
+        Assert.Equal(team, player.curTeamIndex);
+    }
+
+    [Fact]
+    public void Cosmetics_made_before_the_kit_take_the_team_colour_once_it_is_painted()
+    {
+        using var _ = Log.Capture(out var log);
+        var player = Make();
+        player.SetKeeper();
+        Assert.Empty(log.Entries);
+        player.SetUniformColour(3, 5);
+        var helmet = player.LoadedHelmetWicket!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(PlayerDatabase.TeamColors[3], helmet.SharedMaterial!.GetColor(KitMaterial.kColorR));
+
+        // A helmet made for a painted team takes its colour when it is made.
+        var other = Make();
+        other.SetUniformColour(4, 0);
+        other.SetBatsman();
+        Assert.Equal(PlayerDatabase.TeamColors[4], other.LoadedHelmetBatting!.GetComponent<MeshRenderer>()!.SharedMaterial!.GetColor(KitMaterial.kColorR));
+    }
+
+    [Fact]
+    public void Skin_is_tinted_and_hair_coloured_on_the_body_shown()
+    {
+        var player = Make();
+        player.SetSkinColour(new Color(1f, 0.5f, 1f, 1f));
+        var skin = player.Model.Kit.GetColor(KitMaterial.kColorB);
+        Assert.Equal(0.8f, skin.R, 4);
+        Assert.Equal(0.35f, skin.G, 4);
+        Assert.Equal(0.7f, skin.B, 4);
+        Assert.Equal(skin, player.Model.Shirt.GetColor(KitMaterial.kColorB));
+
+        var hair = Color.FromBytes(170, 120, 60);
+        player.SetHairColour(hair);
+        Assert.Equal(hair, player.Model.HairMaterial.GetColor(KitMaterial.kBaseColor));
+        Assert.Equal(hair, player.Model.HairMaterial.GetColor(KitMaterial.kColorR));
+    }
+
+    [Fact]
+    public void Super_bat_plays_at_the_bat_and_stops_with_the_mode()
+    {
+        var player = Make(CricketerRole.Batsman);
+        player.SetBatsman();
+        Assert.False(player.IsSuperBat());
+        player.SetSuperMode(true, false);
+        var effect = player.LoadedSuperBat!;
+        var ps = effect.GetComponent<ParticleSystem>()!;
+        Assert.Same(player.Model.BatAnchor, effect.Transform.Parent);
+        Assert.True(ps.IsEmitting);
+        Assert.True(player.IsSuperBat());
+        Assert.Equal(Player.kSuperEmisRate_BatNoraml, ps.RateOverDistance);
+        Assert.Null(player.LoadedSuperBowl);
+
+        player.SetSuperMode(false, false);
+        Assert.False(ps.IsEmitting);
+        Assert.False(effect.ActiveSelf);
+        Assert.False(player.IsSuperBat());
+        player.SetSuperMode(true, false);
+        Assert.Same(effect, player.LoadedSuperBat);
+        Assert.True(player.IsSuperBat());
+    }
+
+    [Fact]
+    public void Super_bowl_sits_on_the_bowling_hand_and_follows_a_change_of_hand()
+    {
+        var player = Make();
+        player.SetBowler(true);
+        player.SetSuperMode(false, true);
+        var effect = player.LoadedSuperBowl!;
+        Assert.Same(player.Model.BallAnchorLeft, effect.Transform.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, effect.Transform.LocalPosition);
+        Assert.True(effect.GetComponent<ParticleSystem>()!.IsEmitting);
+        Assert.False(player.IsSuperBat());
+        Assert.False(player.HasSuperParticles());
+
+        player.SetBowler(false);
+        Assert.Same(player.Model.BallAnchorRight, effect.Transform.Parent);
+        player.SetSuperMode(true, false);
+        Assert.True(player.HasSuperParticles());
+        Assert.False(effect.GetComponent<ParticleSystem>()!.IsEmitting);
+    }
+
+    [Fact]
+    public void Asking_for_effects_that_are_not_there_is_reported_and_switching_them_off_is_silent()
+    {
+        using var _ = Log.Capture(out var log);
+        var player = Make(cosmetics: false);
+        player.SetSuperMode(false, false);
+        Assert.Empty(log.Entries);
+        player.SetSuperMode(true, true);
+        Assert.True(log.Contains(LogLevel.Error, Player.kNoSuperBatError));
+        Assert.True(log.Contains(LogLevel.Error, Player.kNoSuperBowlError));
+        Assert.False(player.IsSuperBat());
+    }
+
+    [Fact]
+    public void A_jump_clears_the_trails_and_a_boost_thickens_them_for_a_moment()
+    {
+        var player = Make(CricketerRole.Batsman);
+        player.SetBatsman();
+        player.SetSuperMode(true, false);
+        var ps = player.LoadedSuperBat!.GetComponent<ParticleSystem>()!;
+        for (int i = 0; i < 10; i++)
+        {
+            player.Model.Transform.Position += new System.Numerics.Vector3(0.3f, 0, 0);
+            _world.Tick(1f / 30f);
+        }
+        Assert.True(ps.ParticleCount > 0);
+        player.SuperModeMoveReset();
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.True(ps.IsEmitting);
+
+        player.SuperModeEmissionBoost();
+        Assert.Equal(Player.kSuperEmisRate_BatBoost, ps.RateOverDistance);
+        for (int i = 0; i < 30; i++) _world.Tick(1f / 30f);
+        // A second boost a second in restarts the moment rather than ending with the first.
+        player.SuperModeEmissionBoost();
+        for (int i = 0; i < 30; i++) _world.Tick(1f / 30f);
+        Assert.Equal(Player.kSuperEmisRate_BatBoost, ps.RateOverDistance);
+        for (int i = 0; i < 20; i++) _world.Tick(1f / 30f);
+        Assert.Equal(Player.kSuperEmisRate_BatNoraml, ps.RateOverDistance);
+    }
+
+    [Fact]
+    public void Cosmetics_go_on_a_named_layer_with_their_children()
+    {
+        Morvane.Engine.Rendering.RenderLayers.Name(9, "Preview");
+        try
+        {
+            var player = Make(CricketerRole.Batsman);
+            player.SetBatsman();
+            player.SetSuperMode(true, false);
+            player.SetCosmeticsLayers("Preview");
+            Assert.Equal(9, player.LoadedBat!.Layer);
+            Assert.Equal(9, player.LoadedHelmetBatting!.Layer);
+            Assert.Equal(9, player.LoadedSuperBat!.Layer);
+            Assert.Equal(0, player.Model.GameObject.Layer);
+        }
+        finally { Morvane.Engine.Rendering.RenderLayers.Reset(); }
+    }
+}
