@@ -98,7 +98,7 @@ public sealed partial class Batsman
     {
         if (Ball is null || Trajectory is null) return;
         float speed = velocity.Length();
-        var effect = BatContact.EffectFor(speed, allowEffect, isEdgeHit, SuperModeShowing);
+        var effect = BatContact.EffectFor(speed, allowEffect, isEdgeHit, IsSuperBat());
         bool humanBats = !controlWithAI;
         if (allowEffect && SceneGameplay is { } scene)
         {
@@ -110,6 +110,7 @@ public sealed partial class Batsman
                 ParticleManager.Instance?.PlayEffect(path, ballPosition, rotation, ParticleFlags.None);
             }
         }
+        Dresser?.SuperModeEmissionBoost();
         Ball.Speed = speed;
         InitialiseTrajectory(ballPosition, velocity);
         Ball.Hit(Trajectory, effect, true);
@@ -168,7 +169,7 @@ public sealed partial class Batsman
 
         Vector3 point = p0 + result.SweepRatio * (p1 - p0);
         BatsmanSounds.Play(BatsmanSounds.PadImpact(point));
-        bool female = Match is { } m ? m.Gender == Gender.Female : Player?.Look.Female ?? false;
+        bool female = Match is { } m ? m.Gender == Gender.Female : Dresser?.Gender == Gender.Female || (Player?.Look.Female ?? false);
         BatsmanSounds.Play(BatsmanSounds.Pain(female, point, Random));
 
         var scene = SceneGameplay;

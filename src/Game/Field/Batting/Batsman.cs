@@ -11,6 +11,7 @@ using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Teams;
+using PlayerDresser = Morvane.Game.Match.Presentation.Player;
 
 namespace Morvane.Game.Field.Batting;
 
@@ -43,7 +44,10 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
     public static readonly string[] kCosmeticSlots = ["bat", "helmetsBatter", "superbatParticles"];
 
     // Set up in the template.
+    /// <summary>The drawn cricketer.</summary>
     public CricketerModel? Player;
+    /// <summary>The cricketer's dresser (body, kit, outfit, cosmetics and super-mode effects), when the template has one.</summary>
+    public PlayerDresser? Dresser;
     public Animator? Animator;
     public Transform? Bat, EndOfBat;
     public BallTrajectory? Trajectory;
@@ -322,10 +326,15 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
             }
         }
         Transform.Position += Transform.Right * side;
+        Dresser?.SuperModeMoveReset();
         ResetModelNode();
     }
 
-    /// <summary>Dresses him as the player now at his end: the record, hand, name, number, skin, the side's colours and cosmetics.</summary>
+    /// <summary>
+    /// Dresses him as the player now at his end: the record, hand and name; through the dresser the side's
+    /// cosmetics (the player's own when he bats), body, kit and number, the super-bat look when it is on, the
+    /// batsman's outfit and the player's skin and hair.
+    /// </summary>
     public void CustomiseAppearance()
     {
         var match = Match;
@@ -333,24 +342,47 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
         var team = match.BattingTeam;
         var player = Striker ? team.StrikerPlayerData : team.NonStrikerPlayerData;
         playerInfo = team.GetDatabasePlayer(player.PlayerIndex);
+        var record = playerInfo as PlayerDatabase.Team.Player;
         bool humanBats = match.HumanBatting;
         foreach (var slot in kCosmeticSlots) Cosmetics[slot] = GlobalDefsManager.Instance?.GetCosmetic(slot, humanBats);
         SuperModeShowing = match.SpecialsCounter.IsSuperBat;
         HandIndex = (int)team.GetBattingHand(player.PlayerIndex);
-        if (Player is not null)
+        if (Label is not null) Label.Text = string.Format(kLabelFormat, playerInfo?.Surname ?? string.Empty);
+
+        if (Dresser is { } dresser)
+        {
+            foreach (var slot in kCosmeticSlots) dresser.SetCosmeticPath(slot, Cosmetics[slot]);
+            dresser.SetGender(team.Gender);
+            dresser.SetSuperMode(SuperModeShowing && Cosmetics[PlayerDresser.kSuperBatParticles] is not null, false);
+            dresser.SetBatsman();
+            if (record is not null)
+            {
+                dresser.SetSkinColour(record.SkinColour);
+                dresser.SetHairColour(record.HairColour);
+            }
+            dresser.SetUniformColour(team.TeamIndex, player.PlayerIndex);
+            // Without a bat in the cosmetics (no definitions loaded) he keeps the model's own.
+            if (dresser.LoadedBat is not { ActiveSelf: true } && Player?.BuiltInBat is { } own) own.Enabled = true;
+        }
+        else if (Player is not null)
         {
             int t = team.TeamIndex;
             if (t >= 0 && t < PlayerDatabase.TeamPrimaryColors.Length && t < PlayerDatabase.TeamSecondaryColors.Length)
                 Player.SetKitColours(PlayerDatabase.TeamPrimaryColors[t], PlayerDatabase.TeamSecondaryColors[t]);
-            if (playerInfo is PlayerDatabase.Team.Player record)
-                foreach (var m in new[] { Player.Kit, Player.Shirt }) m.SetColor(KitMaterial.kColorB, record.SkinColour);
-            if (playerInfo is not null) Player.SetNumber(playerInfo.Number);
+            Player.SetNumber(player.PlayerIndex + 1);
         }
-        if (Label is not null) Label.Text = string.Format(kLabelFormat, playerInfo?.Surname ?? string.Empty);
     }
 
+    /// <summary>Whether the super-bat effect shows on him (the dresser's playing effect, else the look last asked for).</summary>
+    public bool IsSuperBat() => Dresser is { } d && Cosmetics.GetValueOrDefault(PlayerDresser.kSuperBatParticles) is not null ? d.IsSuperBat() : SuperModeShowing;
+
     /// <summary>Switches the super-bat look on or off.</summary>
-    public void SetSuperMode(bool enable) => SuperModeShowing = enable;
+    public void SetSuperMode(bool enable)
+    {
+        SuperModeShowing = enable;
+        if (Dresser is { } d && (!enable || Cosmetics.GetValueOrDefault(PlayerDresser.kSuperBatParticles) is not null))
+            d.SetSuperMode(enable, false);
+    }
 
     // ---- running ----
 

@@ -42,6 +42,7 @@ public static class BatsmanFactory
         var model = CricketerModel.Create(name + "Model", look ?? s_defaultLook, controller ?? BatsmanStrokeSet.Shared.CreateBatsmanController());
         model.Transform.SetParent(root.Transform, false);
         var events = model.GameObject.AddComponent<BatsmanAnimationEvents>();
+        var dresser = model.GameObject.AddComponent<Match.Presentation.Player>();
 
         var ring = new GameObject("PlayerRing");
         ring.Transform.SetParent(root.Transform, false);
@@ -71,6 +72,7 @@ public static class BatsmanFactory
         root.AddComponent<Field.BallTrajectory>();
         var b = root.AddComponent<Batsman>();
         b.Player = model;
+        b.Dresser = dresser;
         b.Animator = model.Animator;
         b.Bat = model.Bat;
         b.EndOfBat = model.EndOfBat;

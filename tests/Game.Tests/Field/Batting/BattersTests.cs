@@ -201,6 +201,27 @@ public class BattersTests : ModelTestBase, IDisposable
         Assert.True(pair.Batsmen.All(b => b.SuperModeShowing));
     }
 
+    [Fact]
+    public void Dressed_through_the_dresser_with_the_sides_cosmetics_body_and_super_bat()
+    {
+        var defs = new GameObject("GlobalDefsManager").AddComponent<Morvane.Game.Foundation.Definitions.GlobalDefsManager>();
+        var (_, pair, match) = Scene();
+        foreach (var t in match.Teams) t.Gender = Gender.Female;
+        pair.PreDeliveryReset();
+        var b = pair.Striker!;
+        Assert.NotNull(b.Cosmetics["bat"]);
+        Assert.NotNull(b.Dresser!.LoadedBat);
+        Assert.True(b.Dresser.LoadedBat!.ActiveSelf);
+        Assert.Equal(Gender.Female, b.Dresser.Gender);
+        Assert.False(b.IsSuperBat());
+
+        pair.ForceSuperMode(true);
+        Assert.True(pair.Batsmen.All(x => x.IsSuperBat()));
+        pair.ForceSuperMode(false);
+        Assert.False(b.IsSuperBat());
+        GameObject.DestroyImmediate(defs.GameObject);
+    }
+
     [Theory]
     [InlineData("light", "sfx_player_footstep_light_", 5)]
     [InlineData("heavy", "sfx_player_footstep_heavy_", 5)]

@@ -3,6 +3,7 @@ using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Field.Batting;
 using Morvane.Game.Field.Fielding;
+using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Teams;
 
@@ -48,6 +49,8 @@ public static class BattingDemoScene
             Plane("BowlingCrease", new Vector3(0, -0.008f, z + MathF.Sign(z) * WicketFactory.kCreaseToStumps), 2.64f, 0.05f, Color.White);
         }
 
+        // The game's definitions, so the batsmen carry the default bats, helmets and super-bat effect.
+        if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
         // The real squads, so hands, names and hitting power are the players' own.
         if (PlayerDatabase.Instance is null)
         {
