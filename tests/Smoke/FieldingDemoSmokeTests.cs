@@ -7,7 +7,7 @@ public class FieldingDemoSmokeTests
     public void A_delivery_is_bowled_hit_run_down_and_thrown_in()
     {
         var png = GameProcess.TempPng("fielding-throw");
-        var result = GameProcess.Run("--mode", "fielding", "--frames", "340", "--screenshot", png);
+        var result = GameProcess.Run("--mode", "fielding", "--frames", "300", "--screenshot", png);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.DoesNotContain(result.Errors.Split('\n'), l => l.StartsWith("[error]"));
         Assert.Contains("Delivery 1: bowled", result.Output);

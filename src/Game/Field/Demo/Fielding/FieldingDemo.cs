@@ -7,9 +7,9 @@ using Morvane.Game.Field.Fielding;
 namespace Morvane.Game.Field.Demo.Fielding;
 
 /// <summary>
-/// Runs the fielding demo: deliveries one after another, the first struck along the ground into the deep so a
-/// fielder runs it down, picks it up and throws it in, the rest as the net batsman pleases. A caption says
-/// what is happening; each step is logged.
+/// Runs the fielding demo: deliveries one after another; with the demo's seed the first is struck into the
+/// deep, where a fielder runs it down, picks it up and throws it in. A net batsman, when he bats, plays a
+/// scripted first stroke to the same end. A caption says what is happening; each step is logged.
 /// </summary>
 public sealed class FieldingDemo : Behaviour, IScreenDrawable
 {
@@ -29,7 +29,7 @@ public sealed class FieldingDemo : Behaviour, IScreenDrawable
     public void Setup(FieldingDemoDirector director)
     {
         _director = director;
-        director.NetBatsman!.ScriptedShots.Enqueue(kFirstShot);
+        director.NetBatsman?.ScriptedShots.Enqueue(kFirstShot);
         director.DeliveryEnded += OnEnded;
         foreach (var f in director.Fielders!.fielders) f.BallMet += OnMet;
         NextDelivery();

@@ -10,9 +10,9 @@ using Morvane.Game.Model.Teams;
 namespace Morvane.Game.Field.Demo.Fielding;
 
 /// <summary>
-/// The fielding demo ("--mode fielding"): the computer bowls to a net batsman who hits into the field; the
-/// side catches, runs the ball down, picks it up and throws it in, with the bowler's and the fielders' camera
-/// shots. The same scene, without the batsman's model and the camera, serves the fielding benchmark.
+/// The fielding demo ("--mode fielding"): the computer bowls to the computer batsmen, who hit into the field;
+/// the side catches, runs the ball down, picks it up and throws it in, with the bowler's and the fielders'
+/// camera shots. The same scene without the camera serves the fielding benchmark.
 /// </summary>
 public static class FieldingDemoScene
 {
@@ -24,7 +24,15 @@ public static class FieldingDemoScene
     /// <summary>The computer bowler's presets, drawn once from the seed and bowled in turn.</summary>
     public const int kPresets = 120;
 
-    public static void Build() => Build(window: true);
+    /// <summary>The window demo's seed: its first ball is edged fine and run down by third man.</summary>
+    public const int kDemoSeed = 9;
+
+    /// <summary>The window demo: one seed for every draw, so it plays the same way each time.</summary>
+    public static void Build()
+    {
+        GameRandom.InitState(kDemoSeed);
+        Build(window: true, kDemoSeed, realBatsmen: true);
+    }
 
     /// <summary>
     /// Builds the ground, the wickets, the ball, the director, the striker and the side; returns the director.
