@@ -7,14 +7,6 @@ using H = Morvane.Engine.Animation.HumanoidRig;
 namespace Morvane.Game.Field.Strokes;
 
 /// <summary>
-/// Where a batsman's body, feet and bat should be at one key of a stroke, in the batsman's frame
-/// (+z toward the bowler, +x toward his stumps for a right-hander, who faces +x in his stance).
-/// </summary>
-internal readonly record struct StrokeBodyTarget(
-    Vector3 Hips, float HipsYaw, float Lean, Vector3 FrontFoot, float FrontFootYaw, Vector3 BackFoot, float BackFootYaw,
-    Vector3 BatEnd, Vector3 BatDirection, Vector3 BatFace, int RightElbow = -1, int LeftElbow = -1);
-
-/// <summary>
 /// Turns a <see cref="StrokeBodyTarget"/> into bone rotations of the humanoid rig (relative to its rest, which is
 /// the identity for every bone): the legs reach the feet by two-bone reaching, the trunk turns toward the
 /// bat, and the arms bring the right hand (which carries the bat) to the grip that puts the bat's end on
