@@ -133,6 +133,26 @@ public class ContactRigTests : IDisposable
     }
 
     [Fact]
+    public void A_leg_before_ball_that_deflects_on_into_the_stumps_is_left_to_the_stumps_test()
+    {
+        var delivery = Bowl(0.05f, 0f);
+        var b = BattingRig.Static(_director, null, new Vector3(5f, 0.3f, 0f));
+        b.StateMachine.ChangeState(b.StateIdleWithCollision, true);
+        BattingRig.Run(_world, 2f, () => _director.Ball!.Position[1].Z < -9.1f);
+        Assert.Equal(0, _hits);
+
+        // The pad arrives just on the bowler's side of the ball, overlapping it: the ball is knocked on toward the stumps.
+        var pad = b.CapsuleData[0].Transform;
+        pad.Position = _director.Ball!.Position[1] + new Vector3(0, 0, 0.08f);
+        b.StateMachine.ChangeState(b.StateIdleWithCollision, true);
+        _world.Tick(1f / 60f);
+
+        Assert.Equal(1, _hits);
+        Assert.True(_director.Stumps[0].TestTrajectoryIntersection(_director.Ball.CurrentTrajectory));
+        Assert.Equal(["TrySetWicket LBW"], _director.Calls);
+    }
+
+    [Fact]
     public void A_ball_the_stroke_will_meet_passes_through_the_pads()
     {
         var delivery = Bowl(0.05f, 0f);
