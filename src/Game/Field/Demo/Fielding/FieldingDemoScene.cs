@@ -4,6 +4,7 @@ using Morvane.Engine.Rendering;
 using Morvane.Game.Field.Batting;
 using Morvane.Game.Field.Demo.Bowling;
 using Morvane.Game.Field.Fielding;
+using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Teams;
 
@@ -63,6 +64,8 @@ public static class FieldingDemoScene
         director.Ball = ball;
         director.Stumps = [bowlingEnd, battingEnd];
         director.Camera = demoCamera;
+        // The game's definitions, so the batsmen carry the default bats, helmets and super-bat effect.
+        if (realBatsmen && GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
         if (realBatsmen && PlayerDatabase.Instance is null)
             new GameObject("PlayerDatabase").AddComponent<PlayerDatabase>().LoadPlayerDefs();
         if (!realBatsmen) director.NetBatsman = new NetBatsman(withModel: window) { Ball = ball, Random = new GameRandom(seed) };
