@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
