@@ -5,10 +5,11 @@ using Morvane.Engine.Core;
 namespace Morvane.Game.Field.Demo.Fielding;
 
 /// <summary>
-/// The fielding benchmark (--mode fielding-bench): 1,000 computer-bowled deliveries to the net batsman, played
-/// headless at 1/30 s a frame from the bowler's start to the end of each delivery, with a seeded source
-/// (--seed, 1 by default). It prints deliveries per second and the share of each outcome. A benchmark, not a
-/// test: the speed depends on the machine.
+/// The fielding benchmark (--mode fielding-bench): 1,000 computer-v-computer deliveries, the computer bowler to
+/// the squads' computer batsmen (to the net batsman with --mode fielding-bench-net), played headless at 1/30 s
+/// a frame from the bowler's start to the end of each delivery, with a seeded source (--seed, 1 by default).
+/// It prints deliveries per second and the share of each outcome: runs, fours, sixes, wickets by kind and
+/// extras. A benchmark, not a test: the speed depends on the machine.
 /// </summary>
 public static class FieldingBench
 {
@@ -45,17 +46,7 @@ public static class FieldingBench
             while (director.Outcome is null && f < limit) { world.Tick(kFrame); f++; }
             for (int k = 0; k < kFramesBetween; k++) world.Tick(kFrame);
             frames += f + kFramesBetween;
-            if (director.Outcome is not { } outcome)
-            {
-                unfinished++;
-                if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
-                {
-                    var b = director.Ball!;
-                    var t = director.NetBatsman!.Trajectory;
-                    Console.WriteLine($"unfinished {i}: hit={b.BallHit} type={director.FieldingType} fielder={director.FieldingFielder?.Name} rec={director.matchData?.CurrentDeliveryData?.Type}/{director.matchData?.CurrentDeliveryData?.Score} state={(director.GameStateMachine.CurrentState == director.StateDelivery)} ballIdle={b.IsIdle()} pos={b.Transform.Position} end={t.GetPositionAtEnd()} dur={t.Duration} plan={director.FieldingFielder?.CatchAnimationParameters.trajectoryInterceptTime}");
-                }
-                continue;
-            }
+            if (director.Outcome is not { } outcome) { unfinished++; continue; }
             counts[outcome.Kind]++;
             runs += outcome.Score;
             if (outcome.Hit) hits++;
