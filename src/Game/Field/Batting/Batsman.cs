@@ -344,17 +344,20 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
         playerInfo = team.GetDatabasePlayer(player.PlayerIndex);
         var record = playerInfo as PlayerDatabase.Team.Player;
         bool humanBats = match.HumanBatting;
-        foreach (var slot in kCosmeticSlots) Cosmetics[slot] = GlobalDefsManager.Instance?.GetCosmetic(slot, humanBats);
+        foreach (var slot in kCosmeticSlots)
+            Cosmetics[slot] = GlobalDefsManager.Instance is { } defs ? defs.GetCosmetic(slot, humanBats) : DefaultCosmetic(slot);
         SuperModeShowing = match.SpecialsCounter.IsSuperBat;
         HandIndex = (int)team.GetBattingHand(player.PlayerIndex);
         if (Label is not null) Label.Text = string.Format(kLabelFormat, playerInfo?.Surname ?? string.Empty);
 
         if (Dresser is { } dresser)
         {
-            foreach (var slot in kCosmeticSlots) dresser.SetCosmeticPath(slot, Cosmetics[slot]);
+            foreach (var slot in kCosmeticSlots)
+                if (Cosmetics[slot] is { } path) dresser.SetCosmeticPath(slot, path);
             dresser.SetGender(team.Gender);
             dresser.SetSuperMode(SuperModeShowing && Cosmetics[PlayerDresser.kSuperBatParticles] is not null, false);
-            dresser.SetBatsman();
+            // With no bat to carry (no cosmetic table at all) the outfit is left as built, with the model's own bat.
+            if (!string.IsNullOrEmpty(Cosmetics[PlayerDresser.kBat])) dresser.SetBatsman();
             if (record is not null)
             {
                 dresser.SetSkinColour(record.SkinColour);
@@ -371,6 +374,15 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
                 Player.SetKitColours(PlayerDatabase.TeamPrimaryColors[t], PlayerDatabase.TeamSecondaryColors[t]);
             Player.SetNumber(player.PlayerIndex + 1);
         }
+    }
+
+    private static Dictionary<string, string>? s_defaultCosmetics;
+
+    /// <summary>The game's default cosmetic for a slot, read from its table when no definitions manager runs (a demo, a tool).</summary>
+    private static string? DefaultCosmetic(string slot)
+    {
+        s_defaultCosmetics ??= GlobalDefsManager.LoadKeyValueCSV(GlobalDefsManager.kFileNameCosmeticDefaults);
+        return s_defaultCosmetics.TryGetValue(slot, out var id) && !string.IsNullOrEmpty(id) ? id : null;
     }
 
     /// <summary>Whether the super-bat effect shows on him (the dresser's playing effect, else the look last asked for).</summary>
