@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Field.Demo;
 
 namespace Morvane.Game;
 
@@ -23,22 +24,14 @@ public static class GroundPreviewScene
         camera.Transform.Position = new Vector3(0, 9f, -34f);
         camera.Transform.LookAt(new Vector3(0, 0, 2f));
 
-        var ground = new GameObject("Ground");
-        ground.AddComponent<MeshRenderer>().Configure(MeshBuilder.Plane(160, 160), Color.FromBytes(46, 122, 52));
+        DemoScenery.AddPlane("Ground", Vector3.Zero, 160, 160, DemoScenery.kGrass);
+        // Stripes across the view, mown along the pitch.
         for (int stripe = -7; stripe <= 7; stripe += 2)
-        {
-            var s = new GameObject($"Stripe {stripe}");
-            s.Transform.Position = new Vector3(stripe * 5f, 0.005f, 0);
-            s.AddComponent<MeshRenderer>().Configure(MeshBuilder.Plane(5, 160), Color.FromBytes(56, 138, 60));
-        }
-        var pitch = new GameObject("Pitch");
-        pitch.Transform.Position = new Vector3(0, 0.01f, 0);
-        pitch.AddComponent<MeshRenderer>().Configure(MeshBuilder.Plane(3.05f, 20.12f), Color.FromBytes(196, 178, 120));
+            DemoScenery.AddPlane($"Stripe {stripe}", new Vector3(stripe * 5f, 0.005f, 0), 5, 160, DemoScenery.kStripe);
+        DemoScenery.AddPlane("Pitch", new Vector3(0, 0.01f, 0), 3.05f, 20.12f, DemoScenery.kPitch);
         foreach (float z in new[] { -8.75f, 8.75f })
         {
-            var crease = new GameObject("Crease");
-            crease.Transform.Position = new Vector3(0, 0.02f, z);
-            crease.AddComponent<MeshRenderer>().Configure(MeshBuilder.Plane(3.66f, 0.05f), Color.White);
+            DemoScenery.AddPoppingCrease(z, 0.008f);
             for (int i = -1; i <= 1; i++)
             {
                 var stump = new GameObject("Stump");

@@ -24,19 +24,8 @@ public static class BallDemoScene
         cam.NearClip = 0.2f;
         cam.BackgroundColor = Color.FromBytes(120, 170, 225);
 
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -0.85f, 0.4f));
-
-        Plane("Ground", new Vector3(0, 0, 0), 200, 200, Color.FromBytes(46, 122, 52));
-        for (int stripe = -9; stripe <= 9; stripe += 2)
-            Plane($"Stripe {stripe}", new Vector3(0, 0.004f, stripe * 6f), 200, 6, Color.FromBytes(56, 138, 60));
-        Plane("Pitch", new Vector3(0, 0.008f, 0), 3.05f, 20.12f, Color.FromBytes(196, 178, 120));
-        foreach (float z in new[] { -8.75f, 8.75f })
-        {
-            Plane("PoppingCrease", new Vector3(0, 0.012f, z), 3.66f, 0.05f, Color.White);
-            Plane("BowlingCrease", new Vector3(0, 0.012f, z + MathF.Sign(z) * WicketFactory.kCreaseToStumps), 2.64f, 0.05f, Color.White);
-        }
+        DemoScenery.AddSun();
+        DemoScenery.AddGround(200, 0, 9, [-8.75f, 8.75f]);
 
         var battingEnd = WicketFactory.Create("Stumps0", new Vector3(0, 0, -WicketFactory.kStumpsDistance), 0f);
         var bowlingEnd = WicketFactory.Create("Stumps1", new Vector3(0, 0, WicketFactory.kStumpsDistance), 180f);
@@ -56,13 +45,4 @@ public static class BallDemoScene
         demo.Setup(ball, [battingEnd, bowlingEnd], cam);
     }
 
-    private static void Plane(string name, Vector3 at, float width, float depth, Color colour)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Plane(width, depth);
-        r.SharedMaterial = new Material(colour);
-        r.CastShadows = false;
-    }
 }

@@ -136,13 +136,5 @@ public sealed class BowlingDemo : Behaviour, IScreenDrawable
     public int SortOrder => 0;
     public bool IsVisible => IsActiveAndEnabled;
 
-    public void Draw(IDraw2D draw)
-    {
-        float w = Engine.Input.Screen.Width, h = Engine.Input.Screen.Height;
-        float size = MathF.Round(h * 0.035f);
-        draw.FillRect(new Rect(0, h - size * 2f, w, size * 2f), Color.FromBytes(26, 29, 64, 210));
-        string text = $"Delivery {Deliveries}  -  {_status}";
-        var measured = draw.MeasureText(text, size, bold: false);
-        draw.DrawText(text, (w - measured.X) / 2, h - size * 0.55f, size, Color.FromBytes(244, 244, 244), bold: false);
-    }
+    public void Draw(IDraw2D draw) => DemoScenery.DrawStatusBar(draw, $"Delivery {Deliveries}  -  {_status}");
 }

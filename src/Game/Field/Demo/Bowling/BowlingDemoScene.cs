@@ -29,19 +29,8 @@ public static class BowlingDemoScene
         demoCamera.Camera = cam;
         demoCamera.MountPosition = kCameraMount;
 
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -0.85f, 0.4f));
-
-        Plane("Ground", new Vector3(0, -0.02f, 0), 260, 260, Color.FromBytes(46, 122, 52));
-        for (int stripe = -11; stripe <= 11; stripe += 2)
-            Plane($"Stripe {stripe}", new Vector3(0, -0.016f, stripe * 6f), 260, 6, Color.FromBytes(56, 138, 60));
-        Plane("Pitch", new Vector3(0, -0.012f, 0), 3.05f, 20.12f, Color.FromBytes(196, 178, 120));
-        foreach (float z in new[] { -8.75f, 8.75f })
-        {
-            Plane("PoppingCrease", new Vector3(0, -0.008f, z), 3.66f, 0.05f, Color.White);
-            Plane("BowlingCrease", new Vector3(0, -0.008f, z + MathF.Sign(z) * WicketFactory.kCreaseToStumps), 2.64f, 0.05f, Color.White);
-        }
+        DemoScenery.AddSun();
+        DemoScenery.AddGround(260, -0.02f, 11, [-8.75f, 8.75f]);
 
         var bowlingEnd = WicketFactory.Create("Stumps0", new Vector3(0, 0, -WicketFactory.kStumpsDistance), 0f);
         var battingEnd = WicketFactory.Create("Stumps1", new Vector3(0, 0, WicketFactory.kStumpsDistance), 180f);
@@ -81,13 +70,4 @@ public static class BowlingDemoScene
         return match;
     }
 
-    private static void Plane(string name, Vector3 at, float width, float depth, Color colour)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Plane(width, depth);
-        r.SharedMaterial = new Material(colour);
-        r.CastShadows = false;
-    }
 }

@@ -52,7 +52,7 @@ public static class FieldingDemoScene
             demoCamera = cameraObject.AddComponent<DemoCamera>();
             demoCamera.Camera = cam;
             demoCamera.MountPosition = kCameraMount;
-            new GameObject("Sun").AddComponent<Light>().Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -0.85f, 0.4f));
+            DemoScenery.AddSun();
             Ground();
         }
 
@@ -129,12 +129,7 @@ public static class FieldingDemoScene
 
     private static void Ground()
     {
-        Plane("Ground", new Vector3(0, -0.02f, 0), 300, 300, Color.FromBytes(46, 122, 52));
-        for (int stripe = -13; stripe <= 13; stripe += 2)
-            Plane($"Stripe {stripe}", new Vector3(0, -0.016f, stripe * 6f), 300, 6, Color.FromBytes(56, 138, 60));
-        Plane("Pitch", new Vector3(0, -0.012f, 0), 3.05f, 20.12f, Color.FromBytes(196, 178, 120));
-        foreach (float z in new[] { -8.75f, 8.75f })
-            Plane("PoppingCrease", new Vector3(0, -0.008f, z), 3.66f, 0.05f, Color.White);
+        DemoScenery.AddGround(300, -0.02f, 13, [-8.75f, 8.75f], bowlingCreases: false);
         var rope = new GameObject("Rope");
         rope.Transform.Position = new Vector3(0, -0.006f, 0);
         rope.Transform.LocalScale = new Vector3(kRopeWidth / kRopeLength, 1f, 1f);
@@ -144,13 +139,4 @@ public static class FieldingDemoScene
         r.CastShadows = false;
     }
 
-    private static void Plane(string name, Vector3 at, float width, float depth, Color colour)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Plane(width, depth);
-        r.SharedMaterial = new Material(colour);
-        r.CastShadows = false;
-    }
 }

@@ -31,10 +31,7 @@ public static class StrokesDemoScene
         sun.AddComponent<Light>();
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.35f, -0.85f, 0.4f));
 
-        Plane("Ground", new Vector3(0, 0, 0), 200, 200, Color.FromBytes(46, 122, 52));
-        Plane("Pitch", new Vector3(0, 0.008f, 0), 3.05f, 20.12f, Color.FromBytes(196, 178, 120));
-        Plane("PoppingCrease", new Vector3(0, 0.012f, kCreaseZ), 3.66f, 0.05f, Color.White);
-        Plane("BowlingCrease", new Vector3(0, 0.012f, kCreaseZ - WicketFactory.kCreaseToStumps), 2.64f, 0.05f, Color.White);
+        DemoScenery.AddGround(200, 0, -1, [kCreaseZ]);
         WicketFactory.Create("Stumps0", new Vector3(0, 0, -WicketFactory.kStumpsDistance), 0f);
 
         var strokes = BatsmanStrokeSet.Shared;
@@ -43,13 +40,4 @@ public static class StrokesDemoScene
         demo.Setup(batsman, strokes.CreateBattingStrokes(), cam);
     }
 
-    private static void Plane(string name, Vector3 at, float width, float depth, Color colour)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Plane(width, depth);
-        r.SharedMaterial = new Material(colour);
-        r.CastShadows = false;
-    }
 }
