@@ -7,27 +7,9 @@ using Morvane.Game.Model;
 namespace Morvane.Game.Field.Demo;
 
 /// <summary>What the ball demo offers in the match director's place: the ball, the wickets and the trail-effect keys; no match.</summary>
-public sealed class DemoDirector : Behaviour, ISceneGameplay
+public sealed class DemoDirector : DemoDirectorBase
 {
-    public Ball? Ball { get; set; }
-    public Stumps[] Stumps { get; set; } = [];
-    public IScreenHud? ScreenHUD => null;
-    public MatchData? matchData => null;
-    public Action? CameraUpdateEvent { get; set; }
-    public StateMachine GameStateMachine { get; } = new();
-    public State StateDelivery { get; } = new(null, null, null);
-    public bool paused => false;
-    public bool deliveryLengthOn => false;
-    public IReadOnlyList<string> BallTrailEffects => Field.BallTrailEffects.kCosmeticKeys;
-    public IReadOnlyList<string> BallHitEffects { get; } = ["", "", "", "", ""];
-    public int BattingEnd => 0;
-    public event Action? RunInStartEvent;
+    public override int BattingEnd => 0;
 
-    public void RunInStart() => RunInStartEvent?.Invoke();
-    public void HidePowerBar() { }
-    public float BoundaryCheck(Vector3 position, BoundaryType type) => Boundary.Check(position, type);
-    public void DeliveryComplete() { }
-    public void TrySetWicket(DeliveryType type) { }
-    public void Batting_OutLBW() { }
-    public void FadeDeliveryLength(bool up) { }
+    public override void DeliveryComplete() { }
 }

@@ -13,21 +13,9 @@ namespace Morvane.Game.Field.Demo.Batting;
 /// the fielding side. Each frame it ticks the ball, the fielders and the batsmen, in a match's order, and
 /// it remembers the wicket calls the batsman and the fielders make.
 /// </summary>
-public sealed class BattingDemoDirector : Behaviour, IFieldingScene
+public sealed class BattingDemoDirector : DemoDirectorBase, IFieldingScene
 {
-    public Ball? Ball { get; set; }
-    public Stumps[] Stumps { get; set; } = [];
-    public IScreenHud? ScreenHUD => null;
-    public MatchData? matchData { get; set; }
-    public Action? CameraUpdateEvent { get; set; }
-    public StateMachine GameStateMachine { get; } = new();
-    public State StateDelivery { get; } = new(null, null, null);
-    public bool paused => false;
-    public bool deliveryLengthOn => false;
-    public IReadOnlyList<string> BallTrailEffects => Field.BallTrailEffects.kCosmeticKeys;
-    public IReadOnlyList<string> BallHitEffects { get; } = ["", "", "", "", ""];
-    public int BattingEnd => 1 - (matchData?.BowlingEndIndex ?? 0);
-    public event Action? RunInStartEvent;
+    public override int BattingEnd => 1 - (matchData?.BowlingEndIndex ?? 0);
     public IFieldingStriker? Striker => Batters?.Striker;
     public IGameCamera? GameCamera => null;
     public bool AutoSelectFieldEnabled => true;
@@ -38,22 +26,17 @@ public sealed class BattingDemoDirector : Behaviour, IFieldingScene
     public string? Wicket { get; private set; }
     public bool OutLbw { get; private set; }
 
-    public void RunInStart()
+    public override void RunInStart()
     {
-        matchData?.ResetCurrentDeliveryData();
         Wicket = null;
         OutLbw = false;
         GameStateMachine.ChangeState(StateDelivery, true);
-        RunInStartEvent?.Invoke();
+        base.RunInStart();
     }
 
-    public void HidePowerBar() { }
-    public float BoundaryCheck(Vector3 position, BoundaryType type) => Boundary.Check(position, type);
-    public void DeliveryComplete() => GameStateMachine.ChangeState(null, true);
-    public void TrySetWicket(DeliveryType type) => Wicket = type.ToString();
-    public void Batting_OutLBW() => OutLbw = true;
+    public override void TrySetWicket(DeliveryType type) => Wicket = type.ToString();
+    public override void Batting_OutLBW() => OutLbw = true;
     public void Batting_OutCaught(Fielder catcher) => Wicket = "caught";
-    public void FadeDeliveryLength(bool up) { }
 
     protected override void Update()
     {

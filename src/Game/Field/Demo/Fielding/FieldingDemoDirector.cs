@@ -15,7 +15,7 @@ namespace Morvane.Game.Field.Demo.Fielding;
 /// the meeting time, four or six from the rope), takes the wicket reports and ends the delivery on the
 /// fielded ball, the keeper's take or miss, a dead ball or the rope. It keeps no score beyond the delivery.
 /// </summary>
-public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
+public sealed class FieldingDemoDirector : DemoDirectorBase, IFieldingScene
 {
     public const float kRunTime = 2.4763372f;
     /// <summary>The intercept point's distance from the middle adds a thirtieth of itself to the time for runs.</summary>
@@ -23,21 +23,8 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
     public const float kBallShotFov = 14f;
     public const float kBallShotSpeed = 2.5f;
 
-    public Ball? Ball { get; set; }
-    public Stumps[] Stumps { get; set; } = [];
-    public IScreenHud? ScreenHUD => null;
-    public MatchData? matchData { get; set; }
-    public Action? CameraUpdateEvent { get; set; }
-    public StateMachine GameStateMachine { get; } = new();
-    public State StateDelivery { get; } = new(null, null, null);
     public State StateUpdateScore { get; } = new(null, null, null);
     public State StateWicket { get; } = new(null, null, null);
-    public bool paused => false;
-    public bool deliveryLengthOn { get; private set; }
-    public IReadOnlyList<string> BallTrailEffects => Field.BallTrailEffects.kCosmeticKeys;
-    public IReadOnlyList<string> BallHitEffects { get; } = ["", "", "", "", ""];
-    public int BattingEnd => 1;
-    public event Action? RunInStartEvent;
     public IFieldingStriker? Striker => Batters?.Striker ?? (IFieldingStriker?)NetBatsman;
     /// <summary>The batting pair, when real batsmen bat; otherwise the net batsman faces.</summary>
     public Batters? Batters { get; set; }
@@ -82,24 +69,16 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
         Fielders?.KeeperFielder?.KeeperIdleReady();
     }
 
-    public void RunInStart()
-    {
-        matchData?.ResetCurrentDeliveryData();
-        RunInStartEvent?.Invoke();
-    }
+    public override void FadeDeliveryLength(bool up) => deliveryLengthOn = up;
 
-    public void HidePowerBar() { }
-    public float BoundaryCheck(Vector3 position, BoundaryType type) => Boundary.Check(position, type);
-    public void FadeDeliveryLength(bool up) => deliveryLengthOn = up;
-
-    public void DeliveryComplete()
+    public override void DeliveryComplete()
     {
         if (GameStateMachine.CurrentState != StateDelivery) return;
         GameStateMachine.ChangeState(StateUpdateScore, true);
         End();
     }
 
-    public void TrySetWicket(DeliveryType type)
+    public override void TrySetWicket(DeliveryType type)
     {
         var record = matchData?.CurrentDeliveryData;
         if (record is null || record.Type == DeliveryType.NoBall) return;
@@ -107,7 +86,7 @@ public sealed class FieldingDemoDirector : Behaviour, IFieldingScene
         record.Score = 0;
     }
 
-    public void Batting_OutLBW() => EnterWicket();
+    public override void Batting_OutLBW() => EnterWicket();
 
     public void Batting_OutCaught(Fielder catcher)
     {
