@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
 
 namespace Morvane.Game.Foundation;
 
