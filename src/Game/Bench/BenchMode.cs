@@ -83,20 +83,20 @@ public static class BenchMode
     }
 
     /// <summary>Seconds a freshly built scene takes to draw <paramref name="frames"/> frames after the warm-up.</summary>
-    private static double Measure(RaylibHost host, Action build, int frames, string? screenshot)
+    internal static double Measure(RaylibHost host, Action build, int frames, string? screenshot, int warmUpFrames = kWarmUpFrames)
     {
         using var world = new GameWorld();
         build();
         int n = 0;
         Stopwatch? clock = null;
         double seconds = 0;
-        int timed = kWarmUpFrames + frames;
+        int timed = warmUpFrames + frames;
         // The screenshot is taken in one extra frame after the timed ones, so saving it costs nothing measured.
         int total = timed + (screenshot is null ? 0 : 1);
         host.Run(world, () =>
         {
             n++;
-            if (n == kWarmUpFrames) clock = Stopwatch.StartNew();
+            if (n == warmUpFrames) clock = Stopwatch.StartNew();
             if (n == timed) seconds = clock?.Elapsed.TotalSeconds ?? 0;
             if (n == timed && screenshot is not null) ScreenCapture.CaptureScreenshot(screenshot);
             return n >= total;

@@ -76,23 +76,8 @@ public static class CricketerBench
         options.Host.TargetFrameRate = 0; // uncapped
         using var host = new RaylibHost(options.Host);
         if (!host.Open()) return 1;
-        double fps;
-        using (var world = new GameWorld())
-        {
-            Build();
-            int n = 0, timed = kWarmUpFrames + frames, total = timed + (screenshot is null ? 0 : 1);
-            Stopwatch? clock = null;
-            double seconds = 0;
-            host.Run(world, () =>
-            {
-                n++;
-                if (n == kWarmUpFrames) clock = Stopwatch.StartNew();
-                if (n == timed) seconds = clock?.Elapsed.TotalSeconds ?? 0;
-                if (n == timed && screenshot is not null) ScreenCapture.CaptureScreenshot(screenshot);
-                return n >= total;
-            });
-            fps = seconds <= 0 ? 0 : frames / seconds;
-        }
+        double seconds = Bench.BenchMode.Measure(host, Build, frames, screenshot, kWarmUpFrames);
+        double fps = seconds <= 0 ? 0 : frames / seconds;
         Console.WriteLine(string.Format(ci, "animation-bench: {0} cricketers, {1} frames at {2}x{3}", kCricketers, frames, options.Host.Width, options.Host.Height));
         Console.WriteLine(string.Format(ci, "animation-bench: headless frame {0,8:F3} ms", headlessMs));
         Console.WriteLine(string.Format(ci, "animation-bench: drawn          {0,8:F1} fps", fps));
