@@ -25,15 +25,7 @@ public sealed class DemoStriker : IFieldingStriker
         Transform = new GameObject("Striker").Transform;
         Transform.Position = new Vector3(0f, 0f, 8.75f);
         Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
-        var controller = new AnimatorController("DemoStriker");
-        controller.Base.AddState(FielderClips.kFieldIdle, FielderClips.FieldIdle());
-        var look = new CricketerLook(PlayerDatabase.TeamPrimaryColors[0], PlayerDatabase.TeamSecondaryColors[0], Color.FromBytes(150, 105, 75),
-            Color.FromBytes(20, 15, 10), 7, CricketerRole.Batsman);
-        var model = CricketerModel.Create("StrikerModel", look, controller);
-        model.Transform.SetParent(Transform, false);
-        // A right-hander stands a quarter of a metre to the leg side of his guard, side-on.
-        model.Transform.LocalPosition = new Vector3(-0.25f, 0f, 0f);
-        model.Transform.LocalRotation = MathUtil.Euler(0f, -90f, 0f);
+        var model = CreateStandInModel("StrikerModel", Transform);
         BodyRoot = model.Transform;
         SpineBone = model.Skeleton.Find(HumanoidRig.Chest);
         LeftFootBone = model.Skeleton.Find(HumanoidRig.LeftFoot);
@@ -41,4 +33,19 @@ public sealed class DemoStriker : IFieldingStriker
     }
 
     public void Ball_BowledEvent() => BallsFaced++;
+
+    /// <summary>A right-handed batsman standing idle at his guard under <paramref name="guard"/>.</summary>
+    internal static CricketerModel CreateStandInModel(string name, Transform guard)
+    {
+        var controller = new AnimatorController(name);
+        controller.Base.AddState(FielderClips.kFieldIdle, FielderClips.FieldIdle());
+        var look = new CricketerLook(PlayerDatabase.TeamPrimaryColors[0], PlayerDatabase.TeamSecondaryColors[0], Color.FromBytes(150, 105, 75),
+            Color.FromBytes(20, 15, 10), 7, CricketerRole.Batsman);
+        var model = CricketerModel.Create(name, look, controller);
+        model.Transform.SetParent(guard, false);
+        // A right-hander stands a quarter of a metre to the leg side of his guard, side-on.
+        model.Transform.LocalPosition = new Vector3(-0.25f, 0f, 0f);
+        model.Transform.LocalRotation = MathUtil.Euler(0f, -90f, 0f);
+        return model;
+    }
 }

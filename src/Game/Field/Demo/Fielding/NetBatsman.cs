@@ -44,14 +44,7 @@ public sealed class NetBatsman : IFieldingStriker
         Trajectory = go.AddComponent<BallTrajectory>();
         if (withModel)
         {
-            var controller = new AnimatorController("NetBatsman");
-            controller.Base.AddState(FielderClips.kFieldIdle, FielderClips.FieldIdle());
-            var look = new CricketerLook(PlayerDatabase.TeamPrimaryColors[0], PlayerDatabase.TeamSecondaryColors[0], Color.FromBytes(150, 105, 75),
-                Color.FromBytes(20, 15, 10), 7, CricketerRole.Batsman);
-            var model = CricketerModel.Create("NetBatsmanModel", look, controller);
-            model.Transform.SetParent(Transform, false);
-            model.Transform.LocalPosition = new Vector3(-0.25f, 0f, 0f);
-            model.Transform.LocalRotation = MathUtil.Euler(0f, -90f, 0f);
+            var model = Bowling.DemoStriker.CreateStandInModel("NetBatsmanModel", Transform);
             BodyRoot = model.Transform;
             SpineBone = model.Skeleton.Find(HumanoidRig.Chest);
             LeftFootBone = model.Skeleton.Find(HumanoidRig.LeftFoot);
