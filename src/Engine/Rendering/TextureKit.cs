@@ -201,6 +201,12 @@ public static class TextureKit
             outA);
     }
 
+    /// <summary>
+    /// Fills the pixels of a box (texture pixels, y from the top row) by a signed distance, positive inside
+    /// and in pixels, with one pixel of soft edge: any shape that can say how far inside a point lies.
+    /// </summary>
+    public static void FillShape(Texture2D t, Vector2 min, Vector2 max, Color color, Func<Vector2, float> inside) => Shape(t, min, max, color, inside);
+
     /// <summary>Fills pixels by a signed distance (positive inside, in pixels), with one pixel of soft edge.</summary>
     private static void Shape(Texture2D t, Vector2 min, Vector2 max, Color color, Func<Vector2, float> inside)
     {
