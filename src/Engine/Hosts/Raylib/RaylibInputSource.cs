@@ -20,7 +20,7 @@ internal sealed class RaylibInputSource : IInputSource
             Scroll = RL.GetMouseWheelMoveV(),
             ScreenWidth = w,
             ScreenHeight = h,
-            Dpi = 96f * RL.GetWindowScaleDPI().X,
+            Dpi = Screen.DesktopDpi,
         };
         frame.ButtonsHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
         frame.ButtonsHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);

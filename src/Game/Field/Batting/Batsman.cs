@@ -34,6 +34,8 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
     public const float kRunHomeZ = 4.5f;
     public const float kRunAfterWait = 2f;
     public const float kStrikerSideOffset = 0.25f;
+    /// <summary>Batsmen wear the uniforms after the fielding side's eleven: uniform index = player slot + 11.</summary>
+    public const int kUniformIndexOffset = 11;
     public const float kNonStrikerSideOffset = 2.5f;
     public const float kWalkOnOffset = -6.5f;
     public const float kWalkOffYaw = -90f;
@@ -363,7 +365,7 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
                 dresser.SetSkinColour(record.SkinColour);
                 dresser.SetHairColour(record.HairColour);
             }
-            dresser.SetUniformColour(team.TeamIndex, player.PlayerIndex);
+            dresser.SetUniformColour(team.TeamIndex, player.PlayerIndex + kUniformIndexOffset);
             // Without a bat in the cosmetics (no definitions loaded) he keeps the model's own.
             if (dresser.LoadedBat is not { ActiveSelf: true } && Player?.BuiltInBat is { } own) own.Enabled = true;
         }
@@ -372,7 +374,7 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
             int t = team.TeamIndex;
             if (t >= 0 && t < PlayerDatabase.TeamPrimaryColors.Length && t < PlayerDatabase.TeamSecondaryColors.Length)
                 Player.SetKitColours(PlayerDatabase.TeamPrimaryColors[t], PlayerDatabase.TeamSecondaryColors[t]);
-            Player.SetNumber(player.PlayerIndex + 1);
+            Player.SetNumber(player.PlayerIndex + kUniformIndexOffset + 1);
         }
     }
 

@@ -23,7 +23,7 @@ public abstract class DemoDirectorBase : Behaviour, ISceneGameplay
     public bool deliveryLengthOn { get; protected set; }
     public IReadOnlyList<string> BallTrailEffects => Field.BallTrailEffects.kCosmeticKeys;
     public IReadOnlyList<string> BallHitEffects { get; } = ["", "", "", "", ""];
-    public virtual int BattingEnd => 1;
+    public virtual int BattingEnd => 1 - (matchData?.BowlingEndIndex ?? 0);
     public event Action? RunInStartEvent;
 
     /// <summary>A new delivery record, then whoever waits for the run-up.</summary>

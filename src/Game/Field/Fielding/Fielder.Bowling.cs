@@ -48,7 +48,9 @@ public sealed partial class Fielder
 
         bool spin = IsSpinBowler();
         var match = SceneGameplay?.matchData;
-        Transform.LocalPosition = new Vector3(RunUpOffset(spin, leftHanded, SceneGameplay?.Striker?.HandIndex == 1,
+        int hand = SceneGameplay?.Striker?.HandIndex ?? 0;
+        // The offset is reckoned in the striker's mirrored field; the anchor itself is not mirrored.
+        Transform.LocalPosition = new Vector3(Fielders.HandMirror(hand) * RunUpOffset(spin, leftHanded, hand == 1,
             !controlWithAI && (match?.HumanBowlingAroundWicket ?? false)), 0f, 0f);
         Transform.LocalRotation = Quaternion.Identity;
         Player?.SuperModeMoveReset();
@@ -71,8 +73,9 @@ public sealed partial class Fielder
     private void StateWaitingToBowl_Exit(StateMachine machine) => bowlWaitRoutine = null;
 
     /// <summary>
-    /// The bowler's sideways offset from the stumps' line: pace 1 m, spin 2 m, to the left for a right-arm bowler,
-    /// negated for a left-handed striker (the side is mirrored then); round the wicket moves it 2 m across.
+    /// The bowler's sideways offset from the stumps' line in the striker's field: pace 1 m, spin 2 m, to the left
+    /// for a right-arm bowler, negated for a left-handed striker (whose field is the mirror image, so the bowler
+    /// keeps his side of the stumps); round the wicket moves it 2 m across.
     /// </summary>
     public static float RunUpOffset(bool spin, bool leftArm, bool leftHandedStriker, bool roundTheWicket)
     {

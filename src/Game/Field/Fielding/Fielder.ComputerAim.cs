@@ -43,10 +43,7 @@ public sealed partial class Fielder
     public void SetBowlVariablesAI(MatchData matchData)
     {
         var preset = matchData.GetNextBowlData();
-        var offset = preset.BowlTargetOffsetClamped;
-        targetPosition = targetAreaCenter
-            + offset.X * (targetAreaExtent.X / 2f) * Transform.Right
-            + offset.Y * (targetAreaExtent.Z / 2f) * Transform.Forward;
+        targetPosition = TargetFromOffset(preset.BowlTargetOffsetClamped);
         if (TargetArea is not null)
         {
             TargetArea.Position = targetAreaCenter + new Vector3(0f, 0.1f, 0f);
@@ -59,15 +56,24 @@ public sealed partial class Fielder
     /// <summary>A target drawn straight from match options, with its marker (a tuning aid; play uses the presets).</summary>
     public void RandomizeTargetPosition(int maxOvers, Difficulty difficulty)
     {
-        var offset = BowlTargetPositionOffsetRandom(maxOvers, difficulty);
-        targetPosition = targetAreaCenter
-            + offset.X * (targetAreaExtent.X / 2f) * Transform.Right
-            + offset.Y * (targetAreaExtent.Z / 2f) * Transform.Forward;
+        targetPosition = TargetFromOffset(BowlTargetPositionOffsetRandom(maxOvers, difficulty));
         if (TargetArea is not null)
         {
             TargetArea.Position = targetAreaCenter + new Vector3(0f, 0.1f, 0f);
             TargetArea.LocalScale = targetAreaExtent;
         }
+    }
+
+    /// <summary>
+    /// A target in the area from an offset of -1..1 each way: across in the striker's field (mirrored for a
+    /// left-hander, so an offset aims at the same line relative to either) and along the pitch.
+    /// </summary>
+    private Vector3 TargetFromOffset(Vector2 offset)
+    {
+        float across = Fielders.HandMirror(SceneGameplay?.Striker?.HandIndex ?? 0) * offset.X;
+        return targetAreaCenter
+            + across * (targetAreaExtent.X / 2f) * Transform.Right
+            + offset.Y * (targetAreaExtent.Z / 2f) * Transform.Forward;
     }
 
     public static Vector2 BowlTargetPositionOffsetRandom(int maxOvers, Difficulty difficulty, GameRandom? random = null) =>

@@ -226,7 +226,7 @@ public sealed partial class Fielder : Behaviour
         var toOrigin = -BodyRoot.Position;
         toOrigin.Y = 0f;
         if (toOrigin.LengthSquared() > 1e-6f) BodyRoot.Rotation = MathUtil.LookRotation(Vector3.Normalize(toOrigin), Vector3.UnitY);
-        Animator?.Play(Keeper ? FielderClips.kKeeperIdleReady : FielderClips.kFieldIdle, 0, 0f);
+        Animator?.Play(FielderClips.kFieldIdle, 0, 0f);
     }
 
     /// <summary>The keeper is told the ball is on its way.</summary>

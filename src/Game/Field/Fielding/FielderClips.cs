@@ -210,9 +210,9 @@ public static class FielderClips
         .Event(0.02f, "FootStep", "light").Event(0.52f, "FootStep", "light")
         .Build();
 
+    /// <summary>The last stride into the catch, on the spot: the run has already brought him to the catch point.</summary>
     public static AnimationClip RunToCatch() => ClipBuilder.Create(kRunToCatch, 0.4f)
         .Key(0f, s_runLeftLands).Key(1f, s_crouch.With((H.Spine, 15, 0, 0)))
-        .RootMotion(new Vector3(0, 0, 0.8f))
         .Build();
 
     public static AnimationClip RunToIdle() => ClipBuilder.Create(kRunToIdle, 0.6f)

@@ -60,6 +60,15 @@ public sealed partial class Fielders
                 interceptType = InterceptType.Intercept;
                 ballTime = plan.trajectoryInterceptTime;
             }
+            else if (BoundaryCheck(trajectory.GetPositionAtEnd(), BoundaryType.Rope) < 1f)
+            {
+                // The ball comes to rest inside the rope: nobody met it on its way, so the chaser runs to where it
+                // stops and picks it up, and the delivery ends on that collect like any other.
+                fielder = CollectAtRest(trajectory);
+                fielder.Intercept(InterceptType.Intercept, false);
+                interceptType = InterceptType.Intercept;
+                ballTime = fielder.CatchAnimationParameters.trajectoryInterceptTime;
+            }
             else
             {
                 plan.fielderRunDuration = MathF.Min(crossingTime, runTime);
@@ -126,6 +135,42 @@ public sealed partial class Fielders
         }
         if (winner is not null) winner.CatchAnimationParameters = winningPlan;
         return winner;
+    }
+
+    /// <summary>
+    /// The collect of a ball that stops inside the rope, planned on the fielder nearest where it rests: the
+    /// forced fit there, or when no clip's blend fits, the low clip at its lowest pose met as he arrives (and
+    /// not before the ball has stopped).
+    /// </summary>
+    public Fielder CollectAtRest(BallTrajectory trajectory)
+    {
+        var rest = trajectory.GetPositionAtEnd();
+        var ground = Ground(rest);
+        var fielder = GetClosestFielder(ground) ?? throw new InvalidOperationException("There is no fielder to collect the ball.");
+        if (!GetCatchAnimationParameters(fielder, trajectory, trajectory.Duration, rest, Fielder.kFielderRunSpeed, out var plan, true, false)
+            || !(plan.trajectoryInterceptTime >= 0f))
+        {
+            var from = Ground(fielder.BodyRoot.Position);
+            plan = new CatchAnimationParameters
+            {
+                animationNameHash = CatchAnimationNameHashes[0],
+                animationBlendY = 0f,
+                catchFrameTime = CatchFrameTime(0),
+                fieldPositionToRunTo = ground,
+                fielderRunDuration = Vector3.Distance(from, ground) / Fielder.kFielderRunSpeed,
+                runSpeed = Fielder.kFielderRunSpeed,
+                worldFacingDirection = MathUtil.SafeNormalize(ground - from),
+            };
+            // Faster to the spot than the ball: he jogs so as to get there as it stops.
+            if (plan.catchFrameTime + plan.fielderRunDuration < trajectory.Duration)
+            {
+                plan.fielderRunDuration = trajectory.Duration - plan.catchFrameTime;
+                plan.runSpeed = Vector3.Distance(from, ground) / plan.fielderRunDuration;
+            }
+            plan.trajectoryInterceptTime = plan.catchFrameTime + plan.fielderRunDuration;
+        }
+        fielder.CatchAnimationParameters = plan;
+        return fielder;
     }
 
     /// <summary>

@@ -7,8 +7,8 @@ public sealed partial class Fielders
 {
     /// <summary>
     /// Puts every player on his anchor for the setting: the keeper on the keeper's anchor, the bowler on the
-    /// bowling anchor with the ball, the other nine on the setting's anchors in slot order. The whole side is
-    /// mirrored in x for a left-handed striker.
+    /// bowling anchor with the ball, the other nine on the setting's anchors in slot order. The field faces the
+    /// bowling end and its anchors are mirrored in x for a left-handed striker.
     /// </summary>
     public void SetFieldWithIndex(int index)
     {
@@ -24,8 +24,7 @@ public sealed partial class Fielders
 
         foreach (var f in fielders) f.Transform.SetParent(null, true);
 
-        int hand = SceneGameplay?.Striker?.HandIndex ?? 0;
-        Transform.LocalScale = new Vector3(1 - 2 * hand, 1f, 1f);
+        OrientField(SceneGameplay?.Striker?.HandIndex ?? 0, match?.BowlingEndIndex ?? 0);
 
         if (match is null) return;
         int keeperSlot = match.BowlingTeam.PlayerIndexKeeper;
@@ -78,6 +77,26 @@ public sealed partial class Fielders
             }
         }
     }
+
+    /// <summary>
+    /// The side faces the bowling end (turned half round for end 1) and its anchors take the striker's hand:
+    /// a left-hander's field is the right-hander's mirrored in x. Only the anchors' places and facings are
+    /// mirrored, never a node's scale, so the players keep their own bodies, shirt numbers and bowling arms.
+    /// </summary>
+    public void OrientField(int strikerHand, int bowlingEnd)
+    {
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = MathUtil.Euler(0f, bowlingEnd == 1 ? 180f : 0f, 0f);
+        float mirror = HandMirror(strikerHand);
+        foreach (var (anchor, authored) in _authored)
+        {
+            anchor.LocalPosition = authored.Position with { X = mirror * authored.Position.X };
+            anchor.LocalRotation = MathUtil.Euler(0f, mirror * authored.Yaw, 0f);
+        }
+    }
+
+    /// <summary>1 for a right-handed striker, -1 for a left-hander: the sign of x in his field.</summary>
+    public static float HandMirror(int strikerHand) => strikerHand == 1 ? -1f : 1f;
 
     private bool Valid(int slot) => slot >= 0 && slot < fielders.Length;
 

@@ -7,8 +7,8 @@ namespace Morvane.Game.Field.Fielding;
 
 /// <summary>
 /// The fielding side: eleven <see cref="Fielder"/>s made from one template, the field's anchors and settings,
-/// the choice of setting before each delivery and the placement of every player on his anchor (the whole
-/// side mirrored in x for a left-handed striker). It forwards the bowling start and stop and the per-frame
+/// the choice of setting before each delivery and the placement of every player on his anchor (the anchors
+/// mirrored in x for a left-handed striker, the side turned round when the bowler bowls from the other end). It forwards the bowling start and stop and the per-frame
 /// tick to the players. Slot i is player slot i of the bowling side.
 /// </summary>
 public sealed partial class Fielders : Behaviour
@@ -44,6 +44,8 @@ public sealed partial class Fielders : Behaviour
     public GameRandom Random = GameRandom.Shared;
 
     private readonly Dictionary<string, Transform> _anchors = new(StringComparer.Ordinal);
+    /// <summary>Each anchor as authored, for a right-handed striker.</summary>
+    private readonly Dictionary<Transform, (Vector3 Position, float Yaw)> _authored = new();
 
     public MatchData? Match => SceneGameplay?.matchData;
     public IReadOnlyDictionary<string, Transform> Anchors => _anchors;
@@ -55,6 +57,7 @@ public sealed partial class Fielders : Behaviour
     {
         foreach (var a in _anchors.Values) GameObject.DestroyImmediate(a.GameObject);
         _anchors.Clear();
+        _authored.Clear();
         foreach (var data in layout.Anchors)
         {
             var node = new GameObject(data.Name).Transform;
@@ -62,6 +65,7 @@ public sealed partial class Fielders : Behaviour
             node.LocalPosition = data.LocalPosition;
             node.LocalRotation = MathUtil.Euler(0f, data.Yaw, 0f);
             _anchors[data.Name] = node;
+            _authored[node] = (data.LocalPosition, data.Yaw);
         }
         Keeper = Anchor("Keeper"); Bowler = Anchor("Bowler");
         Slip1 = Anchor("Slip1"); LongOn = Anchor("LongOn"); LongOff = Anchor("LongOff");

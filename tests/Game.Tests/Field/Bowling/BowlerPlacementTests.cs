@@ -63,23 +63,46 @@ public class BowlerPlacementTests : FieldingTestBase
         Assert.InRange(Bowler.Trajectory!.StartPosition.X, 0.5f, 2f);
     }
 
-    [Fact]
-    public void For_a_left_handed_striker_the_target_area_and_the_bowler_mirror_with_the_side()
+    public static TheoryData<int, int> HandsAndEnds() => new() { { 0, 0 }, { 1, 0 }, { 0, 1 }, { 1, 1 } };
+
+    /// <summary>
+    /// One computer aim, at the leg-side edge of the area, to either hand from either end: the target area sits across
+    /// toward the striker's off stump and the aim toward his leg side, the right-arm bowler keeps his side of the
+    /// stumps with the ball in his right hand, and the ball turns back toward the striker's stumps.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HandsAndEnds))]
+    public void The_computer_aims_and_turns_the_same_way_relative_to_either_hand_from_either_end(int hand, int end)
     {
-        Striker.TakeGuard(1);
+        BowlFrom(end, hand: hand);
         Match.BowlingTeam.ValidBallsDelivered = 3;
-        Match.BowlingSeed = [new BowlingPreset { BowlTargetOffsetClamped = new Vector2(0.5f, 0f), BowlSwipeSpeedNormalised = 0.3f }];
+        Match.BowlingSeed = [new BowlingPreset { BowlTargetOffsetClamped = new Vector2(1f, 0f), BowlSwipeSpeedNormalised = 0.3f }];
         Side.InitialiseInnings(ai: true);
         Side.PreDeliveryReset(isHumanBowling: false);
         Side.StartBowling();
-        Assert.Equal(new Vector3(-1, 1, 1), Side.Transform.LocalScale);
-        // A right-arm bowler: his offset is negated, so on the ground he keeps to the left of the stumps.
-        Assert.Equal(-1f, Bowler.Transform.Position.X, 3);
+
+        var down = Vector3.Normalize(Striker.Transform.Position with { X = 0f });   // from the bowler toward the striker
+        var bowlerLeft = Vector3.Cross(down, Vector3.UnitY);                        // the bowler's left as he runs in
+        var leg = -Striker.Transform.Right * Fielders.HandMirror(hand);
+        Assert.True(Side.Transform.LocalToWorldMatrix.GetDeterminant() > 0f);
+        Assert.Equal(1f, Vector3.Dot(Bowler.Transform.Position, bowlerLeft), 3);
+        Assert.Same(Bowler.RightHand, Ball.Transform.Parent);
 
         Tick(3);
-        // The centre moves across to the left-hander's off side (+x); the offset's x follows the mirrored right axis.
-        Near(new Vector3(0.15f, 0f, 5f), Bowler.TargetAreaCenter);
-        Near(new Vector3(0.15f - 0.5f * 0.571875f, 0f, 5f), Bowler.TargetPosition);
+        var stumps = Director.Stumps[Director.BattingEnd].Transform.Position;
+        Near(stumps - 5f * down - 0.15f * leg, Bowler.TargetAreaCenter);
+        Near(Bowler.TargetAreaCenter + 0.571875f * leg, Bowler.TargetPosition);
+
+        TickUntil(() => ReferenceEquals(Ball.CurrentTrajectory, Bowler.Trajectory));
+        // The ball turns back onto the stumps: where it would pass them carried straight on, and where it does.
+        var t = Bowler.Trajectory!;
+        float b = t.GetFirstBounceTime();
+        var bounce = t.GetPositionAtTime(b) with { Y = 0f };
+        float Across(Vector3 dir) => Vector3.Dot(bounce + (dir with { Y = 0f }) * (Vector3.Dot(stumps - bounce, down) / Vector3.Dot(dir with { Y = 0f }, down)) - stumps, leg);
+        float straightOn = Across(bounce - t.GetPositionAtTime(b - 0.05f));
+        float turned = Across(t.GetPositionAtTime(b + 0.05f) - bounce);
+        Assert.True(straightOn > 0f, $"aimed {straightOn} m to the leg side of the stumps");
+        Assert.True(MathF.Abs(turned) < straightOn - 0.02f, $"passes {turned} m from the stumps, {straightOn} m straight on (hand {hand}, end {end})");
     }
 
     [Fact]

@@ -176,6 +176,62 @@ public class HumanBowlerTests : FieldingTestBase
     }
 
     [Theory]
+    [InlineData(60, DeliveryType.Normal)]    // 6 inches a second: an easy swipe
+    [InlineData(90, DeliveryType.Normal)]    // a comfortable swipe across a third of the window
+    [InlineData(220, DeliveryType.NoBall)]   // a hard flick charges in past the popping crease
+    public void On_the_desktop_a_comfortable_swipe_is_a_legal_delivery_and_a_hard_one_a_no_ball(int pixelsPerFrame, DeliveryType expected)
+    {
+        _input.Dpi = Screen.DesktopDpi;
+        Side.StartBowling();
+        Tick(3);
+        Aim(Vector2.Zero, frames: 0);
+        Tick(50);
+        Swipe(new Vector2(0, pixelsPerFrame));
+        ToRelease();
+        Assert.Equal(expected, Match.CurrentDeliveryData!.Type);
+        // The swipe's amount follows its speed rather than passing full pace at once.
+        if (pixelsPerFrame < 100) Assert.InRange(Bowler.Stride, 0.4f, 0.9f);
+    }
+
+    public static TheoryData<int, int> HandsAndEnds() => new() { { 0, 0 }, { 1, 0 }, { 0, 1 }, { 1, 1 } };
+
+    /// <summary>
+    /// The same swipe, up and to the right on screen behind the bowler, turns the ball the same way on the
+    /// ground whoever bats: to the screen's right, which is a right-hander's leg side and a left-hander's off side.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HandsAndEnds))]
+    public void The_same_swipe_turns_the_ball_the_same_way_on_the_ground_for_either_hand(int hand, int end)
+    {
+        BowlFrom(end, hand: hand);
+        float s = end == 1 ? -1f : 1f;
+        _camera.Transform.Position = new Vector3(0, 6, -30 * s);
+        _camera.Transform.LookAt(new Vector3(0, 0, 5 * s));
+        Side.PreDeliveryReset(isHumanBowling: true);
+        Side.StartBowling();
+        Tick(3);
+        Aim(Vector2.Zero, frames: 0);
+        Tick(50);
+        Swipe(new Vector2(25, 25));
+        ToRelease();
+
+        var t = Bowler.Trajectory!;
+        var screenRight = _camera.Transform.Right with { Y = 0f };
+        Assert.True(Vector3.Dot(Turn(t), screenRight) > 0f, $"turned {Turn(t)}, angle {t.FirstBounceAngle}");
+        var strikerLeg = -Striker.Transform.Right * Morvane.Game.Field.Fielding.Fielders.HandMirror(hand);
+        Assert.Equal(hand == 0, Vector3.Dot(Turn(t), strikerLeg) > 0f);
+    }
+
+    /// <summary>How the flight's ground direction changes at the first bounce.</summary>
+    internal static Vector3 Turn(BallTrajectory t)
+    {
+        float b = t.GetFirstBounceTime();
+        var before = t.GetPositionAtTime(b) - t.GetPositionAtTime(b - 0.05f);
+        var after = t.GetPositionAtTime(b + 0.05f) - t.GetPositionAtTime(b);
+        return Vector3.Normalize(after with { Y = 0f }) - Vector3.Normalize(before with { Y = 0f });
+    }
+
+    [Theory]
     [InlineData(false, DeliveryType.Wide)]
     [InlineData(true, DeliveryType.Normal)]   // the striker's stroke will meet it: no wide test
     public void A_ball_passing_down_the_leg_side_is_a_wide(bool strikerPlays, DeliveryType expected)

@@ -16,9 +16,12 @@ public class FieldBallTests : FieldingPlayTestBase
         Striker.CanHitBall = true;
     }
 
-    [Fact]
-    public void A_lofted_hit_to_mid_off_is_caught_by_him_before_it_bounces()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_lofted_hit_to_mid_off_is_caught_by_him_before_it_bounces(int end)
     {
+        BowlFrom(end);
         var midOff = At("MidOff");
         var flight = Hit(kBat, new Vector3(-6.5f, 6f, -22.5f));
         Assert.Same(midOff, Director.FieldingFielder);
@@ -35,9 +38,12 @@ public class FieldBallTests : FieldingPlayTestBase
         Assert.Same(midOff.RightHand, Ball.Transform.Parent);
     }
 
-    [Fact]
-    public void A_ground_shot_is_intercepted_after_it_bounces_and_the_runs_come_from_the_meeting_time()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_ground_shot_is_intercepted_after_it_bounces_and_the_runs_come_from_the_meeting_time(int end)
     {
+        BowlFrom(end);
         var flight = Hit(new Vector3(0f, 0.4f, 8.2f), new Vector3(-14f, -1f, -7f));
         var fielder = Director.FieldingFielder!;
         Assert.Equal(Fielders.InterceptType.Intercept, Director.FieldingType);
@@ -53,9 +59,12 @@ public class FieldBallTests : FieldingPlayTestBase
         Assert.True(fielder.HasBall);
     }
 
-    [Fact]
-    public void A_hit_over_the_rope_is_chased_to_the_fielder_stop_line_and_scores_six()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_hit_over_the_rope_is_chased_to_the_fielder_stop_line_and_scores_six(int end)
     {
+        BowlFrom(end);
         var flight = Hit(kBat, new Vector3(10f, 24f, -32f));
         Assert.Equal(Fielders.InterceptType.Chase, Director.FieldingType);
         Assert.True(Director.SafeBoundary);
@@ -77,9 +86,12 @@ public class FieldBallTests : FieldingPlayTestBase
         Assert.False(chaser.HasBall);
     }
 
-    [Fact]
-    public void A_ball_dying_in_front_of_the_wicket_is_never_the_keepers_and_is_collected_where_it_stops()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_ball_dying_in_front_of_the_wicket_is_never_the_keepers_and_is_collected_where_it_stops(int end)
     {
+        BowlFrom(end);
         var keeper = Side.KeeperFielder!;
         var flight = Hit(new Vector3(0f, 0.3f, 8.2f), new Vector3(0.3f, -0.5f, -2.5f));
         var rest = flight.GetPositionAtEnd();
@@ -95,11 +107,37 @@ public class FieldBallTests : FieldingPlayTestBase
         Assert.True(time >= flight.Duration);
     }
 
-    [Fact]
-    public void The_keeper_may_field_a_ball_that_runs_behind_the_wicket()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_keeper_may_field_a_ball_that_runs_behind_the_wicket(int end)
     {
+        BowlFrom(end);
         var keeper = Side.KeeperFielder!;
         Hit(new Vector3(0f, 0.3f, 8.2f), new Vector3(0.8f, -0.5f, 6f));
         Assert.Same(keeper, Director.FieldingFielder);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_ball_left_to_stop_inside_the_rope_is_collected_where_it_rests_by_the_nearest_fielder(int end)
+    {
+        BowlFrom(end);
+        Director.BeginPlay();
+        var flight = Hit(kBat, new Vector3(-9f, 0.5f, -16f));   // along the ground toward long off, dying well inside the rope
+        var rest = flight.GetPositionAtEnd() with { Y = 0f };
+        Assert.True(Boundary.Check(rest, BoundaryType.Rope) < 1f);
+        foreach (var other in Side.fielders) other.StopIntercepting();
+
+        var f = Side.CollectAtRest(flight);
+        Assert.Same(Side.GetClosestFielder(rest), f);
+        var plan = f.CatchAnimationParameters;
+        Assert.True(plan.trajectoryInterceptTime >= plan.catchFrameTime + plan.fielderRunDuration - 1e-4f);
+        Assert.True(Vector3.Distance(rest, plan.fieldPositionToRunTo) < 1.5f, $"runs to {plan.fieldPositionToRunTo}, the ball rests at {rest}");
+        f.Intercept(Fielders.InterceptType.Intercept, false);
+        TickUntil(() => Director.Outcome is not null);
+        Assert.True(Director.Outcome!.Fielded);
+        Assert.True(f.HasBall);
     }
 }

@@ -55,8 +55,8 @@ public class FielderMovementTests : FieldingPlayTestBase
         Assert.Equal(caught, Director.Outcome?.Catcher == f);
         Assert.True(f.HasBall);
         Assert.True(Ball.IsIdle());
-        // The body was held on the catch point through the turn (the clips may carry him on a stride) and faces the catch.
-        Assert.InRange(Vector3.Distance(f.CatchAnimationParameters.fieldPositionToRunTo, f.BodyRoot.Position), 0f, 1f);
+        // The body is on the catch point at the meeting (no stride carries him past it) and faces the catch.
+        Assert.InRange(Vector3.Distance(f.CatchAnimationParameters.fieldPositionToRunTo, f.BodyRoot.Position), 0f, 0.05f);
         Assert.True(Vector3.Dot(f.BodyRoot.Forward, Vector3.UnitZ) > 0.99f);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Game.Field.Fielding;
+using Morvane.Game.Match.Director;
 
 namespace Morvane.Game.Tests.Field.Fielding;
 
@@ -22,22 +23,34 @@ public class FieldersTests : FieldingTestBase
 
     private void LeavePowerPlay() => Match.BattingTeam.ValidBallsFaced = 6 * 6;
 
-    public static TheoryData<bool, int> EverySetting()
+    public static TheoryData<int, bool, int> EverySettingAtBothEnds()
     {
-        var data = new TheoryData<bool, int>();
-        for (int i = 0; i < 3; i++) data.Add(true, i);
-        for (int i = 0; i < 9; i++) data.Add(false, i);
+        var data = new TheoryData<int, bool, int>();
+        for (int end = 0; end < 2; end++)
+        {
+            for (int i = 0; i < 3; i++) data.Add(end, true, i);
+            for (int i = 0; i < 9; i++) data.Add(end, false, i);
+        }
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(EverySetting))]
-    public void Every_setting_puts_the_eleven_on_their_anchors(bool powerPlay, int index)
+    [MemberData(nameof(EverySettingAtBothEnds))]
+    public void Every_setting_puts_the_eleven_on_their_anchors(int end, bool powerPlay, int index)
     {
-        if (!powerPlay) LeavePowerPlay();
-        Assert.Equal(powerPlay, Match.PowerPlay);
+        BowlFrom(end, powerPlay);
         Side.SetFieldWithIndex(index);
         var setting = SettingAt(index);
+
+        // The field faces the bowling end: the keeper behind the striker's wicket, the bowler at the other
+        // crease looking down the pitch at the striker, the outfield within the fielder-stop line.
+        float battingZ = Striker.Transform.Position.Z;
+        Assert.Equal(MathF.Sign(battingZ), MathF.Sign(Side.Keeper!.Position.Z));
+        Assert.True(MathF.Abs(Side.Keeper.Position.Z) > MathF.Abs(battingZ));
+        Near(new Vector3(0f, 0f, -battingZ), Side.Bowler!.Position);
+        Assert.True(Vector3.Dot(Side.Bowler.Forward, Vector3.Normalize(Striker.Transform.Position - Side.Bowler.Position)) > 0.999f);
+        Assert.All(Side.fielders, f => Assert.True(Boundary.Check(f.Transform.Position, BoundaryType.FielderStop) < 1f));
+        Assert.Equal(FielderClips.kFieldIdle, Side.KeeperFielder!.Animator!.GetCurrentStateName());
 
         Assert.Same(Side.fielders[KeeperSlot], Side.KeeperFielder);
         Assert.Same(Side.fielders[BowlerSlot], Side.BowlerFielder);
@@ -62,18 +75,28 @@ public class FieldersTests : FieldingTestBase
         Assert.Equal(11, Side.fielders.Select(f => f.Transform.Parent).Distinct().Count());
     }
 
-    [Fact]
-    public void A_left_handed_striker_mirrors_every_anchor_in_x()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_left_handed_striker_mirrors_every_anchor_in_x_but_no_body(int end)
     {
-        LeavePowerPlay();
+        BowlFrom(end, powerPlay: false);
         Side.SetFieldWithIndex(0);
-        var rightHanded = Side.fielders.Select(f => f.Transform.Position).ToArray();
+        var rightHanded = Side.fielders.Select(f => (f.Transform.Position, f.BodyRoot.Forward)).ToArray();
 
-        Striker.TakeGuard(1);
+        Striker.TakeGuard(1, end);
         Side.SetFieldWithIndex(0);
-        Assert.Equal(new Vector3(-1, 1, 1), Side.Transform.LocalScale);
         for (int i = 0; i < rightHanded.Length; i++)
-            Near(rightHanded[i] * new Vector3(-1, 1, 1), Side.fielders[i].Transform.Position);
+        {
+            var f = Side.fielders[i];
+            Near(rightHanded[i].Position * new Vector3(-1, 1, 1), f.Transform.Position);
+            Near(rightHanded[i].Forward * new Vector3(-1, 1, 1), f.BodyRoot.Forward);
+            // Nothing is drawn through a mirror: shirt numbers read the right way round and arms stay the bowlers' own.
+            Assert.True(f.BodyRoot.LocalToWorldMatrix.GetDeterminant() > 0f, $"{f.Name} is drawn mirrored");
+        }
+        Striker.TakeGuard(0, end);
+        Side.SetFieldWithIndex(0);
+        for (int i = 0; i < rightHanded.Length; i++) Near(rightHanded[i].Position, Side.fielders[i].Transform.Position);
     }
 
     [Theory]

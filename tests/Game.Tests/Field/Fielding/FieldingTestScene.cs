@@ -32,12 +32,15 @@ internal sealed class TestStriker : IFieldingStriker
         RightFootBone = Child("RightFoot", BodyRoot, new Vector3(0.12f, 0.05f, 0));
     }
 
-    /// <summary>On strike at the +z crease facing the bowler, 0.25 m to the leg side of his own frame.</summary>
-    public void TakeGuard(int hand)
+    /// <summary>
+    /// On strike at the batting crease facing the bowler (+z with the bowler at end 0, -z at end 1), 0.25 m to
+    /// the leg side of his own frame.
+    /// </summary>
+    public void TakeGuard(int hand, int bowlingEnd = 0)
     {
         HandIndex = hand;
-        Transform.Position = new Vector3(0, 0, 8.75f);
-        Transform.Rotation = MathUtil.Euler(0, 180, 0);
+        Transform.Position = new Vector3(0, 0, bowlingEnd == 1 ? -8.75f : 8.75f);
+        Transform.Rotation = MathUtil.Euler(0, bowlingEnd == 1 ? 0 : 180, 0);
         BodyRoot!.LocalPosition = new Vector3((2 * hand - 1) * 0.25f, 0, 0);
     }
 
@@ -89,7 +92,7 @@ internal sealed class FieldingDirector : Behaviour, IFieldingScene
     public bool deliveryLengthOn { get; set; }
     public IReadOnlyList<string> BallTrailEffects { get; } = ["", "", "", "", ""];
     public IReadOnlyList<string> BallHitEffects { get; } = ["", "", "", "", ""];
-    public int BattingEnd => 1;
+    public int BattingEnd => 1 - (matchData?.BowlingEndIndex ?? 0);
     public event Action? RunInStartEvent;
     public IFieldingStriker? Striker => TestStriker;
     public TestStriker? TestStriker { get; set; }
@@ -191,6 +194,18 @@ public abstract class FieldingTestBase : IDisposable
         }
         Assert.Fail("timed out");
         return -1;
+    }
+
+    /// <summary>
+    /// The match at a point where the bowler bowls from <paramref name="end"/>, in or out of the power play
+    /// (balls faced 0 or 12 in it, 48 or 36 after it), and the striker on strike at that end.
+    /// </summary>
+    protected void BowlFrom(int end, bool powerPlay = true, int hand = 0)
+    {
+        Match.BattingTeam.ValidBallsFaced = powerPlay ? 12 * end : 48 - 12 * end;
+        Assert.Equal(end, Match.BowlingEndIndex);
+        Assert.Equal(powerPlay, Match.PowerPlay);
+        Striker.TakeGuard(hand, end);
     }
 
     protected static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)

@@ -43,9 +43,15 @@ internal sealed class ScriptedStriker : IFieldingStriker
         SpineBone = Child("Spine", BodyRoot, new Vector3(0, 1.1f, 0));
         LeftFootBone = Child("LeftFoot", BodyRoot, new Vector3(-0.12f, 0.05f, 0));
         RightFootBone = Child("RightFoot", BodyRoot, new Vector3(0.12f, 0.05f, 0));
-        Transform.Position = new Vector3(0, 0, 8.75f);
-        Transform.Rotation = MathUtil.Euler(0, 180, 0);
+        TakeGuard(0);
         BodyRoot.LocalPosition = new Vector3(-0.25f, 0, 0);
+    }
+
+    /// <summary>On strike facing the bowler: at +z when he bowls from end 0, at -z from end 1.</summary>
+    public void TakeGuard(int bowlingEnd)
+    {
+        Transform.Position = new Vector3(0, 0, bowlingEnd == 1 ? -8.75f : 8.75f);
+        Transform.Rotation = MathUtil.Euler(0, bowlingEnd == 1 ? 0 : 180, 0);
     }
 
     private static Transform Child(string name, Transform parent, Vector3 at)
@@ -103,7 +109,7 @@ internal sealed class StandInMatchDirector : Behaviour, IFieldingScene
     public bool deliveryLengthOn { get; private set; }
     public IReadOnlyList<string> BallTrailEffects { get; } = ["", "", "", "", ""];
     public IReadOnlyList<string> BallHitEffects { get; } = ["", "", "", "", ""];
-    public int BattingEnd => 1;
+    public int BattingEnd => 1 - (matchData?.BowlingEndIndex ?? 0);
     public event Action? RunInStartEvent;
     public IFieldingStriker? Striker => ScriptedStriker;
     public ScriptedStriker? ScriptedStriker { get; set; }
@@ -359,11 +365,23 @@ public abstract class FieldingPlayTestBase : IDisposable
     /// <summary>The fielder in a named anchor this delivery.</summary>
     internal Fielder At(string anchor) => Side.fielders.First(f => f.Transform.Parent?.GameObject.Name == anchor);
 
-    /// <summary>Puts the ball on a batted flight from the crease, as a hit does, without a bowler.</summary>
+    /// <summary>The match moved to where the bowler bowls from <paramref name="end"/> and the field placed for it.</summary>
+    internal void BowlFrom(int end)
+    {
+        Match.BattingTeam.ValidBallsFaced = 12 * end;
+        Assert.Equal(end, Match.BowlingEndIndex);
+        Striker.TakeGuard(end);
+        Side.PreDeliveryReset(false);
+    }
+
+    /// <summary>A point or direction given for the bowler at end 0, at the current end: turned half round at end 1.</summary>
+    internal Vector3 AtEnd(Vector3 v) => Match.BowlingEndIndex == 1 ? new Vector3(-v.X, v.Y, -v.Z) : v;
+
+    /// <summary>Puts the ball on a batted flight from the crease, as a hit does, without a bowler (given for end 0).</summary>
     internal BallTrajectory Hit(Vector3 from, Vector3 velocity)
     {
         var t = Striker.Trajectory;
-        BallTrajectory.InitialiseTrajectory(from, velocity, t);
+        BallTrajectory.InitialiseTrajectory(AtEnd(from), AtEnd(velocity), t);
         Ball.Hit(t, Ball.Effect.Normal, true);
         return t;
     }

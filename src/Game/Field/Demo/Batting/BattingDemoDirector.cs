@@ -15,7 +15,6 @@ namespace Morvane.Game.Field.Demo.Batting;
 /// </summary>
 public sealed class BattingDemoDirector : DemoDirectorBase, IFieldingScene
 {
-    public override int BattingEnd => 1 - (matchData?.BowlingEndIndex ?? 0);
     public IFieldingStriker? Striker => Batters?.Striker;
     public IGameCamera? GameCamera => null;
     public bool AutoSelectFieldEnabled => true;
