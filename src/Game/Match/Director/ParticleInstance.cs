@@ -24,6 +24,10 @@ public sealed class ParticleInstance
     public float LifetimeLeft { get; private set; }
     public ParticlePool Pool => parentPool;
     public bool IsPlaying => RootObject.ActiveSelf;
+    /// <summary>Idle in its pool's list (a second return is refused while this holds).</summary>
+    public bool InPool { get; internal set; }
+    /// <summary>Taken from its pool and placed but not yet played: the manager does not age it until it plays.</summary>
+    public bool IsPlaced { get; internal set; }
 
     public void Play(Vector3 position, Quaternion rotation)
     {
@@ -33,6 +37,7 @@ public sealed class ParticleInstance
 
     public void Play()
     {
+        IsPlaced = false;
         RootObject.SetActive(true);
         LifetimeLeft = parentPool.Lifetime;
         foreach (var system in particleSystems) system.Play(false);
@@ -46,7 +51,7 @@ public sealed class ParticleInstance
         if (RootObject.IsAlive) RootObject.SetActive(false);
     }
 
-    /// <summary>Stops the copy without clearing it and makes it available in its pool again. Return each instance once.</summary>
+    /// <summary>Stops the copy without clearing it and makes it available in its pool again; a second return is refused with a warning.</summary>
     public void ReturnToPool()
     {
         Stop(false);

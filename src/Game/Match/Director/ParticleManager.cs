@@ -80,6 +80,7 @@ public sealed class ParticleManager : Behaviour
         var instance = pool.GetInstance();
         instance.RootObject.Transform.SetPositionAndRotation(position, rotation);
         if ((flags & ParticleFlags.DontPlay) == 0) instance.Play();
+        else instance.IsPlaced = true;
         if ((flags & ParticleFlags.Manual) == 0) aliveParticles.Add(instance);
         return instance;
     }
@@ -89,7 +90,9 @@ public sealed class ParticleManager : Behaviour
         float dt = Time.DeltaTime;
         for (int i = 0; i < aliveParticles.Count;)
         {
-            if (aliveParticles[i].Update(dt)) aliveParticles.RemoveAt(i);
+            // A copy placed without playing waits for its holder to play it before it ages.
+            if (aliveParticles[i].IsPlaced) i++;
+            else if (aliveParticles[i].Update(dt)) aliveParticles.RemoveAt(i);
             else i++;
         }
     }

@@ -37,9 +37,17 @@ public sealed class ParticlePool
         return lifetime;
     }
 
+    /// <summary>The warning a second return of one copy logs, followed by the copy's name.</summary>
+    public const string kDoubleReturnWarning = "Attempted to return an effect to its pool twice, ignoring: ";
+
     public void CreateInstances(int count)
     {
-        for (int i = 0; i < count; i++) _available.Add(CreateInstance());
+        for (int i = 0; i < count; i++)
+        {
+            var instance = CreateInstance();
+            instance.InPool = true;
+            _available.Add(instance);
+        }
     }
 
     private ParticleInstance CreateInstance() => new(this, Template.Instantiate(RootTransform));
@@ -50,12 +58,21 @@ public sealed class ParticlePool
         if (_available.Count == 0) return CreateInstance();
         var instance = _available[^1];
         _available.RemoveAt(_available.Count - 1);
+        instance.InPool = false;
         return instance;
     }
 
+    /// <summary>Puts a copy back among the idle ones; one already idle is refused, so two plays never share a copy.</summary>
     internal void Return(ParticleInstance instance)
     {
-        if (!_available.Contains(instance)) _available.Add(instance);
+        if (instance.InPool)
+        {
+            Log.Warning(kDoubleReturnWarning + instance.RootObject.Name);
+            return;
+        }
+        instance.InPool = true;
+        instance.IsPlaced = false;
+        _available.Add(instance);
     }
 
     /// <summary>Destroys every idle copy.</summary>

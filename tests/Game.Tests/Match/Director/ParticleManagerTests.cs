@@ -112,6 +112,7 @@ public class ParticleManagerTests : IDisposable
     [Fact]
     public void Manual_instances_belong_to_the_caller_and_dont_play_instances_are_only_placed()
     {
+        using var capture = Log.Capture(out var log);
         _manager.LoadEffect(kSpark, 1);
         var manual = _manager.PlayEffect(kSpark, Vector3.Zero, Quaternion.Identity, ParticleFlags.Manual)!;
         var placed = _manager.PlayEffect(kSpark, Vector3.One, Quaternion.Identity, ParticleFlags.Manual | ParticleFlags.DontPlay)!;
@@ -123,8 +124,30 @@ public class ParticleManagerTests : IDisposable
         manual.ReturnToPool();
         manual.ReturnToPool();
         Assert.Single(_manager.Pools[kSpark].AvailableInstances);
+        Assert.True(log.Contains(LogLevel.Warning, ParticlePool.kDoubleReturnWarning + manual.RootObject.Name));
+        // The refused return leaves one idle copy, so the next two plays get two different copies.
+        var a = _manager.PlayEffect(kSpark, Vector3.Zero, Quaternion.Identity, ParticleFlags.Manual);
+        var b = _manager.PlayEffect(kSpark, Vector3.Zero, Quaternion.Identity, ParticleFlags.Manual);
+        Assert.NotSame(a, b);
         placed.Play();
         Assert.True(placed.RootObject.ActiveSelf);
+        placed.Stop(true);
+        Assert.False(placed.RootObject.ActiveSelf);
+        Assert.All(placed.RootObject.GetComponentsInChildren<ParticleSystem>(true), ps => Assert.Equal(0, ps.ParticleCount));
+    }
+
+    [Fact]
+    public void A_placed_copy_left_to_the_manager_ages_only_once_its_holder_plays_it()
+    {
+        _manager.LoadEffect(kSpark, 1);
+        var placed = _manager.PlayEffect(kSpark, Vector3.Zero, Quaternion.Identity, ParticleFlags.DontPlay)!;
+        for (int i = 0; i < 30; i++) _world.Tick(kFrame);
+        Assert.Equal([placed], _manager.AliveParticles);
+        Assert.Empty(_manager.Pools[kSpark].AvailableInstances);
+        placed.Play();
+        for (int i = 0; i < 16; i++) _world.Tick(kFrame);
+        Assert.Empty(_manager.AliveParticles);
+        Assert.Equal([placed], _manager.Pools[kSpark].AvailableInstances);
     }
 
     [Fact]
