@@ -9,7 +9,8 @@ namespace Morvane.Game.Match.Presentation;
 /// The worn cosmetics drawn in code and registered as templates under the paths the cosmetic table names:
 /// every bat, batting and keeping helmet, team helmet and fielder hat, and the super-mode effects. Each
 /// template is one shared mesh with one material per look (team-coloured items get their own copy when
-/// dressed for a team), so a cosmetic costs a cricketer one draw.
+/// dressed for a team), so a cosmetic costs a cricketer one draw. The ball's trails and the match's
+/// effects are registered with them.
 /// </summary>
 public static class CosmeticTemplates
 {
@@ -72,6 +73,8 @@ public static class CosmeticTemplates
         foreach (var bat in kBats) AssetStore.RegisterTemplate(kBatsFolder + bat.Name, () => BuildBat(bat));
         foreach (var head in kHeadGear) AssetStore.RegisterTemplate(FolderOf(head.Style) + head.Name, () => BuildHeadGear(head));
         SuperModeEffects.Register();
+        Field.BallTrailEffects.Register();
+        MatchEffects.Register();
         s_registered = true;
     }
 
