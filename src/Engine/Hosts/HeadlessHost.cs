@@ -21,8 +21,10 @@ public sealed class HeadlessHost : IDisposable
     public GameWorld World { get; }
     public ScriptedInput Input { get; }
 
+    private readonly HeadlessRenderer _renderer = new();
+
     /// <summary>Runs one frame.</summary>
-    public void Step() => World.Tick(kFrameSeconds);
+    public void Step() => World.Tick(kFrameSeconds, _renderer);
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames) { for (int i = 0; i < frames; i++) Step(); }

@@ -150,7 +150,14 @@ public sealed class Camera : Behaviour
     public void Render() => RenderNow?.Invoke(this);
 
     /// <summary>Called by the renderer once the view is drawn.</summary>
-    internal void RaisePostRender() => PostRender?.Invoke(this);
+    internal void RaisePostRender()
+    {
+        FramesRendered++;
+        PostRender?.Invoke(this);
+    }
+
+    /// <summary>Frames this camera has drawn (headless: frames it would have drawn).</summary>
+    public int FramesRendered { get; private set; }
 
     /// <summary>Forgets every camera (a fresh world in a test).</summary>
     internal static void ResetAll() => s_cameras.Clear();

@@ -17,8 +17,8 @@ public static class Graphics
     private static int s_frame = -1;
     private static GameWorld? s_world;
 
-    /// <summary>Whether the host can draw instanced (the window host answers once its shader compiled; headless says yes and draws nothing).</summary>
-    public static bool SupportsInstancing { get; internal set; } = true;
+    /// <summary>Whether the host can draw instanced (the window host answers once its shader compiled; headless says yes and draws nothing; a test may say no).</summary>
+    public static bool SupportsInstancing { get; set; } = true;
 
     /// <summary>This frame's requests, in the order they were made.</summary>
     public static IReadOnlyList<DrawRequest> Requests
