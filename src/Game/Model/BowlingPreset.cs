@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
 
 namespace Morvane.Game.Model;
 
@@ -85,4 +86,10 @@ public class BowlingPreset
         t -= 2f;
         return 0.5f * (t * t * t + 2f);
     }
+
+    /// <summary>Whether the aim and the pace are numbers; faults go to the check.</summary>
+    public bool Validate(RecordCheck check) =>
+        check.Finite(BowlTargetOffsetClamped.X, nameof(BowlTargetOffsetClamped) + ".x")
+        && check.Finite(BowlTargetOffsetClamped.Y, nameof(BowlTargetOffsetClamped) + ".y")
+        && check.Finite(BowlSwipeSpeedNormalised, nameof(BowlSwipeSpeedNormalised));
 }

@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 using Newtonsoft.Json;
 
 namespace Morvane.Game.Model;
@@ -65,4 +66,28 @@ public class DeliveryData
     }
 
     public static List<DeliveryData> CopyList(List<DeliveryData> list) => list.Select(d => new DeliveryData(d)).ToList();
+
+    /// <summary>Whether the delivery's type is defined and its runs not negative; missing names are mended to empty.</summary>
+    public bool Validate(RecordCheck check)
+    {
+        batterName = check.MendText(batterName, nameof(batterName));
+        bowlerName = check.MendText(bowlerName, nameof(bowlerName));
+        return check.Defined(Type, nameof(Type)) && check.NotNegative(Score, nameof(Score));
+    }
+
+    /// <summary>A list of deliveries read from a file: present, every entry present and well formed.</summary>
+    public static bool ValidateList(List<DeliveryData>? list, RecordCheck check, string member)
+    {
+        if (!check.Present(list, member))
+            return false;
+        for (int i = 0; i < list!.Count; i++)
+        {
+            var entry = check.At(member, i);
+            if (list[i] is null)
+                return entry.Fail("is missing");
+            if (!list[i].Validate(entry))
+                return false;
+        }
+        return true;
+    }
 }

@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 using Newtonsoft.Json;
 
 namespace Morvane.Game.Model;
@@ -113,4 +114,45 @@ public class PlayerData
     [JsonIgnore]
     public bool LastBowledConsectuveOvers =>
         BowledOverIndices.Count >= 2 && Math.Abs(BowledOverIndices[^1] - BowledOverIndices[^2]) == 1;
+
+    /// <summary>Whether the figures read for the player in <paramref name="slot"/> are his and within range; faults go to the check.</summary>
+    public bool Validate(RecordCheck check, int slot)
+    {
+        const int lastSlot = TeamData.kPlayerCount - 1;
+        const int lastOver = MatchData.MaxOversIncludingSuperOver - 1;
+        if (!(check.InRange(PlayerIndex, slot, slot, nameof(PlayerIndex))
+              && check.NotNegative(PlayerDatabasePlayerIndex, nameof(PlayerDatabasePlayerIndex))
+              && check.InRange(PlayerIndexOutBowledBy, -1, lastSlot, nameof(PlayerIndexOutBowledBy))
+              && check.InRange(PlayerIndexOutCaughtBy, -1, lastSlot, nameof(PlayerIndexOutCaughtBy))
+              && check.InRange(FirstOverBowled, -1, lastOver, nameof(FirstOverBowled))
+              && check.NotNegative(OrderBattedBatted, nameof(OrderBattedBatted))
+              && check.Present(BowledOverIndices, nameof(BowledOverIndices))))
+        {
+            return false;
+        }
+        int[] counts =
+        {
+            Score, ScoreSuperOver, BallsFaced, BallsFacedSuperOver, Fours, Sixes, FoursInSuperOver, SixesInSuperOver,
+            BallsDelivered, Extras, RunsScoredOff, Wickets, Maidens, Dots, Catches, HatTrickCount,
+            CurrentSixStreak, CurrentWicketStreak, MostConsecutiveSixes, MostConsecutiveWickets,
+        };
+        string[] names =
+        {
+            nameof(Score), nameof(ScoreSuperOver), nameof(BallsFaced), nameof(BallsFacedSuperOver), nameof(Fours), nameof(Sixes),
+            nameof(FoursInSuperOver), nameof(SixesInSuperOver), nameof(BallsDelivered), nameof(Extras), nameof(RunsScoredOff),
+            nameof(Wickets), nameof(Maidens), nameof(Dots), nameof(Catches), nameof(HatTrickCount), nameof(CurrentSixStreak),
+            nameof(CurrentWicketStreak), nameof(MostConsecutiveSixes), nameof(MostConsecutiveWickets),
+        };
+        for (int i = 0; i < counts.Length; i++)
+        {
+            if (!check.NotNegative(counts[i], names[i]))
+                return false;
+        }
+        for (int i = 0; i < BowledOverIndices.Count; i++)
+        {
+            if (!check.InRange(BowledOverIndices[i], 0, lastOver, $"{nameof(BowledOverIndices)}[{i}]"))
+                return false;
+        }
+        return true;
+    }
 }

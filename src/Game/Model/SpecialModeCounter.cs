@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 using Newtonsoft.Json;
 
 namespace Morvane.Game.Model;
@@ -140,4 +141,15 @@ public class SpecialModeCounter
         RemainingSuperBats = 0;
         ConsecutiveSixes = _sixesForsuper - 1;
     }
+
+    /// <summary>Whether the streaks and the modes' lengths are not negative; faults go to the check.</summary>
+    public bool Validate(RecordCheck check) =>
+        check.NotNegative(_wicketsForSuper, nameof(_wicketsForSuper))
+        && check.NotNegative(_sixesForsuper, nameof(_sixesForsuper))
+        && check.NotNegative(_superBatLength, nameof(_superBatLength))
+        && check.NotNegative(_superBowlLength, nameof(_superBowlLength))
+        && check.NotNegative(ConsecutiveWickets, nameof(ConsecutiveWickets))
+        && check.NotNegative(ConsecutiveSixes, nameof(ConsecutiveSixes))
+        && check.NotNegative(RemainingSuperBowls, nameof(RemainingSuperBowls))
+        && check.NotNegative(RemainingSuperBats, nameof(RemainingSuperBats));
 }

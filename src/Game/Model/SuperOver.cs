@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model;
 
 /// <summary>
@@ -26,4 +27,13 @@ public class SuperOver
         Score = copy.Score;
         DeliveryData = Model.DeliveryData.CopyList(copy.DeliveryData);
     }
+
+    /// <summary>Whether the record's tallies are within range and its deliveries well formed; faults go to the check.</summary>
+    public bool Validate(RecordCheck check) =>
+        check.NotNegative(Extras, nameof(Extras))
+        && check.InRange(ValidBallsDeliveredThisOver, 0, MatchData.kBallsPerOver, nameof(ValidBallsDeliveredThisOver))
+        && check.NotNegative(BallsDeliveredThisOver, nameof(BallsDeliveredThisOver))
+        && check.InRange(Wickets, 0, 10, nameof(Wickets))
+        && check.NotNegative(Score, nameof(Score))
+        && Model.DeliveryData.ValidateList(DeliveryData, check, nameof(DeliveryData));
 }

@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 using System.Globalization;
 
 namespace Morvane.Game.Model;
@@ -60,6 +61,21 @@ public class TournamentMatchResult
         }
     }
 
+
+    /// <summary>Whether the result names two different teams and carries both sides' lines in range; faults go to the check.</summary>
+    public bool Validate(RecordCheck check)
+    {
+        int lastTeam = Teams.PlayerDatabase.kTeamCount - 1;
+        if (!(check.Sized(TeamScores, 2, nameof(TeamScores))
+              && check.InRange(HomeTeamIndex, 0, lastTeam, nameof(HomeTeamIndex))
+              && check.InRange(AwayTeamIndex, 0, lastTeam, nameof(AwayTeamIndex))))
+        {
+            return false;
+        }
+        if (HomeTeamIndex == AwayTeamIndex)
+            return check.At(nameof(AwayTeamIndex)).Fail("is the home team too");
+        return TeamScores[0].Validate(check.At(nameof(TeamScores), 0)) && TeamScores[1].Validate(check.At(nameof(TeamScores), 1));
+    }
     private static string RunsMargin(int runs) =>
         runs == 1 ? "by 1 run" : string.Format(CultureInfo.InvariantCulture, "by {0} runs", runs);
 

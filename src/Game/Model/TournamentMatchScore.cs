@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model;
 
 /// <summary>One side's line of a recorded result: runs, wickets, valid balls faced and its super over.</summary>
@@ -17,4 +18,11 @@ public class TournamentMatchScore
         Balls = match.GetOtherTeam(side).ValidBallsDelivered,
         SuperOver = new SuperOver(side.SuperOver),
     };
+
+    /// <summary>Whether the line's runs, wickets, balls and super over are within range; faults go to the check.</summary>
+    public bool Validate(RecordCheck check) =>
+        check.NotNegative(Score, nameof(Score))
+        && check.InRange(Wickets, 0, 10, nameof(Wickets))
+        && check.NotNegative(Balls, nameof(Balls))
+        && (SuperOver is null || SuperOver.Validate(check.At(nameof(SuperOver))));
 }

@@ -21,4 +21,25 @@ public sealed class Achievement
     public string? icon;
     /// <summary>Conditions the event's context must meet (the key is spelled so in the tables).</summary>
     public ConditionMap<string, object> requirmeents = new();
+
+    /// <summary>
+    /// Whether a copy read from a file can take events: it has an id and every requirement has a
+    /// defined comparer and, unless it only asks for a value, a target that can be compared. Faults go to the check.
+    /// </summary>
+    public bool Validate(RecordCheck check)
+    {
+        if (!check.Present(uniqueID, nameof(uniqueID)))
+            return false;
+        if (requirmeents is null)
+            return true;
+        foreach (var (key, condition) in requirmeents)
+        {
+            var requirement = check.At(nameof(requirmeents), key);
+            if (!Enum.IsDefined(condition.Comaparer))
+                return requirement.Fail($"has no comparer of that kind ({(int)condition.Comaparer})");
+            if (condition.Comaparer != ConditionComparer.HasValue && condition.Target is not IComparable)
+                return requirement.Fail("has no target that can be compared");
+        }
+        return true;
+    }
 }

@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 using Morvane.Game.Model.Profiles;
 using Newtonsoft.Json;
 
@@ -90,5 +91,21 @@ public class ConsecutiveDaysInfo : IConsecutiveDays
         }
         CompleteSprint(sprintsCompleted + 1 < rewardIds.Count);
         return granted;
+    }
+
+    /// <summary>
+    /// Mends a record read from a file: a negative count of sprints becomes 0, the days of the sprint are
+    /// brought into 1..6, and a last active day that is no date is set to the first date, so the
+    /// sprint starts again at the next showing.
+    /// </summary>
+    public void Validate(RecordCheck check)
+    {
+        sprintsCompleted = check.MendCount(sprintsCompleted, nameof(sprintsCompleted));
+        currentSprintDays = check.MendRange(currentSprintDays, 1, TargetDays, 1, nameof(currentSprintDays));
+        if (lastDayActiveTicks < 0 || lastDayActiveTicks > DateTime.MaxValue.Ticks)
+        {
+            check.At(nameof(lastDayActiveTicks)).Mended($"was {lastDayActiveTicks}, not a date; set to 0");
+            lastDayActiveTicks = 0;
+        }
     }
 }

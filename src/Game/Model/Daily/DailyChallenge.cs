@@ -139,4 +139,41 @@ public class DailyChallenge : IProfileDailyChallenge
 
     public int GetAchievementValue(Achievement achievement) =>
         achievementValues.TryGetValue(achievement.uniqueID, out int value) ? value : 0;
+
+    // Checking a saved challenge.
+
+    /// <summary>
+    /// Whether the challenge read from a file can go on: its achievements and its moments present and
+    /// well formed. A missing progress map is made empty, negative progress becomes 0, and a reset time
+    /// that is no date is set to the past, so a new challenge is built at the next check.
+    /// </summary>
+    public bool Validate(RecordCheck check)
+    {
+        if (!(check.Present(achievements, nameof(achievements)) && check.Present(momentMatches, nameof(momentMatches))))
+            return false;
+        for (int i = 0; i < achievements.Count; i++)
+        {
+            var entry = check.At(nameof(achievements), i);
+            if (achievements[i] is null)
+                return entry.Fail("is missing");
+            if (!achievements[i].Validate(entry))
+                return false;
+        }
+        for (int i = 0; i < momentMatches.Count; i++)
+        {
+            var entry = check.At(nameof(momentMatches), i);
+            if (momentMatches[i] is null)
+                return entry.Fail("is missing");
+            if (!momentMatches[i].Validate(entry))
+                return false;
+        }
+        achievementValues = check.MendMissing(achievementValues, nameof(achievementValues));
+        check.MendCounts(achievementValues, nameof(achievementValues));
+        if (nextResetTicks < 0 || nextResetTicks > DateTime.MaxValue.Ticks)
+        {
+            check.At(nameof(nextResetTicks)).Mended($"was {nextResetTicks}, not a date; set to 0, so a new challenge is built");
+            nextResetTicks = 0;
+        }
+        return true;
+    }
 }

@@ -1,4 +1,5 @@
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Model.Profiles;
 using Morvane.Game.Model.Setup;
@@ -183,6 +184,10 @@ public partial class MatchDataMoments : MatchData, IMomentMatch
     }
 
     // Overrides of the match.
+
+    /// <summary>The match as any other, and the definition it is played from.</summary>
+    public override bool Validate(RecordCheck check) =>
+        check.Present(myDefinition, nameof(myDefinition)) && base.Validate(check);
 
     /// <summary>Once play has started, the innings also ends as soon as a condition can no longer be met.</summary>
     [JsonIgnore]

@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model.Profiles;
 
 /// <summary>The human side's best batting and bowling innings for one difficulty and match length.</summary>
@@ -36,5 +37,15 @@ public class BestFigures
             BattingScore = battingScore;
             BattingWickets = battingWickets;
         }
+    }
+
+    /// <summary>Negative figures read from a file become 0.</summary>
+    public void Mend(RecordCheck check)
+    {
+        BattingScore = check.MendCount(BattingScore, nameof(BattingScore));
+        BattingWickets = check.MendCount(BattingWickets, nameof(BattingWickets));
+        BowlingScore = check.MendCount(BowlingScore, nameof(BowlingScore));
+        BowlingWickets = check.MendCount(BowlingWickets, nameof(BowlingWickets));
+        InningsCompleted = check.MendCount(InningsCompleted, nameof(InningsCompleted));
     }
 }

@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model.Profiles;
 
 /// <summary>The best individual batter's and bowler's figures for one difficulty and match length.</summary>
@@ -39,4 +40,34 @@ public class BestFiguresIndividual
         bowlerPlayerIndex = playerDatabaseIndex;
         bowlerGender = gender;
     }
+
+    /// <summary>
+    /// Negative figures read from a file become 0; a stored batter or bowler who names no team, no
+    /// player or no squad cannot be shown, so that half of the cell is emptied.
+    /// </summary>
+    public void Mend(RecordCheck check)
+    {
+        battingScore = check.MendCount(battingScore, nameof(battingScore));
+        bowlingScore = check.MendCount(bowlingScore, nameof(bowlingScore));
+        bowlingWickets = check.MendCount(bowlingWickets, nameof(bowlingWickets));
+        if (hasBattingValue && !IsPlayer(batterTeamIndex, batterPlayerIndex, batterGender))
+        {
+            check.At(nameof(hasBattingValue)).Mended($"named team {batterTeamIndex}, player {batterPlayerIndex}, squad {(int)batterGender}; the batter was emptied");
+            hasBattingValue = false;
+            battingScore = 0;
+            batterTeamIndex = batterPlayerIndex = 0;
+            batterGender = Gender.Male;
+        }
+        if (hasBowlingValue && !IsPlayer(bowlerTeamIndex, bowlerPlayerIndex, bowlerGender))
+        {
+            check.At(nameof(hasBowlingValue)).Mended($"named team {bowlerTeamIndex}, player {bowlerPlayerIndex}, squad {(int)bowlerGender}; the bowler was emptied");
+            hasBowlingValue = false;
+            bowlingScore = bowlingWickets = 0;
+            bowlerTeamIndex = bowlerPlayerIndex = 0;
+            bowlerGender = Gender.Male;
+        }
+    }
+
+    private static bool IsPlayer(int teamIndex, int playerIndex, Gender gender) =>
+        teamIndex >= 0 && teamIndex < Teams.PlayerDatabase.kTeamCount && playerIndex >= 0 && Enum.IsDefined(gender);
 }

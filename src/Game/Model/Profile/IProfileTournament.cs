@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model.Profiles;
 
 /// <summary>What the profile asks of the tournament record it holds.</summary>
@@ -25,4 +26,10 @@ public interface IProfileTournament
 
     /// <summary>Back to a new, empty tournament.</summary>
     void Reset();
+
+    /// <summary>
+    /// Checks the record read from a file: mends what can be mended, drops a match in progress that is not
+    /// consistent, and answers false when the tournament itself cannot go on.
+    /// </summary>
+    bool Validate(RecordCheck check) => true;
 }

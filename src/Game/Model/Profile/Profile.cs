@@ -7,6 +7,7 @@ using Morvane.Game.Model.Registration;
 using Morvane.Game.Model.Setup;
 using Morvane.Game.Model.Teams;
 using Morvane.Game.Model.Tournament;
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -25,7 +26,7 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     [JsonIgnore]
     public SaveService? saveService;
 
-    /// <summary>Version of the saved form; a file without one is version 0 and is upgraded on load.</summary>
+    /// <summary>Version of the saved form; a version 0 profile is upgraded on load, a file without one is no profile.</summary>
     public int ProfileVersion;
     /// <summary>The player's id from the registration server; -1 until a registration is accepted.</summary>
     public int UserID = -1;
@@ -115,6 +116,12 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
 
     /// <summary>The tournament with its results and ladder and the statistics with their best figures exist.</summary>
     public bool IsValid() => HasValidTournament && Stats is { HasBestFigures: true };
+
+    /// <summary>What a file read without a version carries: such a file is not a profile.</summary>
+    public const int kNoVersion = -1;
+
+    [OnDeserializing]
+    private void BeforeReading(StreamingContext context) => ProfileVersion = kNoVersion;
 
     /// <summary>Brings a version-0 profile up to date: its quick match is dropped and its tournament begun anew.</summary>
     public void UpgradeProfile()

@@ -71,7 +71,12 @@ public class ProfileManager : Behaviour
         return profile;
     }
 
-    /// <summary>Parses a profile file's text; a failure or an invalid profile is logged and gives none.</summary>
+    /// <summary>
+    /// Parses a profile file's text. A failure, a text that is not a profile (no version, or not the
+    /// profile's shape) and an invalid profile are logged and give none, so the file is set aside and its
+    /// backup tried. A profile that reads is then checked whole: what can be mended is, and a saved match
+    /// that is not consistent is dropped.
+    /// </summary>
     internal static Profile? Read(byte[] bytes)
     {
         Profile? profile;
@@ -84,11 +89,17 @@ public class ProfileManager : Behaviour
             Log.Error(e.Message);
             return null;
         }
+        if (profile is { ProfileVersion: < 0 })
+        {
+            Log.Error($"{kFileName} is not a profile: it has no version");
+            return null;
+        }
         if (profile == null || !profile.IsValid())
         {
             Log.Error(kInvalidProfile);
             return null;
         }
+        profile.Validate(new RecordCheck(kFileName));
         return profile;
     }
 

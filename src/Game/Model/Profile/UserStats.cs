@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 using System.Runtime.Serialization;
 using Morvane.Engine.Core;
 using Newtonsoft.Json;
@@ -96,6 +97,37 @@ public class UserStats
     [JsonIgnore]
     public bool HasBestFigures => BestFigures != null && BestFiguresIndividual != null;
 
+
+    /// <summary>
+    /// Mends statistics read from a file: negative counters become 0 and every best-figures cell is
+    /// mended by itself (the tables' shape is completed as they are read).
+    /// </summary>
+    public void Validate(RecordCheck check)
+    {
+        MatchesPlayed = check.MendCount(MatchesPlayed, nameof(MatchesPlayed));
+        RunsScored = check.MendCount(RunsScored, nameof(RunsScored));
+        RunsConceded = check.MendCount(RunsConceded, nameof(RunsConceded));
+        HighestScore = check.MendCount(HighestScore, nameof(HighestScore));
+        BallsFaced = check.MendCount(BallsFaced, nameof(BallsFaced));
+        BallsDelivered = check.MendCount(BallsDelivered, nameof(BallsDelivered));
+        Centuries = check.MendCount(Centuries, nameof(Centuries));
+        HalfCenturies = check.MendCount(HalfCenturies, nameof(HalfCenturies));
+        Sixes = check.MendCount(Sixes, nameof(Sixes));
+        Fours = check.MendCount(Fours, nameof(Fours));
+        WicketsLost = check.MendCount(WicketsLost, nameof(WicketsLost));
+        WicketsTaken = check.MendCount(WicketsTaken, nameof(WicketsTaken));
+        Innings = check.MendCount(Innings, nameof(Innings));
+        Overs = check.MendCount(Overs, nameof(Overs));
+        Outs = check.MendCount(Outs, nameof(Outs));
+        for (int d = 0; d < BestFigures.Length; d++)
+        {
+            for (int i = 0; i < BestFigures[d].Length; i++)
+            {
+                BestFigures[d][i].Mend(check.At($"{nameof(BestFigures)}[{d}]", i));
+                BestFiguresIndividual[d][i].Mend(check.At($"{nameof(BestFiguresIndividual)}[{d}]", i));
+            }
+        }
+    }
     public static int OversIndex(int overs)
     {
         int index = Array.IndexOf(kOversByIndex, overs);

@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model.Registration;
 
 /// <summary>
@@ -16,4 +17,14 @@ public class RegisterMessage
     public int Age;
     /// <summary>The player accepts offers by e-mail.</summary>
     public bool Offers;
+
+    /// <summary>Missing texts of a message read from a file become empty.</summary>
+    public void Validate(RecordCheck check)
+    {
+        FirstName = check.MendText(FirstName, nameof(FirstName));
+        LastName = check.MendText(LastName, nameof(LastName));
+        Email = check.MendText(Email, nameof(Email));
+        Club = check.MendText(Club, nameof(Club));
+        Gender = check.MendText(Gender, nameof(Gender));
+    }
 }

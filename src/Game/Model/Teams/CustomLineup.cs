@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model.Teams;
 
 /// <summary>
@@ -44,5 +45,39 @@ public class CustomLineup
     {
         list = null!;
         return lineups.TryGetValue((int)gender, out var teams) && teams.TryGetValue(teamIndex, out list!) && list != null;
+    }
+
+    /// <summary>
+    /// Mends the line-ups read from a file: a missing store is made empty; a squad that does not exist, a
+    /// team that does not exist, and a list that is not eleven different player indices are taken out, so
+    /// the team plays its standard line-up. (Whether each index is a player of the squad is checked when
+    /// the eleven is built, against the player table.)
+    /// </summary>
+    public void Validate(RecordCheck check)
+    {
+        lineups = check.MendMissing(lineups, nameof(lineups));
+        foreach (var gender in lineups.Keys.ToList())
+        {
+            var teams = lineups[gender];
+            var squad = check.At(nameof(lineups), gender);
+            string member = $"{nameof(lineups)}[{gender}]";
+            if (!Enum.IsDefined((Gender)gender) || teams is null)
+            {
+                squad.Mended("is not a squad's line-ups; taken out");
+                lineups.Remove(gender);
+                continue;
+            }
+            foreach (var team in teams.Keys.ToList())
+            {
+                var list = teams[team];
+                if (team >= 0 && team < PlayerDatabase.kTeamCount && list is { Count: PlayerDatabase.kLineupSize }
+                    && list.All(i => i >= 0) && list.Distinct().Count() == PlayerDatabase.kLineupSize)
+                {
+                    continue;
+                }
+                check.At(member, team).Mended("is not a valid eleven; taken out, the standard line-up plays");
+                teams.Remove(team);
+            }
+        }
     }
 }

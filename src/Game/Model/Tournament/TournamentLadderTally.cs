@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model.Tournament;
 
 /// <summary>One team's row of the ladder.</summary>
@@ -17,5 +18,19 @@ public class TournamentLadderTally
         Lost = 0;
         Points = 0;
         NetRunRate = 0f;
+    }
+
+    /// <summary>Negative counts read from a file become 0, and a rate that is not a number 0.</summary>
+    public void Mend(RecordCheck check)
+    {
+        Played = check.MendCount(Played, nameof(Played));
+        Won = check.MendCount(Won, nameof(Won));
+        Lost = check.MendCount(Lost, nameof(Lost));
+        Points = check.MendCount(Points, nameof(Points));
+        if (!float.IsFinite(NetRunRate))
+        {
+            check.At(nameof(NetRunRate)).Mended($"was {NetRunRate}; set to 0");
+            NetRunRate = 0f;
+        }
     }
 }

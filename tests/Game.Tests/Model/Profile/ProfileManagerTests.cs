@@ -107,7 +107,7 @@ public class ProfileManagerTests : ProfileTestBase
         oldTournament.Results.Add(new TournamentMatchResult { HomeTeamIndex = 1 });
         old.TournamentData = oldTournament;
         var text = JObject.Parse(JsonExtensions.SerializeObjectMin(old));
-        text.Remove("ProfileVersion");
+        Assert.Equal(0, text["ProfileVersion"]!.Value<int>());
         File.WriteAllBytes(ProfilePath, Scramble(text.ToString()));
 
         var manager = StartManager();
@@ -124,9 +124,9 @@ public class ProfileManagerTests : ProfileTestBase
     }
 
     [Theory]
-    [InlineData("{\"Stats\":null}", "Invalid Profile, won't load")]
-    [InlineData("{\"TournamentData\":{\"Ladder\":[]}}", "Invalid Profile, won't load")]
-    [InlineData("{\"Stats\":{\"BestFigures\":null}}", "Invalid Profile, won't load")]
+    [InlineData("{\"ProfileVersion\":1,\"Stats\":null}", "Invalid Profile, won't load")]
+    [InlineData("{\"ProfileVersion\":1,\"TournamentData\":{\"Ladder\":[]}}", "Invalid Profile, won't load")]
+    [InlineData("{\"ProfileVersion\":1,\"Stats\":{\"BestFigures\":null}}", "Invalid Profile, won't load")]
     [InlineData("{\"UserID\":\"twelve\"", null)]
     public void An_unusable_file_gives_a_new_profile_and_is_set_aside_not_overwritten(string text, string? error)
     {
