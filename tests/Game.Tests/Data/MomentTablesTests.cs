@@ -151,6 +151,8 @@ public sealed class MomentTablesTests : MomentsTestBase
         Assert.False(moment.ConditionsFailed(), $"{id} cannot be completed from its start");
         Assert.False(moment.EndOfInnings);
         Assert.False(moment.MatchIsComplete);
+        var check = new Morvane.Game.Foundation.RecordCheck(id);
+        Assert.True(moment.Validate(check), check.Fault);
     }
 
     [Fact]
