@@ -1,15 +1,17 @@
 #!/usr/bin/env bash
 # Builds and plays the game in a window. Without a display it runs under a virtual one (xvfb-run);
-# extra arguments go to the game (e.g. --frames 300 --screenshot shot.png).
+# extra arguments go to the game (e.g. --frames 300 --screenshot shot.png). Relative paths in them are
+# taken from the folder you run this from.
 set -euo pipefail
-cd "$(dirname "$0")"
+repo="$(cd "$(dirname "$0")" && pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Game/Game.csproj -c Release -nologo -v quiet
-game=(dotnet src/Game/bin/Release/net10.0/MorvaneCricket.dll "$@")
+bash "$repo/tools/ensure-dotnet.sh"
+dotnet build "$repo/src/Game/Game.csproj" -c Release -nologo -v quiet
+game=(dotnet "$repo/src/Game/bin/Release/net10.0/MorvaneCricket.dll" "$@")
 if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
   exec "${game[@]}"
 fi
-bash tools/setup-machine.sh
+bash "$repo/tools/setup-machine.sh"
 # No sound card on such machines: an empty libasound lets the window library fall back to a silent device.
-export LD_LIBRARY_PATH="$PWD/tests/Smoke/silent-audio${LD_LIBRARY_PATH:+:$LD_LIBRARY_PATH}"
-exec xvfb-run -a -s "-screen 0 1280x720x24" "${game[@]}"
+export LD_LIBRARY_PATH="$repo/tests/Smoke/silent-audio${LD_LIBRARY_PATH:+:$LD_LIBRARY_PATH}"
+exec xvfb-run -a -s "-screen 0 1920x1080x24" "${game[@]}"

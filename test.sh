@@ -3,6 +3,7 @@
 # Xvfb when there is no display), then prints one line: "N passed, N failed[, N skipped]".
 set -uo pipefail
 cd "$(dirname "$0")"
+bash tools/ensure-dotnet.sh || { echo "0 passed, 1 failed"; exit 1; }
 bash tools/setup-machine.sh || { echo "0 passed, 1 failed"; exit 1; }
 export LP_NUM_THREADS="${LP_NUM_THREADS:-4}"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1

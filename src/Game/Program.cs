@@ -1,25 +1,45 @@
 using Morvane.Engine.Core;
 using Morvane.Engine.Hosts;
 using Morvane.Engine.Hosts.Raylib;
+using Morvane.Engine.Rendering;
 
 namespace Morvane.Game;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, DisplayCheck.Probe);
+
+    /// <summary>Checks the whole command line (and, for a window, the display) before running anything.</summary>
+    internal static int Run(IReadOnlyList<string> args, Func<DisplayProbe> probeDisplay)
     {
         var options = GameOptions.Parse(args);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(GameOptions.Help());
+            return 0;
+        }
+        if (options.Errors.Count == 0 && options.UsesWindow)
+        {
+            var display = probeDisplay();
+            if (display.Problem is string problem)
+            {
+                Log.Error(problem);
+                return GameOptions.kFailedExit;
+            }
+            if (display.ScreenKnown && options.CheckScreen(display.ScreenWidth, display.ScreenHeight) is string tooBig) options.Errors.Add(tooBig);
+        }
         if (options.Errors.Count > 0)
         {
-            foreach (var e in options.Errors.Where(e => e.Length > 0)) Console.Error.WriteLine(e);
-            Console.Error.WriteLine(GameOptions.kUsage);
-            return options.Errors.All(e => e.Length == 0) ? 0 : 2;
+            foreach (var e in options.Errors) Log.Error(e);
+            Log.Error("Nothing was run; --help lists every option and mode.");
+            return GameOptions.kBadOptionsExit;
         }
         if (options.Seed is int seed) GameRandom.InitState(seed);
-        if (Bench.BenchMode.Handles(options)) return Bench.BenchMode.Run(options);
-        if (options.Mode == Field.Cricketer.CricketerBench.kModeName) return Field.Cricketer.CricketerBench.Run(options);
-        if (Field.Demo.Fielding.FieldingBench.Handles(options.Mode)) return Field.Demo.Fielding.FieldingBench.Run(options);
-        return options.Host.Headless ? RunHeadless(options) : RunWindow(options);
+        int failedBefore = ScreenCapture.FailedSaves;
+        int code = options.DeveloperMode?.Run is { } run ? run(options)
+            : options.Host.Headless ? RunHeadless(options) : RunWindow(options);
+        // A screenshot that was asked for and not saved fails the run, whatever else went well.
+        return code == 0 && ScreenCapture.FailedSaves > failedBefore ? GameOptions.kFailedExit : code;
     }
 
     private static int RunHeadless(GameOptions options)
@@ -35,7 +55,7 @@ public static class Program
     private static int RunWindow(GameOptions options)
     {
         using var host = new RaylibHost(options.Host);
-        if (!host.Open()) return 1;
+        if (!host.Open()) return GameOptions.kFailedExit;
         using var world = new GameWorld();
         GameBoot.Start(options);
         host.Run(world);

@@ -14,10 +14,20 @@ public static class GameProcess
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the game with the given arguments and waits for it to end.</summary>
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunOn(null, args);
+
+    /// <summary>Runs the game straight on <paramref name="display"/> (no virtual display is started), or as <see cref="Run"/> when null.</summary>
+    public static Result RunOn(string? display, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (HasDisplay)
+        if (display is not null)
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(GameDll);
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (HasDisplay)
         {
             psi.FileName = "dotnet";
             psi.ArgumentList.Add(GameDll);
@@ -25,7 +35,7 @@ public static class GameProcess
         else
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Machines without a sound card: an empty libasound makes raylib fall back to its silent, real-time device.

@@ -21,6 +21,12 @@ public static class ScreenCapture
 
     public static int PendingCount => s_pending.Count;
 
+    /// <summary>Screenshots that could not be saved since the process started (a run that asked for one then fails).</summary>
+    public static int FailedSaves { get; private set; }
+
+    /// <summary>The window host reports a screenshot it could not save.</summary>
+    internal static void ReportFailedSave() => FailedSaves++;
+
     /// <summary>Hands the window host this frame's requests.</summary>
     internal static (string Path, Action<bool>? Done)[] TakePending()
     {

@@ -105,18 +105,48 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; false when it could not be written.</summary>
+    /// <summary>Saves what has been drawn so far this frame as a PNG; false (with the reason logged) when it could not be written.</summary>
     public static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string? error = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, ScreenAsPng());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+        }
+        if (error is null)
+        {
+            Log.Info($"Screenshot saved to {path}");
+            return true;
+        }
+        Log.Error($"Could not save the screenshot to {path}: {error}");
+        Rendering.ScreenCapture.ReportFailedSave();
+        return false;
+    }
+
+    /// <summary>The picture drawn so far this frame, encoded as PNG.</summary>
+    private static unsafe byte[] ScreenAsPng()
+    {
         var shot = RL.LoadImageFromScreen();
-        bool ok = RL.ExportImage(shot, path);
-        RL.UnloadImage(shot);
-        if (ok) Log.Info($"Screenshot saved to {path}");
-        else Log.Error($"Could not save the screenshot to {path}");
-        return ok;
+        try
+        {
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png"u8) data = RL.ExportImageToMemory(shot, (sbyte*)type, &size);
+            if (data == null || size <= 0) throw new IOException("the picture could not be encoded as PNG");
+            try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+            finally { RL.MemFree(data); }
+        }
+        finally
+        {
+            RL.UnloadImage(shot);
+        }
     }
 
     public void Dispose()
@@ -142,10 +172,7 @@ public sealed class RaylibHost : IDisposable
         {
             foreach (var (path, done) in Rendering.ScreenCapture.TakePending())
             {
-                bool ok;
-                try { ok = Capture(path); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Could not save the screenshot to {path}: {e.Message}"); ok = false; }
-                done?.Invoke(ok);
+                done?.Invoke(Capture(path));
             }
         }
     }

@@ -1,0 +1,47 @@
+using Morvane.Game.Field.Demo;
+using Morvane.Game.Field.Demo.Batting;
+using Morvane.Game.Field.Demo.Bowling;
+using Morvane.Game.Field.Demo.Fielding;
+using Morvane.Game.Field.Demo.Strokes;
+
+namespace Morvane.Game;
+
+/// <summary>
+/// Every developer mode the command line knows: --mode looks its name up here, --help lists them, and the
+/// program runs them from here. A new mode is one row.
+/// </summary>
+public static class GameModes
+{
+    public static readonly GameMode[] kAll =
+    [
+        GameMode.OfScene(GameBoot.kAnimationMode, "a batsman cycling idle, run and swing beside a fielder, a keeper and a row of outfits",
+            Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build),
+        GameMode.OfScene(UI.Demo.UIDemoScene.kMode, "a panel with every UI control", UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build),
+        GameMode.OfScene(BallDemoScene.kMode, "deliveries that swing, turn, bounce and roll with their trail and shadow",
+            BallDemoScene.kSceneName, BallDemoScene.Build),
+        GameMode.OfScene(BowlingDemoScene.kMode, "the fielding side on its anchors, a human delivery aimed and bowled, then a computer one",
+            BowlingDemoScene.kSceneName, BowlingDemoScene.Build),
+        GameMode.OfScene(BattingDemoScene.kMode, "the computer bowler and field against the computer batsman",
+            BattingDemoScene.kSceneName, BattingDemoScene.Build),
+        GameMode.OfScene(StrokesDemoScene.kMode, "every stroke for both hands against a ball sent to its reach",
+            StrokesDemoScene.kSceneName, StrokesDemoScene.Build),
+        GameMode.OfScene(FieldingDemoScene.kMode, "a delivery bowled, hit, run down, picked up and thrown in",
+            FieldingDemoScene.kSceneName, FieldingDemoScene.Build),
+        GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare and the stress scene, uncapped, their frame rates and ratio" +
+            " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
+        GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",
+            ModeHosts.Either, Bench.BenchMode.Run),
+        GameMode.OfProgram(Field.Cricketer.CricketerBench.kModeName, "animation benchmark: 22 cricketers, the frame's cost headless, then drawn" +
+            " (with --headless only the first)", ModeHosts.Either, Field.Cricketer.CricketerBench.Run),
+        GameMode.OfProgram(FieldingBench.kModeName, "1,000 computer-v-computer deliveries, always headless (--frames caps the frames played):" +
+            " deliveries per second and the share of each outcome", ModeHosts.Headless, FieldingBench.Run),
+        GameMode.OfProgram(FieldingBench.kModeName + FieldingBench.kNetSuffix, "the fielding benchmark against the net batsman",
+            ModeHosts.Headless, FieldingBench.Run),
+    ];
+
+    /// <summary>The mode of that name, or null.</summary>
+    public static GameMode? Find(string name) => kAll.FirstOrDefault(m => m.Name == name);
+
+    /// <summary>The modes' names, for messages.</summary>
+    public static string Names => string.Join(", ", kAll.Select(m => m.Name));
+}
