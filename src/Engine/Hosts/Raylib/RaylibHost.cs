@@ -172,7 +172,8 @@ public sealed class RaylibHost : IDisposable
         {
             foreach (var (path, done) in Rendering.ScreenCapture.TakePending())
             {
-                done?.Invoke(Capture(path));
+                bool saved = Capture(path);
+                done?.Invoke(saved);
             }
         }
     }
