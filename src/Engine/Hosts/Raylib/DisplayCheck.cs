@@ -12,6 +12,10 @@ public readonly record struct DisplayProbe(string? Problem, int ScreenWidth, int
 /// </summary>
 public static class DisplayCheck
 {
+    // The probe's connection stays open until the window has opened: an X server resets when its last client
+    // leaves, and a window library connecting during that reset fails to open the display and crashes.
+    private static IntPtr s_probeConnection;
+
     /// <summary>Null when a window can be opened, else the reason it cannot.</summary>
     public static string? WhyNoWindow() => Probe().Problem;
 
@@ -31,17 +35,24 @@ public static class DisplayCheck
         var display = X11Display.XOpenDisplay(IntPtr.Zero);
         if (display == IntPtr.Zero)
             return new($"No X server answers at DISPLAY={x}. Start the desktop session (or run under xvfb-run), or run with --headless.", 0, 0);
-        try
-        {
-            if (!X11Display.HasGlx(display))
-                return new($"The X server at DISPLAY={x} offers no OpenGL (GLX): install the libgl1, libglx-mesa0 and libgl1-mesa-dri packages, or run with --headless.", 0, 0);
-            int screen = X11Display.XDefaultScreen(display);
-            return new(null, X11Display.XDisplayWidth(display, screen), X11Display.XDisplayHeight(display, screen));
-        }
-        finally
+        if (!X11Display.HasGlx(display))
         {
             X11Display.XCloseDisplay(display);
+            return new($"The X server at DISPLAY={x} offers no OpenGL (GLX): install the libgl1, libglx-mesa0 and libgl1-mesa-dri packages, or run with --headless.", 0, 0);
         }
+        int screen = X11Display.XDefaultScreen(display);
+        var found = new DisplayProbe(null, X11Display.XDisplayWidth(display, screen), X11Display.XDisplayHeight(display, screen));
+        ReleaseProbe();
+        s_probeConnection = display;
+        return found;
+    }
+
+    /// <summary>Closes the probe's connection to the X server: the host calls it once its window is open.</summary>
+    public static void ReleaseProbe()
+    {
+        if (s_probeConnection == IntPtr.Zero) return;
+        X11Display.XCloseDisplay(s_probeConnection);
+        s_probeConnection = IntPtr.Zero;
     }
 
     private static DisplayProbe ProbeWayland(string wayland)

@@ -44,6 +44,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayCheck.ReleaseProbe();
         if (!RL.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
