@@ -1,0 +1,41 @@
+using Morvane.Engine.Core;
+
+namespace Morvane.Game.UI.Tutorials;
+
+/// <summary>
+/// A listener that answers only after its state has been stepped for <see cref="delay"/> seconds of real
+/// time (so also while the game is frozen), and then shows the tap-to-continue text. Its timer belongs
+/// to the script's definition, so it carries over to the next visit of its state and the next run; it
+/// is reset only when the listener answers.
+/// </summary>
+public sealed class DelayListener : TutorialListener
+{
+    public const float kDefaultDelay = 1f;
+
+    public float delay = kDefaultDelay;
+    public float timer;
+
+    public DelayListener() { }
+
+    public DelayListener(IReadOnlyDictionary<string, object?> script) : base(script) =>
+        delay = TutorialScriptValues.Number(script, "delay", kDefaultDelay);
+
+    public override void Update()
+    {
+        if (timer >= delay) return;
+        timer += Time.UnscaledDeltaTime;
+        if (timer >= delay) TutorialManager.ShowTapToContinue(true);
+    }
+
+    public override string? GetActionForTutEvent(string tutEvent)
+    {
+        if (timer < delay) return null;
+        var answer = base.GetActionForTutEvent(tutEvent);
+        if (answer is not null)
+        {
+            timer = 0;
+            TutorialManager.ShowTapToContinue(false);
+        }
+        return answer;
+    }
+}
