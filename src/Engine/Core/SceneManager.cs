@@ -29,7 +29,7 @@ public static class SceneManager
         if (!s_scenes.ContainsKey(name))
         {
             Log.Error($"Scene '{name}' couldn't be loaded because it has not been registered.");
-            load.Complete();
+            load.Complete(new InvalidOperationException($"Scene '{name}' has not been registered."));
             return load;
         }
         s_queue.Enqueue(load);
@@ -55,22 +55,28 @@ public static class SceneManager
         var world = GameWorld.Current;
         world.AtNextFrameStart(() =>
         {
-            Build(load.SceneName, s_scenes[load.SceneName]);
+            var error = Build(load.SceneName, s_scenes[load.SceneName]);
             s_loading = null;
-            load.Complete();
+            load.Complete(error);
             BeginNext();
         });
     }
 
-    private static void Build(string name, Action build)
+    private static Exception? Build(string name, Action build)
     {
         var world = GameWorld.Current;
         world.FlushDestroyed();
         world.DestroySceneObjects();
         ActiveScene = name;
+        Exception? error = null;
         try { build(); }
-        catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e}"); }
+        catch (Exception e)
+        {
+            error = e;
+            Log.Error($"Building scene '{name}' failed: {e}");
+        }
         SceneLoaded?.Invoke(name);
+        return error;
     }
 
     /// <summary>Forgets pending loads (a fresh world in a test).</summary>

@@ -51,6 +51,22 @@ public class SceneTests : IDisposable
         using var _ = Log.Capture(out var sink);
         var load = SceneManager.LoadSceneAsync("Nowhere");
         Assert.True(load.IsDone);
+        Assert.NotNull(load.Error);
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Nowhere"));
+    }
+
+    [Fact]
+    public void A_builder_that_throws_completes_its_load_with_the_error()
+    {
+        SceneManager.Register("Broken", () => throw new InvalidOperationException("no ground"));
+        SceneManager.Register("Fine", () => new GameObject("fine"));
+        using var _ = Log.Capture(out var sink);
+        var broken = SceneManager.LoadSceneAsync("Broken");
+        var fine = SceneManager.LoadSceneAsync("Fine");
+        _host.Step(2);
+        Assert.Equal("no ground", broken.Error?.Message);
+        Assert.True(fine.IsDone);
+        Assert.Null(fine.Error);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Building scene 'Broken' failed"));
     }
 }
