@@ -64,6 +64,7 @@ public static class ScreenManagerTemplate
         manager.ScreenCanvas = canvas;
         manager.ScreenParentTransform = screens;
         manager.LoadingScreenParent = loading;
+        manager.LoadingScreen = LoadingScreen.Build(loading);
         manager.FadeSprite = fade;
         manager.BlockedIcon = blocked;
         manager.ScreenBackground = background;

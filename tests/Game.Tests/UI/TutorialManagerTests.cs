@@ -1,5 +1,7 @@
+using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Engine.Hosts;
+using Morvane.Game.UI;
 using Morvane.Game.UI.Tutorials;
 
 namespace Morvane.Game.Tests.UI;
@@ -8,8 +10,8 @@ public class TutorialManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly TutorialManager _manager;
+    private readonly ScreenManager _screens;
     private static readonly List<string> s_marks = new();
-    private readonly List<bool> _tapToContinue = new();
 
     /// <summary>A command that only notes its "n" when it runs.</summary>
     private sealed class MarkCommand(IReadOnlyDictionary<string, object?> script) : TutorialCommand(script)
@@ -21,15 +23,17 @@ public class TutorialManagerTests : IDisposable
     {
         s_marks.Clear();
         TutorialManager.RegisterCommand("mark", script => new MarkCommand(script));
-        TutorialManager.TapToContinue = _tapToContinue.Add;
+        ScreenManagerTemplate.Register();
+        _screens = AssetStore.Instantiate(ScreenManager.kTemplatePath)!.GetComponent<ScreenManager>()!;
         _manager = new GameObject("TutorialManager").AddComponent<TutorialManager>();
     }
 
     public void Dispose()
     {
-        TutorialManager.TapToContinue = null;
         _host.Dispose();
     }
+
+    private bool TapToContinueShown => _screens.TapToContinueText!.GameObject.ActiveSelf;
 
     private static string Mark(string n) => $"{{\"t\":\"mark\",\"n\":\"{n}\"}}";
 
@@ -116,15 +120,15 @@ public class TutorialManagerTests : IDisposable
         // The delay counts real time from the step that entered the state, also with the game frozen.
         Time.TimeScale = 0;
         _host.Step(12);
-        Assert.Empty(_tapToContinue);
+        Assert.False(TapToContinueShown);
         TutorialManager.HandleTutEvent(TutorialEvent.kOnClick);
         _host.Step();
-        Assert.Equal(new[] { true }, _tapToContinue);
+        Assert.True(TapToContinueShown);
         Assert.Equal(1, TutorialManager.tutorialDefs["edge"].stateIndex);
 
         s_marks.Clear();
         TutorialManager.HandleTutEvent(TutorialEvent.kOnClick);
-        Assert.Equal(new[] { true, false }, _tapToContinue);
+        Assert.False(TapToContinueShown);
         Assert.True(_manager.IsShowing);
         _host.Step();
         Assert.Equal(new[] { "1 out", "exit" }, s_marks);

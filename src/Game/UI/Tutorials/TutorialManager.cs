@@ -25,9 +25,6 @@ public sealed partial class TutorialManager : Behaviour
     /// <summary>The running tutorials; by construction at most one.</summary>
     public readonly List<Tutorial> activeTutorials = new();
 
-    /// <summary>Shows or hides the overlay's tap-to-continue text (the screen manager's, once it is made).</summary>
-    public static Action<bool>? TapToContinue { get; set; }
-
     /// <summary>True while a tutorial is running (until the step that removes the one that finished).</summary>
     public bool IsShowing => activeTutorials.Count > 0;
 
@@ -117,5 +114,6 @@ public sealed partial class TutorialManager : Behaviour
         }
     }
 
-    internal static void ShowTapToContinue(bool show) => TapToContinue?.Invoke(show);
+    /// <summary>Shows or hides the overlay's tap-to-continue text.</summary>
+    internal static void ShowTapToContinue(bool show) => ScreenManager.Instance?.TapToContinueText?.GameObject.SetActive(show);
 }
