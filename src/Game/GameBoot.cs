@@ -16,6 +16,7 @@ public static class GameBoot
         DataFolders.SetPersistentDataPath(options.DataDirectory);
         DrawnAtlases.Register();
         Match.Presentation.CosmeticTemplates.Register();
+        Match.Presentation.DecalManager.RegisterTemplate();
         SceneManager.Register(kPreviewScene, GroundPreviewScene.Build);
         foreach (var mode in GameModes.kAll)
             if (mode is { Scene: string scene, Build: Action build }) SceneManager.Register(scene, build);

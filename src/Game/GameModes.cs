@@ -27,6 +27,8 @@ public static class GameModes
             StrokesDemoScene.kSceneName, StrokesDemoScene.Build),
         GameMode.OfScene(FieldingDemoScene.kMode, "a delivery bowled, hit, run down, picked up and thrown in",
             FieldingDemoScene.kSceneName, FieldingDemoScene.Build),
+        GameMode.OfScene(Match.Presentation.KitsDemoScene.kMode, "a man and a woman of every team in the team's kit, from the front and from behind",
+            Match.Presentation.KitsDemoScene.kSceneName, Match.Presentation.KitsDemoScene.Build),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare and the stress scene, uncapped, their frame rates and ratio" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",

@@ -18,7 +18,8 @@ public static class KitMaterial
 
     /// <summary>
     /// A kit material: primary on the mask's red, secondary on its green, skin on its blue, the base
-    /// (trim) colour elsewhere; no decal until one is given.
+    /// (trim) colour elsewhere, all multiplied by the main texture ("_MainTex") when it has one; no decal
+    /// until one is given.
     /// </summary>
     public static Material Create(Color primary, Color secondary, Color? skin = null, Color? baseColor = null, Texture2D? mask = null)
     {
@@ -28,17 +29,20 @@ public static class KitMaterial
         m.SetColor(kColorB, skin ?? Color.FromBytes(224, 172, 138));
         m.SetColor(kBaseColor, baseColor ?? Color.FromBytes(235, 235, 235));
         if (mask is not null) m.SetTexture(kMaskTex, mask);
-        m.SetInt(kNumber, -1);
+        m.SetInt(kNumber, 0);
         return m;
     }
 
-    /// <summary>Prints cell <paramref name="number"/> of a decal atlas inside a UV rectangle of the kit.</summary>
-    public static void SetDecal(Material kit, Texture2D atlas, int columns, int rows, int number, Vector4 uvRect)
+    /// <summary>
+    /// Prints a cell of a decal atlas (<paramref name="slot"/>, 1-based, row by row from the top-left;
+    /// 0 prints nothing) inside a UV rectangle of the kit, on the parts the mask's red covers.
+    /// </summary>
+    public static void SetDecal(Material kit, Texture2D atlas, int columns, int rows, int slot, Vector4 uvRect)
     {
         kit.SetTexture(kDecalTex, atlas);
         kit.SetInt(kDecalColumns, Math.Max(1, columns));
         kit.SetInt(kDecalRows, Math.Max(1, rows));
-        kit.SetInt(kNumber, number);
+        kit.SetInt(kNumber, slot);
         kit.SetVector(kDecalRect, uvRect);
     }
 

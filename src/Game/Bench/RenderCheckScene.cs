@@ -71,7 +71,7 @@ public static class RenderCheckScene
         // The numbers reach the kit the way shirt decals do: drawn into a render texture first.
         var decals = new RenderTexture(atlas.Width, atlas.Height, depth: false, name: "Decals");
         decals.Draw(canvas => canvas.DrawSprite(new Sprite(atlas), new Rect(0, 0, canvas.Width, canvas.Height), Color.White));
-        KitMaterial.SetDecal(kit, decals.Texture, 11, 2, 6, new System.Numerics.Vector4(0.2f, 0.15f, 0.6f, 0.7f));
+        KitMaterial.SetDecal(kit, decals.Texture, 11, 2, 7, new System.Numerics.Vector4(0.2f, 0.15f, 0.6f, 0.7f));
         var card = MeshBuilder.Quad(2.4f, 2.4f);
         card.Colors = [new(255, 0, 0), new(255, 0, 0), new(255, 0, 0), new(255, 0, 0)];
         var cardGo = new GameObject("KitCard");

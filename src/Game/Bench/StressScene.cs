@@ -119,7 +119,7 @@ public static class StressScene
         Material Kit(Color primary, Color secondary)
         {
             var m = KitMaterial.Create(primary, secondary);
-            KitMaterial.SetDecal(m, decals, 11, 2, 0, CricketerFigure.kNumberRect);
+            KitMaterial.SetDecal(m, decals, 11, 2, 1, CricketerFigure.kNumberRect);
             return m;
         }
         var home = Kit(kHomePrimary, kHomeSecondary);
@@ -151,7 +151,7 @@ public static class StressScene
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = body;
             r.SharedMaterial = fielding ? home : away;
-            r.Material.SetInt(KitMaterial.kNumber, i % 11);
+            r.Material.SetInt(KitMaterial.kNumber, i % 11 + 1);
             if (i is 0 or 11 or 12)
             {
                 var label = new GameObject("Name");

@@ -78,7 +78,7 @@ public class EffectsTests : IDisposable
         a.SharedMaterial = shared;
         b.SharedMaterial = shared;
         a.Material.SetInt(KitMaterial.kNumber, 7);
-        Assert.Equal(-1, b.SharedMaterial!.GetInt(KitMaterial.kNumber));
+        Assert.Equal(0, b.SharedMaterial!.GetInt(KitMaterial.kNumber));
         Assert.Equal(7, a.SharedMaterial!.GetInt(KitMaterial.kNumber));
         var copy = a.Material;
         Assert.Equal((BlendMode.Alpha, true, ShaderKinds.Kit), (copy.Blend, copy.DoubleSided, copy.Shader));

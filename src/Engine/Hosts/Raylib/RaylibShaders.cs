@@ -113,14 +113,22 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// The team kit: the mask (texture or vertex colours) mixes the base, primary (red), secondary (green)
+    /// and skin (blue) colours, a main texture multiplies the result (cloth, pads), and where the mask's red
+    /// is set the shirt decal's cell "_Number" (1-based) is printed inside the decal rectangle. A faint rim
+    /// light lifts the figure off the grass.
+    /// </summary>
     public const string KitFragment = kFragmentCommon + """
 
         uniform sampler2D texture1;
+        uniform sampler2D texture2;
         uniform vec4 _ColorR;
         uniform vec4 _ColorG;
         uniform vec4 _ColorB;
         uniform vec4 _BaseColor;
         uniform int _HasMask;
+        uniform int _HasMain;
         uniform int _Number;
         uniform ivec2 _DecalGrid;
         uniform vec4 _DecalRect;
@@ -133,12 +141,14 @@ internal static class RaylibShaders
             c = mix(c, _ColorR.rgb, m.r);
             c = mix(c, _ColorG.rgb, m.g);
             c = mix(c, _ColorB.rgb, m.b);
-            if (_Number >= 0 && m.r > 0.5 && _DecalRect.z > 0.0 && _DecalRect.w > 0.0)
+            if (_HasMain == 1) c *= texture(texture2, fragTexCoord).rgb;
+            if (_Number >= 1 && m.r > 0.5 && _DecalRect.z != 0.0 && _DecalRect.w != 0.0)
             {
-                vec2 d = (uv - _DecalRect.xy) / _DecalRect.zw;
+                vec2 d = (fragTexCoord - _DecalRect.xy) / _DecalRect.zw;
                 if (d.x >= 0.0 && d.y >= 0.0 && d.x < 1.0 && d.y < 1.0)
                 {
-                    vec2 cell = vec2(_Number % _DecalGrid.x, _Number / _DecalGrid.x);
+                    int slot = _Number - 1;
+                    vec2 cell = vec2(slot % _DecalGrid.x, slot / _DecalGrid.x);
                     vec2 at = (cell + d) / vec2(_DecalGrid);
                     // A render texture's rows run bottom up.
                     if (_DecalFlipV == 1) at.y = 1.0 - at.y;
@@ -147,7 +157,14 @@ internal static class RaylibShaders
                 }
             }
             c *= colDiffuse.rgb;
-            finalColor = vec4(flash(shade(c, surfaceNormal())), 1.0);
+            vec3 n = surfaceNormal();
+            vec3 shaded = shade(c, n);
+            if (lit == 1)
+            {
+                float rim = 1.0 - max(dot(n, normalize(viewPos - fragWorld)), 0.0);
+                shaded += c * 0.35 * rim * rim * rim;
+            }
+            finalColor = vec4(flash(shaded), 1.0);
         }
         """;
 }

@@ -289,9 +289,12 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         p.Set(p.Loc("_BaseColor"), Vec4(mat.GetColor(KitMaterial.kBaseColor)));
         p.Set(p.Loc("_HasMask"), mat.GetTexture(KitMaterial.kMaskTex) is null ? 0 : 1);
         var decal = mat.GetTexture(KitMaterial.kDecalTex);
-        int number = decal is null || !mat.Ints.ContainsKey(KitMaterial.kNumber) ? -1 : mat.GetInt(KitMaterial.kNumber);
+        int number = decal is null || !mat.Ints.ContainsKey(KitMaterial.kNumber) ? 0 : mat.GetInt(KitMaterial.kNumber);
         p.Set(p.Loc("_Number"), number);
         var maps = p.Material.Maps;
+        var main = mat.MainTexture;
+        p.Set(p.Loc("_HasMain"), main is null ? 0 : 1);
+        maps[(int)MaterialMapIndex.Normal].Texture = main is null ? p.WhiteTexture : _textures.Get(main);
         maps[(int)MaterialMapIndex.Metalness].Texture = decal is null ? p.WhiteTexture : _textures.Get(decal);
         p.Set(p.Loc("_DecalFlipV"), decal?.RenderSource is not null ? 1 : 0);
         int cols = Math.Max(1, mat.GetInt(KitMaterial.kDecalColumns)), rows = Math.Max(1, mat.GetInt(KitMaterial.kDecalRows));

@@ -29,3 +29,13 @@ public enum CricketerParts
     /// <summary>Keeping pads and the big keeping gloves.</summary>
     PartsKeeper = 1 << 9,
 }
+
+public static class CricketerPartsExtensions
+{
+    /// <summary>Each single part in a set, in the parts' order.</summary>
+    public static IEnumerable<CricketerParts> Each(this CricketerParts parts)
+    {
+        for (int i = 0; i < 10; i++)
+            if (((int)parts & (1 << i)) != 0) yield return (CricketerParts)(1 << i);
+    }
+}

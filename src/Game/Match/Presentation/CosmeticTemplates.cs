@@ -75,6 +75,7 @@ public static class CosmeticTemplates
         SuperModeEffects.Register();
         Field.BallTrailEffects.Register();
         MatchEffects.Register();
+        GearTextures.Register();
         s_registered = true;
     }
 

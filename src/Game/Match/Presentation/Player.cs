@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvane.Engine.Animation;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
@@ -52,7 +53,28 @@ public sealed partial class Player : Behaviour
     private readonly CosmeticSlot _superBowl = new(kSuperBowlParticles, allowMissing: true);
     private CricketerModel? _model;
     private Routine? _emissionBoost;
-    private Transform?[] _steadiedBones = [];
+
+    /// <summary>The batsman's and the keeper's pad and glove textures, held from the resource cache.</summary>
+    public Resource? BatsmanUniformResource { get; private set; }
+    public Resource? KeeperUniformResource { get; private set; }
+
+    /// <summary>The ten parts of each body: index 0 the men's, 1 the women's (the <see cref="Model.Gender"/> value).</summary>
+    public PlayerParts[] Parts { get; private set; } = [];
+
+    // Tuning values kept with the model; nothing reads them.
+    public Vector3 shoudlerLeftOffset = new(0.03f, -0.03f, 0f);
+    public Vector3 shoudlerRightOffset = new(-0.03f, -0.03f, 0f);
+    public Vector3 FemaleBoneScale = new(1f, 0.9f, 0.9f);
+    public Vector3 FemaleBatOffset = Vector3.Zero;
+
+    // The bones steadied after the animation each frame. The rig has no separate roll bones: a forearm's
+    // roll is the forearm itself.
+    public Transform? ShoulderLeft, ShoulderRight, ArmRollLeft, ArmRollRight, ForeArmLeft, ForeArmRight, ForeArmRollLeft, ForeArmRollRight;
+
+    /// <summary>Pins the shoulders where they were on the first frame (off; a guard kept for clips that fling them).</summary>
+    public static bool EnableExplosionPreventationHack;
+    private bool capturedLocalPositions;
+    private Vector3 defaultLocalLeftShoulder, defaultLocalRightShoulder;
 
     /// <summary>Which hand carries the super-bowl effect.</summary>
     public bool LeftHandedBowl { get; private set; }
@@ -99,12 +121,16 @@ public sealed partial class Player : Behaviour
         // The bat is the slot's cosmetic; the model's own stays hidden.
         if (model.BuiltInBat is { } builtIn) builtIn.Enabled = false;
         Gender = model.Look.Female ? Gender.Female : Gender.Male;
+        Parts = model.Bodies.Select(b => new PlayerParts(b)).ToArray();
         var skeleton = model.Skeleton;
-        _steadiedBones =
-        [
-            skeleton.Find(Engine.Animation.HumanoidRig.RightUpperArm), skeleton.Find(Engine.Animation.HumanoidRig.LeftUpperArm),
-            skeleton.Find(Engine.Animation.HumanoidRig.RightForearm), skeleton.Find(Engine.Animation.HumanoidRig.LeftForearm),
-        ];
+        ShoulderLeft ??= skeleton.Find(HumanoidRig.LeftShoulder);
+        ShoulderRight ??= skeleton.Find(HumanoidRig.RightShoulder);
+        ArmRollLeft ??= skeleton.Find(HumanoidRig.LeftUpperArm);
+        ArmRollRight ??= skeleton.Find(HumanoidRig.RightUpperArm);
+        ForeArmLeft ??= skeleton.Find(HumanoidRig.LeftForearm);
+        ForeArmRight ??= skeleton.Find(HumanoidRig.RightForearm);
+        ForeArmRollLeft ??= ForeArmLeft;
+        ForeArmRollRight ??= ForeArmRight;
         return model;
     }
 
@@ -199,15 +225,27 @@ public sealed partial class Player : Behaviour
 
     // ---- Body, kit, skin and hair ----
 
-    /// <summary>Shows that gender's body and hides the other, at a scale of one. Kit, skin, hair and outfit act on the body shown, so this comes first.</summary>
+    /// <summary>
+    /// Shows all ten parts of that gender's body and hides the other's, at a scale of one. Kit, skin, hair
+    /// and outfit act on the body shown, so this comes first and the outfit after it.
+    /// </summary>
     public void SetGender(Gender gender)
     {
         Gender = gender;
         Model.SetFemale(gender == Gender.Female);
+        Model.SetParts(CricketerBody.kEveryPart);
         Model.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>Paints the team's kit on the body shown, with the shirt number <paramref name="playerIndex"/> + 1.</summary>
+    /// <summary>The parts of the body shown.</summary>
+    private PlayerParts ShownBody => Parts[Gender == Gender.Female ? 1 : 0];
+
+    /// <summary>
+    /// Paints the team's kit on the body shown: the team's uniform texture and shirt slot
+    /// <paramref name="playerIndex"/> + 1 on both uniforms, the team's colours on the gear, cap, helmet and
+    /// skin parts (the gear of a team that wears its second colour on it the other way round), and the
+    /// pads' and gloves' textures.
+    /// </summary>
     public void SetUniformColour(int teamIndex, int playerIndex)
     {
         var colours = PlayerDatabase.TeamPrimaryColors;
@@ -218,15 +256,39 @@ public sealed partial class Player : Behaviour
         }
         bool newTeam = teamIndex != curTeamIndex;
         curTeamIndex = teamIndex;
-        var model = Model;
-        model.SetKitColours(colours[teamIndex], PlayerDatabase.TeamSecondaryColors[teamIndex]);
-        model.SetGearColoursSwapped(teamIndex == kSwappedGearTeam);
-        model.SetNumber(playerIndex + 1);
-        if (PlayerDatabase.Instance is { } database && teamIndex < database.TeamUniforms.Length)
+        var primary = colours[teamIndex];
+        var secondary = PlayerDatabase.TeamSecondaryColors[teamIndex];
+        var parts = ShownBody;
+        // The model remembers the look it now wears (for whoever repaints it later).
+        Model.SetKitColours(primary, secondary);
+
+        var uniform = PlayerDatabase.Instance is { } database && teamIndex < database.TeamUniforms.Length
+            ? database.TeamUniforms[teamIndex]
+            : CricketerModel.UniformTexture(primary, secondary);
+        foreach (var r in new[] { parts.UniformFielder, parts.UniformBatsmanKeeper }) r.Material.MainTexture = uniform;
+        Model.SetNumber(playerIndex + 1);
+
+        foreach (var r in parts.Coloured)
         {
-            model.Shirt.MainTexture = database.TeamUniforms[teamIndex];
-            model.Kit.MainTexture = database.TeamUniforms[teamIndex];
+            r.Material.SetColor(KitMaterial.kColorR, primary);
+            r.Material.SetColor(KitMaterial.kColorG, secondary);
         }
+        if (teamIndex == kSwappedGearTeam)
+            foreach (var r in new[] { parts.PartsBatsman, parts.Helmet, parts.PartsKeeper })
+            {
+                r.Material.SetColor(KitMaterial.kColorR, secondary);
+                r.Material.SetColor(KitMaterial.kColorG, primary);
+            }
+
+        // The pad textures are held once per model: a repaint gives back the one it held before.
+        var cache = ResourceManager.Shared;
+        cache.UnloadResource(BatsmanUniformResource);
+        BatsmanUniformResource = cache.LoadResource(GearTextures.kPartsBatsman, warnOnEmpty: true);
+        parts.PartsBatsman.Material.MainTexture = BatsmanUniformResource?.Peek<Texture2D>();
+        cache.UnloadResource(KeeperUniformResource);
+        KeeperUniformResource = cache.LoadResource(GearTextures.kPartsKeeper, warnOnEmpty: true);
+        parts.PartsKeeper.Material.MainTexture = KeeperUniformResource?.Peek<Texture2D>();
+
         // Cosmetics made before (or for another team) take this team's colours.
         if (newTeam)
             foreach (var slot in Slots)
@@ -236,6 +298,7 @@ public sealed partial class Player : Behaviour
     /// <summary>Tints the skin of the body shown: red × 0.8, green × 0.7, blue × 0.7.</summary>
     public void SetSkinColour(Color colour) => Model.SetSkinColour(new Color(colour.R * 0.8f, colour.G * 0.7f, colour.B * 0.7f, colour.A));
 
+    /// <summary>Colours every material of the hair of the body shown.</summary>
     public void SetHairColour(Color colour) => Model.SetHairColour(colour);
 
     // ---- Outfits ----
@@ -292,12 +355,30 @@ public sealed partial class Player : Behaviour
 
     private Transform? BowlingHand => LeftHandedBowl ? BallAnchorLeft : BallAnchorRight;
 
-    /// <summary>Undoes any scale the clips put on the arms.</summary>
+    /// <summary>
+    /// After the animation: undoes any scale the clips put on the arms and any offset on the bat, and
+    /// (when the guard is on) pins the shoulders where the first frame found them.
+    /// </summary>
     protected override void LateUpdate()
     {
         if (_model is null) return;
-        foreach (var bone in _steadiedBones)
+        if (EnableExplosionPreventationHack && ShoulderLeft is not null && ShoulderRight is not null)
+        {
+            if (!capturedLocalPositions)
+            {
+                defaultLocalLeftShoulder = ShoulderLeft.LocalPosition;
+                defaultLocalRightShoulder = ShoulderRight.LocalPosition;
+                capturedLocalPositions = true;
+            }
+            else
+            {
+                ShoulderLeft.LocalPosition = defaultLocalLeftShoulder;
+                ShoulderRight.LocalPosition = defaultLocalRightShoulder;
+            }
+        }
+        foreach (var bone in new[] { ArmRollRight, ArmRollLeft, ForeArmRight, ForeArmLeft })
             if (bone is not null && bone.LocalScale != Vector3.One) bone.LocalScale = Vector3.One;
+        if (BatAnchor is { } bat && bat.LocalPosition != Vector3.Zero) bat.LocalPosition = Vector3.Zero;
     }
 
     protected override void OnDestroy()
@@ -309,6 +390,23 @@ public sealed partial class Player : Behaviour
             cache.UnloadResource(slot.Resource);
             slot.Resource = null;
         }
+        cache.UnloadResource(BatsmanUniformResource);
+        cache.UnloadResource(KeeperUniformResource);
+        BatsmanUniformResource = KeeperUniformResource = null;
+    }
+
+    /// <summary>The ten part renderers of one body, in their order.</summary>
+    public sealed record PlayerParts(CricketerPartRenderer Hat, CricketerPartRenderer Helmet, CricketerPartRenderer Hair, CricketerPartRenderer HatHair,
+        CricketerPartRenderer BaseBatsmanKeeper, CricketerPartRenderer UniformFielder, CricketerPartRenderer UniformBatsmanKeeper,
+        CricketerPartRenderer PartsFielder, CricketerPartRenderer PartsBatsman, CricketerPartRenderer PartsKeeper)
+    {
+        public PlayerParts(CricketerBody body) : this(body[CricketerParts.Hat], body[CricketerParts.Helmet], body[CricketerParts.Hair], body[CricketerParts.HatHair],
+            body[CricketerParts.BaseBatsmanKeeper], body[CricketerParts.UniformFielder], body[CricketerParts.UniformBatsmanKeeper],
+            body[CricketerParts.PartsFielder], body[CricketerParts.PartsBatsman], body[CricketerParts.PartsKeeper]) { }
+
+        public IEnumerable<CricketerPartRenderer> All => [Hat, Helmet, Hair, HatHair, BaseBatsmanKeeper, UniformFielder, UniformBatsmanKeeper, PartsFielder, PartsBatsman, PartsKeeper];
+        /// <summary>The parts that take the team's colours and the skin.</summary>
+        public IEnumerable<CricketerPartRenderer> Coloured => [Hat, Helmet, BaseBatsmanKeeper, PartsFielder, PartsBatsman, PartsKeeper];
     }
 
     /// <summary>One cosmetic slot: the path last chosen, the cached resource it came from and the object made.</summary>

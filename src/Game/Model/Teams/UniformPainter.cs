@@ -3,29 +3,35 @@ using Morvane.Engine.Rendering;
 namespace Morvane.Game.Model.Teams;
 
 /// <summary>
-/// Draws a team's uniform texture: the shirt in its first colour, a collar band and side panels in its
-/// second, with a thin pinstripe so the cloth does not read flat.
+/// Draws a team's uniform texture, laid out for cloth wrapped round a limb or the trunk (u once round
+/// from the front, v down the piece): the cloth in the first colour with a thin pinstripe, and in the
+/// second colour the collar or waistband across the top, a cuff or hem across the bottom and a stripe
+/// down each side seam.
 /// </summary>
 public static class UniformPainter
 {
     public const int kSize = 256;
 
-    private const int kCollarHeight = 20;
-    private const int kPanelWidth = 28;
+    private const int kCollarHeight = 16;
+    private const int kHemHeight = 12;
+    private const int kSeamWidth = 10;
     private const int kPinstripeSpacing = 16;
     private const float kPinstripeDarken = 0.1f;
 
-    public static Texture2D Paint(int teamIndex)
+    public static Texture2D Paint(int teamIndex) =>
+        Paint(PlayerDatabase.TeamPrimaryColors[teamIndex], PlayerDatabase.TeamSecondaryColors[teamIndex], "Uniform" + PlayerDatabase.TeamNamesNoLoc[teamIndex]);
+
+    public static Texture2D Paint(Color primary, Color secondary, string name = "Uniform")
     {
-        var primary = PlayerDatabase.TeamPrimaryColors[teamIndex];
-        var secondary = PlayerDatabase.TeamSecondaryColors[teamIndex];
-        var texture = TextureKit.Solid(kSize, kSize, primary, "Uniform" + PlayerDatabase.TeamNamesNoLoc[teamIndex]);
+        var texture = TextureKit.Solid(kSize, kSize, primary, name);
         var pinstripe = primary.Darken(kPinstripeDarken);
         for (int x = kPinstripeSpacing / 2; x < kSize; x += kPinstripeSpacing)
             TextureKit.FillRect(texture, x, 0, 1, kSize, pinstripe);
         TextureKit.FillRect(texture, 0, 0, kSize, kCollarHeight, secondary);
-        TextureKit.FillRect(texture, 0, kCollarHeight, kPanelWidth, kSize - kCollarHeight, secondary);
-        TextureKit.FillRect(texture, kSize - kPanelWidth, kCollarHeight, kPanelWidth, kSize - kCollarHeight, secondary);
+        TextureKit.FillRect(texture, 0, kSize - kHemHeight, kSize, kHemHeight, secondary);
+        // The side seams sit a quarter and three quarters of the way round.
+        foreach (int seam in new[] { kSize / 4, kSize * 3 / 4 })
+            TextureKit.FillRect(texture, seam - kSeamWidth / 2, kCollarHeight, kSeamWidth, kSize - kCollarHeight - kHemHeight, secondary);
         texture.Apply();
         return texture;
     }

@@ -14,40 +14,40 @@ public class CricketerPartsTests : IDisposable
 
     private static MeshRenderer[] Drawn(CricketerModel m) => m.GameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsVisible).ToArray();
 
-    private static MeshRenderer Renderer(CricketerModel m, string bone, string name = "Kit") =>
-        m.Skeleton.Require(bone).GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.GameObject.Name == name && r.Transform.Parent == m.Skeleton.Require(bone));
-
     [Fact]
-    public void Outfits_change_the_pieces_drawn_without_adding_draws_and_share_meshes_between_cricketers_dressed_alike()
+    public void Outfits_show_whole_parts_whose_meshes_every_cricketer_of_a_build_shares_and_stay_a_few_hundred_triangles()
     {
         var a = CricketerModel.Create("A", s_look);
         var b = CricketerModel.Create("B", s_look with { Role = CricketerRole.Batsman });
         Assert.Equal(CricketerModel.DefaultParts(CricketerRole.Fielder), a.Parts);
-        int fielderDraws = Drawn(a).Length;
+        // Only the parts worn are drawn, each with its own material; the other body draws nothing.
+        Assert.All(Drawn(a), r => Assert.Contains(a.Body.Renderers, p => (a.Parts & p.Part) != 0 && p.Pieces.Contains(r) && ReferenceEquals(r.SharedMaterial, p.Material)));
+        Assert.DoesNotContain(Drawn(a), r => r.GameObject.Name.EndsWith(CricketerModel.kFemaleSuffix));
 
         var batting = P.BaseBatsmanKeeper | P.UniformBatsmanKeeper | P.PartsBatsman | P.HatHair | P.Helmet;
         a.SetParts(batting);
         Assert.True(a.IsShown(P.PartsBatsman | P.Helmet));
         Assert.False(a.IsShown(P.Hat));
-        Assert.InRange(Drawn(a).Length, fielderDraws - 1, fielderDraws + 1);
-        // The same outfit on another cricketer draws the very same meshes (b also draws its bat).
+        Assert.False(a.Body[P.Hat].Enabled);
+        // The same part on another cricketer of the same build draws the very same meshes, in its own material.
         b.SetParts(batting);
-        foreach (var bone in new[] { "LeftShin", "Head", "RightHand" })
-            Assert.Same(Renderer(a, bone).Mesh, Renderer(b, bone).Mesh);
-        Assert.Same(Renderer(a, "Chest", "Shirt").Mesh, Renderer(b, "Chest", "Shirt").Mesh);
+        Assert.Equal(a.Body[P.PartsBatsman].Pieces.Select(r => r.Mesh), b.Body[P.PartsBatsman].Pieces.Select(r => r.Mesh));
+        Assert.NotSame(a.Material(P.PartsBatsman), b.Material(P.PartsBatsman));
+        // The women's build is a body of its own.
+        Assert.NotSame(a.Bodies[0][P.UniformFielder].Pieces[0].Mesh, a.Bodies[1][P.UniformFielder].Pieces[0].Mesh);
 
-        // Pads change the shins; the keeper's differ from the batsman's.
-        var shinBatting = Renderer(a, "LeftShin").Mesh;
-        a.SetParts(batting & ~P.PartsBatsman | P.PartsKeeper);
-        Assert.NotSame(shinBatting, Renderer(a, "LeftShin").Mesh);
-        // Swapped gear colours are a mesh of their own.
-        var headPlain = Renderer(a, "Head").Mesh;
-        a.SetGearColoursSwapped(true);
-        Assert.NotSame(headPlain, Renderer(a, "Head").Mesh);
+        // A body in any outfit stays within a software renderer's budget.
+        foreach (var role in new[] { CricketerRole.Fielder, CricketerRole.Batsman, CricketerRole.Keeper })
+        {
+            var m = CricketerModel.Create("C", s_look with { Role = role });
+            Assert.InRange(m.TriangleCount, 300, 1100);
+            m.SetFemale(true);
+            Assert.InRange(m.TriangleCount, 300, 1100);
+        }
 
-        // Nothing worn: nothing drawn but the hair, which follows the head gear.
+        // Nothing worn: nothing drawn but the hair.
         a.SetParts(P.Hair);
-        Assert.Equal(["Hair"], Drawn(a).Select(r => r.GameObject.Name));
+        Assert.All(Drawn(a), r => Assert.Contains(r, a.Body[P.Hair].Pieces));
         a.ShowParts(P.Hair, false);
         Assert.Empty(Drawn(a));
     }
@@ -63,7 +63,7 @@ public class CricketerPartsTests : IDisposable
         Assert.NotSame(men, m.Body);
         Assert.Equal(Color.Red, m.Kit.GetColor(KitMaterial.kColorR));
         Assert.Equal(CricketerModel.DefaultParts(CricketerRole.Keeper), m.Parts);
-        Assert.All(Drawn(m).Where(r => r.GameObject.Name == "Kit"), r => Assert.Same(m.Kit, r.SharedMaterial));
+        Assert.All(m.Body[P.PartsKeeper].Pieces, r => Assert.Same(m.Material(P.PartsKeeper), r.SharedMaterial));
         m.SetFemale(false);
         Assert.Equal(Color.Blue, m.Kit.GetColor(KitMaterial.kColorR));
         Assert.True(m.IsShown(P.Hair));
@@ -76,7 +76,9 @@ public class CricketerPartsTests : IDisposable
         Assert.Null(fielder.Bat);
         Assert.Null(fielder.BuiltInBat);
         Assert.Equal(CricketerModel.kBatAnchorNode, fielder.BatAnchor.GameObject.Name);
-        Assert.Same(fielder.Skeleton.Require("RightHand"), fielder.BatAnchor.Parent);
+        // The anchor sits at no offset from the grip in the right hand (the bone fixes keep it there).
+        Assert.Same(fielder.Skeleton.Require("RightHand"), fielder.BatAnchor.Parent!.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, fielder.BatAnchor.LocalPosition);
         Assert.Same(fielder.Skeleton.Require("Head"), fielder.HelmetAnchor);
         Assert.Same(fielder.Skeleton.Require("LeftHand"), fielder.BallAnchorLeft);
 

@@ -31,7 +31,8 @@ public class CricketerTests : IDisposable
     {
         var batsman = CricketerModel.Create("Batsman", s_look, CricketerDemoScene.Controller());
         Assert.NotNull(batsman.EndOfBat);
-        Assert.Equal(6, batsman.Shirt.GetInt(KitMaterial.kNumber));
+        Assert.Equal(7, batsman.Shirt.GetInt(KitMaterial.kNumber));
+        Assert.Equal(7, batsman.Material(CricketerParts.UniformBatsmanKeeper).GetInt(KitMaterial.kNumber));
         Assert.Equal(Color.Blue, batsman.Kit.GetColor(KitMaterial.kColorR));
         Assert.All(batsman.Skeleton.Bones.Where(b => !b.GameObject.Name.EndsWith("Heel") && !b.GameObject.Name.EndsWith("Toes")),
             b => Assert.NotEmpty(b.GameObject.GetComponentsInChildren<MeshRenderer>()));
@@ -46,14 +47,16 @@ public class CricketerTests : IDisposable
         Assert.All(batsman.BodyCapsules, c => Assert.True(c.Radius > 0 && c.Height >= 2 * c.Radius));
 
         batsman.SetNumber(0);
-        Assert.Equal(-1, batsman.Shirt.GetInt(KitMaterial.kNumber));
+        Assert.Equal(0, batsman.Shirt.GetInt(KitMaterial.kNumber));
+        // The uniform takes its colours from a texture of the kit's colours; the gear from its own.
         batsman.SetKitColours(Color.Red, Color.White);
-        Assert.Equal(Color.Red, batsman.Shirt.GetColor(KitMaterial.kColorR));
+        Assert.Same(CricketerModel.UniformTexture(Color.Red, Color.White), batsman.Shirt.MainTexture);
+        Assert.Equal(Color.Red, batsman.Material(CricketerParts.PartsBatsman).GetColor(KitMaterial.kColorR));
 
         var fielder = CricketerModel.Create("Fielder", s_look with { Role = CricketerRole.Fielder, Number = 14 });
         Assert.Null(fielder.Bat);
-        Assert.Equal(13, fielder.Shirt.GetInt(KitMaterial.kNumber));
-        Assert.Equal(-1, fielder.Kit.GetInt(KitMaterial.kNumber));
+        Assert.Equal(14, fielder.Shirt.GetInt(KitMaterial.kNumber));
+        Assert.Equal(0, fielder.Kit.GetInt(KitMaterial.kNumber));
     }
 
     [Fact]

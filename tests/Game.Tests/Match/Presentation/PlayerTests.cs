@@ -140,7 +140,7 @@ public class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void Gender_switches_bodies_at_unit_scale_and_the_new_body_waits_for_its_own_paint()
+    public void Gender_shows_all_of_one_body_at_unit_scale_and_the_new_body_waits_for_its_own_paint()
     {
         var player = Make();
         player.Model.Transform.LocalScale = new System.Numerics.Vector3(1.1f);
@@ -153,37 +153,58 @@ public class PlayerTests : IDisposable
         Assert.True(player.Model.Look.Female);
         Assert.NotSame(male, player.Model.Body);
         Assert.Equal(System.Numerics.Vector3.One, player.Model.Transform.LocalScale);
-        Assert.Same(player.Model.Kit, player.Model.GameObject.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Kit").SharedMaterial);
-        // Unpainted: still the template's colours and outfit.
-        Assert.Equal(Color.Blue, player.Model.Kit.GetColor(KitMaterial.kColorR));
-        Assert.Equal(CricketerModel.DefaultParts(CricketerRole.Fielder), player.Model.Parts);
+        // All ten of the new body shown (the outfit comes next), none of the old.
+        Assert.All(player.Parts[1].All, r => Assert.True(r.Enabled));
+        Assert.All(player.Parts[0].All, r => Assert.False(r.Enabled));
+        // Unpainted: still the template's colours.
+        Assert.Equal(Color.Blue, player.Parts[1].PartsFielder.Material.GetColor(KitMaterial.kColorR));
 
         player.SetFielder();
         player.SetUniformColour(2, 3);
-        Assert.Equal(PlayerDatabase.TeamPrimaryColors[2], player.Model.Kit.GetColor(KitMaterial.kColorR));
+        Assert.Equal(PlayerDatabase.TeamPrimaryColors[2], player.Parts[1].PartsFielder.Material.GetColor(KitMaterial.kColorR));
         player.SetGender(Gender.Male);
         Assert.Same(male, player.Model.Body);
     }
 
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(2, 10, false)]
-    [InlineData(5, 4, true)]
-    public void The_kit_takes_the_team_colours_and_the_shirt_number_with_team_five_in_swapped_gear(int team, int playerIndex, bool swapped)
+    [InlineData(0, 0)]
+    [InlineData(2, 10)]
+    [InlineData(3, 4)]
+    [InlineData(5, 4)]
+    [InlineData(5, 21)]
+    public void The_kit_paints_the_team_s_uniform_shirt_slot_and_colours_with_team_five_s_gear_swapped(int team, int playerIndex)
     {
         var player = Make(CricketerRole.Batsman);
+        player.SetGender(Gender.Female);
         player.SetBatsman();
         player.SetUniformColour(team, playerIndex);
-        var model = player.Model;
-        foreach (var m in new[] { model.Kit, model.Shirt })
+        var parts = player.Parts[1];
+        // The kit's colours, never the panels' (teams 3 and 5 differ between the two).
+        var primary = PlayerDatabase.TeamPrimaryColors[team];
+        var secondary = PlayerDatabase.TeamSecondaryColors[team];
+        if (team == 5) Assert.NotEqual(PlayerDatabase.TeamColors[team], primary);
+        foreach (var uniform in new[] { parts.UniformFielder, parts.UniformBatsmanKeeper })
         {
-            Assert.Equal(PlayerDatabase.TeamPrimaryColors[team], m.GetColor(KitMaterial.kColorR));
-            Assert.Equal(PlayerDatabase.TeamSecondaryColors[team], m.GetColor(KitMaterial.kColorG));
+            Assert.Same(CricketerModel.UniformTexture(primary, secondary), uniform.Material.MainTexture);
+            Assert.Equal(playerIndex + 1, uniform.Material.GetInt(KitMaterial.kNumber));
         }
-        Assert.Equal(playerIndex + 1, model.Look.Number);
-        Assert.Equal(playerIndex, model.Shirt.GetInt(KitMaterial.kNumber));
-        Assert.Equal(swapped, model.Body.SwappedGear);
+        bool swapped = team == Player.kSwappedGearTeam;
+        foreach (var r in parts.Coloured)
+        {
+            bool swaps = swapped && (r == parts.PartsBatsman || r == parts.Helmet || r == parts.PartsKeeper);
+            Assert.Equal(swaps ? secondary : primary, r.Material.GetColor(KitMaterial.kColorR));
+            Assert.Equal(swaps ? primary : secondary, r.Material.GetColor(KitMaterial.kColorG));
+        }
+        Assert.Same(player.BatsmanUniformResource!.Peek<Texture2D>(), parts.PartsBatsman.Material.MainTexture);
+        Assert.Same(player.KeeperUniformResource!.Peek<Texture2D>(), parts.PartsKeeper.Material.MainTexture);
         Assert.Equal(team, player.curTeamIndex);
+        // The men's body was not painted.
+        Assert.Equal(Color.Blue, player.Parts[0].PartsFielder.Material.GetColor(KitMaterial.kColorR));
+
+        // Painting again holds each pad texture once, not once per paint.
+        player.SetUniformColour(team, playerIndex);
+        Assert.Equal(1, player.BatsmanUniformResource!.GetRefCount());
+        Assert.Equal(1, player.KeeperUniformResource!.GetRefCount());
     }
 
     [Fact]
@@ -213,12 +234,14 @@ public class PlayerTests : IDisposable
         Assert.Equal(0.8f, skin.R, 4);
         Assert.Equal(0.35f, skin.G, 4);
         Assert.Equal(0.7f, skin.B, 4);
-        Assert.Equal(skin, player.Model.Shirt.GetColor(KitMaterial.kColorB));
+        var parts = player.Parts[0];
+        Assert.All(parts.Coloured, r => Assert.Equal(skin, r.Material.GetColor(KitMaterial.kColorB)));
+        // The uniforms carry no skin.
+        Assert.NotEqual(skin, parts.UniformFielder.Material.GetColor(KitMaterial.kColorB));
 
         var hair = Color.FromBytes(170, 120, 60);
         player.SetHairColour(hair);
-        Assert.Equal(hair, player.Model.HairMaterial.GetColor(KitMaterial.kBaseColor));
-        Assert.Equal(hair, player.Model.HairMaterial.GetColor(KitMaterial.kColorR));
+        Assert.All(new[] { parts.Hair, parts.HatHair }, r => Assert.All(r.Materials, m => Assert.Equal(hair, m.Color)));
     }
 
     [Fact]
