@@ -75,20 +75,18 @@ public static class BatContact
         return new Vector2(MathF.Sin(r), MathF.Cos(r));
     }
 
-    /// <summary>The local x of the off side: +x for a right-hander, -x for a left-hander.</summary>
-    public static float OffSideSign(int handIndex) => handIndex == 1 ? -1f : 1f;
-
     /// <summary>
     /// An edge. The ball's last movement is turned about the vertical toward the side of the bat it passed:
-    /// a lot when that is the off side (an outside edge), a little on the leg side (an inside edge); then
-    /// it is halved, lifted toward straight up and held to a horizontal speed of 15 m/s.
+    /// a lot when it passed on the batsman's own -x side of the bat's end, whichever hand he bats with (an
+    /// outside edge, flying well away), a little on his +x side (an inside edge, which mostly goes on to the
+    /// stumps); then it is halved, lifted toward straight up and held to a horizontal speed of 15 m/s.
     /// </summary>
     /// <param name="lastMovementVelocity">The ball's movement over the last frame divided by the frame time.</param>
     /// <param name="ballSideLocalX">The ball's local x minus the bat end's local x, in the batsman's frame.</param>
-    public static Vector3 EdgeVelocity(Vector3 lastMovementVelocity, float ballSideLocalX, int handIndex, GameRandom random, out bool outsideEdge)
+    public static Vector3 EdgeVelocity(Vector3 lastMovementVelocity, float ballSideLocalX, GameRandom random, out bool outsideEdge)
     {
         float side = ballSideLocalX > 0f ? 1f : -1f;
-        outsideEdge = side == OffSideSign(handIndex);
+        outsideEdge = side < 0f;
         float yaw = outsideEdge
             ? random.Range(kOutsideEdgeRotateMinX, kOutsideEdgeRotateMaxX)
             : random.Range(kInsideEdgeRotateMinX, kInsideEdgeRotateMaxX);

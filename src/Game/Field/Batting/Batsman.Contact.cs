@@ -90,7 +90,7 @@ public sealed partial class Batsman
         Vector3 u = dt > 0f ? (Ball.Position[1] - Ball.Position[0]) / dt : Vector3.Zero;
         var batEnd = EndOfBat?.Position ?? Transform.Position;
         float side = Transform.InverseTransformPoint(Ball.Position[1]).X - Transform.InverseTransformPoint(batEnd).X;
-        return BatContact.EdgeVelocity(u, side, HandIndex, Random, out _);
+        return BatContact.EdgeVelocity(u, side, Random, out _);
     }
 
     /// <summary>Sends the ball away from <paramref name="ballPosition"/> on his own flight, with the hit effect when allowed.</summary>

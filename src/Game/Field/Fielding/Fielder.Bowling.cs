@@ -42,6 +42,7 @@ public sealed partial class Fielder
         animator?.SetBool(FielderController.kWasCaught, false);
         animator?.SetBool(FielderController.kRun, false);
         currentNormalizedSwipeSpeed = desiredNormalizedSwipeSpeed = normalizedSwipeSpeedVelocity = 0f;
+        computerCharge = 0f;
         validHumanBowlDirection = false;
         Stride = 0f;
         animator?.SetFloat(FielderController.kStride, 0f);
@@ -137,11 +138,11 @@ public sealed partial class Fielder
     /// <summary>
     /// The stride follows how hard the bowler charges in: for the human the fastest the swipe has gone this
     /// delivery (uncapped, so an over-hard swipe oversteps even though the pace is capped), for the computer
-    /// its pace. See <see cref="FielderClips"/> for where the front heel lands.
+    /// its pace and a little more at random. See <see cref="FielderClips"/> for where the front heel lands.
     /// </summary>
     private void UpdateStride()
     {
-        float charge = controlWithAI ? currentNormalizedSwipeSpeed
+        float charge = controlWithAI ? computerCharge
             : inputController.HasStartedSwipe ? inputController.LastSwipeAmountNormalized : 0f;
         if (charge > Stride) Stride = charge;
         Animator?.SetFloat(FielderController.kStride, Stride);

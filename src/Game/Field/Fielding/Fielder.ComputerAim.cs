@@ -51,7 +51,17 @@ public sealed partial class Fielder
         }
         bool firstBall = matchData.BowlingTeam.ValidBallsDelivered == 0 && !matchData.SuperOver;
         currentNormalizedSwipeSpeed = firstBall ? kFirstBallPower : preset.BowlSwipeSpeedNormalised;
+        computerCharge = currentNormalizedSwipeSpeed + (Fielders?.Random ?? GameRandom.Shared).Range(0f, kComputerChargeSpread);
     }
+
+    /// <summary>
+    /// The computer charges in at his pace and up to this much more, at random: a pace bowler going flat out
+    /// now and then lands over the popping crease (about one ball in a hundred over a spell), as a human who
+    /// swipes too hard does.
+    /// </summary>
+    public const float kComputerChargeSpread = 0.32f;
+
+    private float computerCharge;
 
     /// <summary>A target drawn straight from match options, with its marker (a tuning aid; play uses the presets).</summary>
     public void RandomizeTargetPosition(int maxOvers, Difficulty difficulty)

@@ -111,27 +111,29 @@ public sealed class BatsmanStrokeSet
     /// <summary>
     /// The batsman's stroke list in stroke-table order, the scoop twice (once for each end of the swipe
     /// circle behind the wicket), initialised. The ranges cover every swipe angle from -180 to 180 degrees.
+    /// The strokes along the ground are struck slightly down (the loft of a hard hit lifts them a little);
+    /// the hook, the pulls, the straight drive and the scoop go up, and they are the ones that clear the rope.
     /// </summary>
     public List<BattingStrokeData> CreateBattingStrokes()
     {
         var list = new List<BattingStrokeData>
         {
-            Stroke("AnimU_Sweep_Normal_Front", -60, -95, 0.9f, new(-1f, 0.1f, 0.15f)),
-            Stroke("AnimU_Hook_Normal_Back", -95, -135, 1.15f, new(-0.8f, 0.45f, -0.45f)),
-            Stroke("AnimU_Pull_Normal_Front", -40, -80, 1.1f, new(-1f, 0.3f, 0.15f)),
-            Stroke("AnimU_Pull_Normal_Back", -75, -110, 1.05f, new(-1f, 0.25f, -0.1f)),
-            Stroke("AnimU_Drive_On_Normal_Front", -10, -40, 1f, new(-0.45f, 0.2f, 1f)),
-            Stroke("AnimU_Drive_Straight_Normal_Front", -10, 10, 1.05f, new(0f, 0.25f, 1f)),
-            Stroke("AnimU_Drive_Cover_Normal_Front", 10, 55, 1f, new(0.7f, 0.2f, 0.8f)),
-            Stroke("AnimU_Cut_Normal_Front", 55, 90, 0.95f, new(1f, 0.15f, 0.1f)),
-            Stroke("AnimU_Cut_Normal_Back", 60, 100, 1f, new(1f, 0.12f, -0.1f)),
-            Stroke("AnimU_Cutlate_Normal_Front", 95, 130, 0.8f, new(0.8f, 0.1f, -0.6f)),
-            Stroke("AnimU_Cutlate_Normal_Back", 100, 140, 0.85f, new(0.7f, 0.1f, -0.7f)),
-            Stroke("AnimU_Sweep_Reverse_Normal_Front", 120, 165, 0.85f, new(0.6f, 0.12f, -0.8f)),
-            Stroke("AnimU_Scoop_Normal_Back", 160, 180, 0.8f, new(0.05f, 0.55f, -1f)),
-            Stroke("AnimU_Scoop_Normal_Back", -160, -180, 0.8f, new(-0.05f, 0.55f, -1f)),
-            Stroke("AnimU_Leg_Glance_Normal_Front", -120, -150, 0.7f, new(-0.7f, 0.1f, -0.7f)),
-            Stroke("AnimU_Leg_Glance_Normal_Back", -135, -165, 0.75f, new(-0.6f, 0.1f, -0.8f)),
+            Stroke("AnimU_Sweep_Normal_Front", -60, -95, 0.855f, new(-1f, -0.03f, 0.15f)),
+            Stroke("AnimU_Hook_Normal_Back", -95, -135, 1.092f, new(-0.8f, 0.45f, -0.45f)),
+            Stroke("AnimU_Pull_Normal_Front", -40, -80, 1.045f, new(-1f, 0.3f, 0.15f)),
+            Stroke("AnimU_Pull_Normal_Back", -75, -110, 0.997f, new(-1f, 0.25f, -0.1f)),
+            Stroke("AnimU_Drive_On_Normal_Front", -10, -40, 0.95f, new(-0.45f, -0.06f, 1f)),
+            Stroke("AnimU_Drive_Straight_Normal_Front", -10, 10, 0.997f, new(0f, 0.25f, 1f)),
+            Stroke("AnimU_Drive_Cover_Normal_Front", 10, 55, 0.95f, new(0.7f, -0.06f, 0.8f)),
+            Stroke("AnimU_Cut_Normal_Front", 55, 90, 0.902f, new(1f, -0.045f, 0.1f)),
+            Stroke("AnimU_Cut_Normal_Back", 60, 100, 0.95f, new(1f, -0.036f, -0.1f)),
+            Stroke("AnimU_Cutlate_Normal_Front", 95, 130, 0.76f, new(0.8f, -0.03f, -0.6f)),
+            Stroke("AnimU_Cutlate_Normal_Back", 100, 140, 0.807f, new(0.7f, -0.03f, -0.7f)),
+            Stroke("AnimU_Sweep_Reverse_Normal_Front", 120, 165, 0.807f, new(0.6f, -0.036f, -0.8f)),
+            Stroke("AnimU_Scoop_Normal_Back", 160, 180, 0.76f, new(0.05f, 0.55f, -1f)),
+            Stroke("AnimU_Scoop_Normal_Back", -160, -180, 0.76f, new(-0.05f, 0.55f, -1f)),
+            Stroke("AnimU_Leg_Glance_Normal_Front", -120, -150, 0.665f, new(-0.7f, -0.03f, -0.7f)),
+            Stroke("AnimU_Leg_Glance_Normal_Back", -135, -165, 0.712f, new(-0.6f, -0.03f, -0.8f)),
         };
         foreach (var r in list) r.Initialise();
         return list;

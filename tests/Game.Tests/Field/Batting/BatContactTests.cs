@@ -107,22 +107,21 @@ public class BatContactTests
     }
 
     /// <summary>
-    /// The off side is +x of a right-hander's frame and -x of a left-hander's. A ball passing the bat on the
-    /// off side is an outside edge and flies away wide on that side (15 to 40 degrees); one passing on the leg
-    /// side is an inside edge and turns a little toward leg (2 to 7 degrees). Angles are measured in the
-    /// batsman's own frame of a ball coming straight at him (local -z).
+    /// Either hand: a ball passing the bat's end on the batsman's own -x side is an outside edge and flies away
+    /// wide on that side (15 to 40 degrees); one passing on his +x side is an inside edge and turns a little
+    /// (2 to 7 degrees). Angles are measured in the batsman's own frame of a ball coming straight at him (local -z).
     /// </summary>
     [Theory]
-    [InlineData(0, 0.1f, true, 15f, 40f)]
-    [InlineData(0, -0.1f, false, -7f, -2f)]
+    [InlineData(0, -0.1f, true, -40f, -15f)]
+    [InlineData(0, 0.1f, false, 2f, 7f)]
     [InlineData(1, -0.1f, true, -40f, -15f)]
     [InlineData(1, 0.1f, false, 2f, 7f)]
-    public void Edge_side_and_deflection_by_hand(int hand, float ballSide, bool outside, float minLocalDegrees, float maxLocalDegrees)
+    public void Edge_side_and_deflection_for_either_hand(int hand, float ballSide, bool outside, float minLocalDegrees, float maxLocalDegrees)
     {
-        var random = new GameRandom(3);
+        var random = new GameRandom(3 + hand);
         for (int i = 0; i < 40; i++)
         {
-            var v = BatContact.EdgeVelocity(new Vector3(0, 0, -30), ballSide, hand, random, out bool isOutside);
+            var v = BatContact.EdgeVelocity(new Vector3(0, 0, -30), ballSide, random, out bool isOutside);
             Assert.Equal(outside, isOutside);
             // Angle from straight back (local -z) toward local +x.
             float degrees = MathF.Atan2(v.X, -v.Z) * MathUtil.Rad2Deg;
@@ -133,15 +132,15 @@ public class BatContactTests
     }
 
     [Fact]
-    public void A_left_handers_edge_keeps_the_ends_rule_at_either_end()
+    public void An_edge_keeps_the_ends_rule_at_either_end()
     {
         // Striker at bowling end 0 faces -z and the ball travels +z; world +x is his local -x.
         var batsman = MathUtil.Euler(0, 180, 0);
         var random = new GameRandom(11);
-        var local = BatContact.EdgeVelocity(Vector3.Transform(new Vector3(0, 0, 20), Quaternion.Inverse(batsman)), -0.1f, 1, random, out bool outside);
+        var local = BatContact.EdgeVelocity(Vector3.Transform(new Vector3(0, 0, 20), Quaternion.Inverse(batsman)), -0.1f, random, out bool outside);
         var world = Vector3.Transform(local, batsman);
         Assert.True(outside);
-        // The outside edge of a left-hander here (ball on world +x) turns the ball's +z toward +x: a positive yaw.
+        // The outside edge here (ball on world +x) turns the ball's +z toward +x: a positive yaw.
         Assert.True(world.X > 0f);
     }
 

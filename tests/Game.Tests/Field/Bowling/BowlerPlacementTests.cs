@@ -58,7 +58,7 @@ public class BowlerPlacementTests : FieldingTestBase
 
         TickUntil(() => ReferenceEquals(Ball.CurrentTrajectory, Bowler.Trajectory));
         Assert.Equal(FielderClips.kBowlPaceRunUp + "_m", Bowler.Animator.GetCurrentStateName());
-        Assert.Equal(FielderClips.kPaceHeelAtRelease[1].HeelZ, Bowler.LastFrontHeelZ, 2);
+        Assert.InRange(Bowler.LastFrontHeelZ, ComputerBowlerTests.PaceHeelAt(1f) - 0.01f, ComputerBowlerTests.PaceHeelAt(1f + Fielder.kComputerChargeSpread) + 0.01f);
         // The ball leaves from the left hand, on the bowler's side of the stumps.
         Assert.InRange(Bowler.Trajectory!.StartPosition.X, 0.5f, 2f);
     }

@@ -92,9 +92,33 @@ public class ComputerBowlerTests : FieldingTestBase
         NotFirstBall();
         Presets((0f, 0f, power));
         BowlOne();
-        float expected = MathUtil.LerpUnclamped(FielderClips.kPaceHeelAtRelease[0].HeelZ, FielderClips.kPaceHeelAtRelease[1].HeelZ, power);
-        Assert.Equal(expected, Bowler.LastFrontHeelZ, 2);
+        // He charges in at his pace and up to a little more.
+        Assert.InRange(Bowler.LastFrontHeelZ, PaceHeelAt(power) - 0.01f, PaceHeelAt(power + Fielder.kComputerChargeSpread) + 0.01f);
         Assert.Equal(DeliveryType.Normal, Match.CurrentDeliveryData!.Type);
+    }
+
+    /// <summary>Where a pace bowler's front heel lands at a stride, between the run-up's measured strides.</summary>
+    internal static float PaceHeelAt(float stride)
+    {
+        var t = FielderClips.kPaceHeelAtRelease;
+        int i = stride <= t[1].Stride ? 0 : 1;
+        return MathUtil.LerpUnclamped(t[i].HeelZ, t[i + 1].HeelZ, (stride - t[i].Stride) / (t[i + 1].Stride - t[i].Stride));
+    }
+
+    [Fact]
+    public void Going_flat_out_the_computer_now_and_then_oversteps()
+    {
+        NotFirstBall();
+        Presets((0f, 0f, 1f));
+        int noBalls = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            Side.StopBowling();
+            BowlOne();
+            if (Match.CurrentDeliveryData!.Type == DeliveryType.NoBall) noBalls++;
+            Assert.InRange(Bowler.Stride, 1f, 1f + Fielder.kComputerChargeSpread);
+        }
+        Assert.InRange(noBalls, 1, 12);
     }
 
     [Fact]

@@ -25,21 +25,34 @@ public class FieldingDemoTests : IDisposable
         Assert.Equal(first.Select(o => o!.Kind), Play(7, 40).Select(o => o!.Kind));
     }
 
-    private static List<DeliveryOutcome?> Play(int seed, int deliveries)
+    /// <summary>
+    /// The benchmark's first deliveries against the squads' computer batsmen with its default seed, pinned: a
+    /// change that alters what happens on the field for a seed (rather than how fast it is worked out) fails here.
+    /// Each entry is the outcome's kind, its runs, and the slot of the fielder who took the ball (- for none).
+    /// </summary>
+    [Fact]
+    public void The_benchmarks_seeded_deliveries_play_out_as_pinned()
+    {
+        const string pinned =
+            "dot:0:0 dot:0:2 dot:0:2 four:4:4 runs:1:10 four:4:4 runs:1:5 four:4:10 dot:0:10 six:6:7 dot:0:2 four:4:9 " +
+            "dot:0:10 runs:1:10 runs:1:9 four:4:6 runs:1:10 dot:0:2 runs:1:9 bowled:0:- four:4:10 bowled:0:- dot:0:10 caught:0:8 " +
+            "dot:0:4 four:4:2 six:6:4 bowled:0:- dot:0:7 no-ball:1:7 runs:1:10 four:4:3 dot:0:- bowled:0:- bowled:0:- dot:0:1 " +
+            "dot:0:10 runs:2:4 dot:0:6 runs:1:10 dot:0:0 dot:0:10 dot:0:5 dot:0:0 runs:1:9 runs:1:9 caught:0:8 four:4:4 " +
+            "runs:1:9 caught:0:4 four:4:6 dot:0:2 dot:0:9 dot:0:7 bowled:0:- runs:1:9 dot:0:4 four:4:10 bowled:0:- six:6:3";
+        var played = Play(1, 60, realBatsmen: true).Select(o => o is null ? "unfinished"
+            : $"{o.Kind}:{o.Score}:{(o.Fielder is { } f ? f.Name.Replace("Fielder", "") : "-")}");
+        Assert.Equal(pinned, string.Join(" ", played));
+    }
+
+    private static List<DeliveryOutcome?> Play(int seed, int deliveries, bool realBatsmen = false)
     {
         GameRandom.InitState(seed);
         var world = GameWorld.Current;
-        var director = FieldingDemoScene.Build(window: false, seed);
+        var director = FieldingDemoScene.Build(window: false, seed, realBatsmen);
         world.Tick(FieldingBench.kFrame);
         var outcomes = new List<DeliveryOutcome?>();
-        for (int i = 0; i < deliveries; i++)
-        {
-            director.StartDelivery();
-            for (int f = 0; f < 900 && director.Outcome is null; f++) world.Tick(FieldingBench.kFrame);
-            outcomes.Add(director.Outcome);
-            // The next ball comes at once, before any wicket celebration has begun.
-            for (int f = 0; f < FieldingBench.kFramesBetween; f++) world.Tick(FieldingBench.kFrame);
-        }
+        // The next ball comes at once, before any wicket celebration has begun.
+        for (int i = 0; i < deliveries; i++) outcomes.Add(FieldingBench.PlayDelivery(world, director, out _));
         return outcomes;
     }
 }

@@ -68,7 +68,7 @@ public class BatsmanStrokeChoiceTests : IDisposable
         Assert.Equal(hand == 1, b.Player!.BatInLeftHand);
         var hit = choice.ChosenStrokeHitData(b);
         Assert.NotNull(hit);
-        Assert.Equal(1.05f, hit!.Value.Power);
+        Assert.Equal(BatsmanStrokeSet.Shared.CreateBattingStrokes().First(r => r.LuaName == "AnimU_Drive_Straight_Normal_Front").Power, hit!.Value.Power);
 
         // At the intercept the ball leaves from the contact point on the batsman's flight, back past the bowler.
         BattingRig.Run(_world, 1.5f, () => !ReferenceEquals(director.Ball.CurrentTrajectory, flight));

@@ -26,6 +26,29 @@ public static class FieldingBench
 
     public static readonly string[] kKinds = ["dot", "runs", "four", "six", "bowled", "caught", "lbw", "wide", "no-ball"];
 
+    /// <summary>Men's T20 cricket as played, per ball, for comparison: the share of each outcome, in percent.</summary>
+    public static readonly Dictionary<string, string> kRealBand = new()
+    {
+        ["dot"] = "30-45", ["runs"] = "35-45", ["four"] = "8-14", ["six"] = "3-7", ["bowled"] = "about 1",
+        ["caught"] = "about 3", ["lbw"] = "about 0.5", ["wide"] = "2-3", ["no-ball"] = "about 0.5",
+    };
+
+    /// <summary>
+    /// One delivery from the bowler's start to its end (abandoned after <see cref="kMaxDeliverySeconds"/>), then
+    /// the frames before the next; its outcome, or none when it never ended.
+    /// </summary>
+    public static DeliveryOutcome? PlayDelivery(GameWorld world, FieldingDemoDirector director, out int frames)
+    {
+        director.StartDelivery();
+        int limit = (int)(kMaxDeliverySeconds / kFrame);
+        frames = 0;
+        while (director.Outcome is null && frames < limit) { world.Tick(kFrame); frames++; }
+        var outcome = director.Outcome;
+        for (int k = 0; k < kFramesBetween; k++) world.Tick(kFrame);
+        frames += kFramesBetween;
+        return outcome;
+    }
+
     public static int Run(GameOptions options)
     {
         int seed = options.Seed ?? 1;
@@ -40,13 +63,9 @@ public static class FieldingBench
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < kDeliveries; i++)
         {
-            director.StartDelivery();
-            int limit = (int)(kMaxDeliverySeconds / kFrame);
-            int f = 0;
-            while (director.Outcome is null && f < limit) { world.Tick(kFrame); f++; }
-            for (int k = 0; k < kFramesBetween; k++) world.Tick(kFrame);
-            frames += f + kFramesBetween;
-            if (director.Outcome is not { } outcome) { unfinished++; continue; }
+            var played = PlayDelivery(world, director, out int f);
+            frames += f;
+            if (played is not { } outcome) { unfinished++; continue; }
             counts[outcome.Kind]++;
             runs += outcome.Score;
             if (outcome.Hit) hits++;
@@ -58,12 +77,17 @@ public static class FieldingBench
             director.Batters is null ? "net batsman" : "computer batsmen", seed));
         Console.WriteLine(string.Format(c, "  {0:0.0} deliveries per second ({1:0} frames per second, {2:0.00} s of play per delivery)",
             kDeliveries / clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, frames * kFrame / kDeliveries));
+        Console.WriteLine("  outcome  balls  share   real T20 band");
         foreach (var kind in kKinds)
-            Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%", kind, counts[kind], 100.0 * counts[kind] / kDeliveries));
-        Console.WriteLine(string.Format(c, "  wickets  {0,5}  (bowled {1}, caught {2}, lbw {3})", counts["bowled"] + counts["caught"] + counts["lbw"],
+            Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%  {3}%", kind, counts[kind], 100.0 * counts[kind] / kDeliveries, kRealBand[kind]));
+        int wickets = counts["bowled"] + counts["caught"] + counts["lbw"];
+        Console.WriteLine(string.Format(c, "  wickets  {0,5}  {1,5:0.0}%  4-8%  (bowled {2}, caught {3}, lbw {4})", wickets, 100.0 * wickets / kDeliveries,
             counts["bowled"], counts["caught"], counts["lbw"]));
-        Console.WriteLine(string.Format(c, "  extras   {0,5}  (wides {1}, no-balls {2})", counts["wide"] + counts["no-ball"], counts["wide"], counts["no-ball"]));
-        Console.WriteLine(string.Format(c, "  runs off the bat {0}, balls hit {1}, unfinished {2}", runs, hits, unfinished));
+        int extras = counts["wide"] + counts["no-ball"];
+        Console.WriteLine(string.Format(c, "  extras   {0,5}  {1,5:0.0}%  3-4%  (wides {2}, no-balls {3})", extras, 100.0 * extras / kDeliveries,
+            counts["wide"], counts["no-ball"]));
+        Console.WriteLine(string.Format(c, "  runs off the bat {0} ({1:0.00} a ball, real 1.0-1.5), balls hit {2}, unfinished {3}", runs,
+            (double)runs / kDeliveries, hits, unfinished));
         return unfinished == 0 ? 0 : 1;
     }
 }
