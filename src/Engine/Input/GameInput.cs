@@ -12,6 +12,9 @@ public static class GameInput
     private static InputFrame s_current = new();
     private static InputFrame s_previous = new();
     private static Vector2 s_pressPosition;
+    // A press the game has not yet seen go down: replayed on the next frame.
+    private static readonly bool[] s_buttonPressOwed = new bool[3];
+    private static readonly HashSet<Key> s_keyPressOwed = new();
 
     /// <summary>The source the next frames read from.</summary>
     public static IInputSource Source { get; set; } = new NullInputSource();
@@ -76,12 +79,46 @@ public static class GameInput
     {
         s_previous = s_current;
         s_current = Source.Sample();
+        ShowQueuedPresses(s_previous, s_current);
         Screen.Update(s_current.ScreenWidth, s_current.ScreenHeight, s_current.Dpi);
         if (GetMouseButtonDown(0)) s_pressPosition = s_current.PointerPosition;
     }
 
+    /// <summary>
+    /// Makes every press the source queued visible for at least one frame. A press released again before the
+    /// frame (a touchpad tap, a quick click) shows as held this frame and released the next; a release and a
+    /// press again within one frame show as released this frame and pressed the next.
+    /// </summary>
+    private static void ShowQueuedPresses(InputFrame previous, InputFrame current)
+    {
+        for (int b = 0; b < current.ButtonsHeld.Length && b < s_buttonPressOwed.Length; b++)
+        {
+            bool pressed = (b < current.ButtonPresses.Length && current.ButtonPresses[b] > 0) || s_buttonPressOwed[b];
+            current.ButtonsHeld[b] = Shown(Held(previous, b), current.ButtonsHeld[b], pressed, ref s_buttonPressOwed[b]);
+        }
+        foreach (var key in current.KeysPressed.Union(s_keyPressOwed).ToArray())
+        {
+            bool owed = s_keyPressOwed.Contains(key);
+            bool shown = Shown(previous.KeysHeld.Contains(key), current.KeysHeld.Contains(key), true, ref owed);
+            if (shown) current.KeysHeld.Add(key); else current.KeysHeld.Remove(key);
+            if (owed) s_keyPressOwed.Add(key); else s_keyPressOwed.Remove(key);
+        }
+    }
+
+    /// <summary>Whether a button shows held this frame, given last frame's, the sampled state and a press seen since.</summary>
+    private static bool Shown(bool shownBefore, bool held, bool pressed, ref bool owed)
+    {
+        owed = false;
+        if (!pressed) return held;
+        if (!shownBefore) return true;     // goes down now (and comes up next frame if it is no longer held)
+        owed = true;                       // released and pressed again since: up now, down next frame
+        return false;
+    }
+
     internal static void Reset()
     {
+        Array.Clear(s_buttonPressOwed);
+        s_keyPressOwed.Clear();
         s_current = new InputFrame();
         s_previous = new InputFrame();
         Source = new NullInputSource();

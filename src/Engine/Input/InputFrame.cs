@@ -16,8 +16,15 @@ public sealed class InputFrame
     public Vector2 PointerPosition;
     /// <summary>Mouse buttons held this frame (0 left, 1 right, 2 middle).</summary>
     public bool[] ButtonsHeld = new bool[3];
+    /// <summary>
+    /// Presses of each mouse button since the last frame, from the source's event queue: a press released
+    /// again before the frame (a quick tap) shows here though the button is no longer held.
+    /// </summary>
+    public int[] ButtonPresses = new int[3];
     public Vector2 Scroll;
     public HashSet<Key> KeysHeld = new();
+    /// <summary>Keys pressed since the last frame, held now or not.</summary>
+    public HashSet<Key> KeysPressed = new();
     /// <summary>Characters typed this frame, in order.</summary>
     public string TypedText = "";
     public int ScreenWidth = 1280;

@@ -11,17 +11,34 @@ public sealed class ScriptedInput : IInputSource
     private readonly InputFrame _state = new() { PointerPosition = new Vector2(640, 360) };
     private readonly Queue<Action<ScriptedInput>> _script = new();
     private string _typed = "";
+    private readonly int[] _presses = new int[3];
+    private readonly HashSet<Key> _keysPressed = new();
 
     public Vector2 PointerPosition { get => _state.PointerPosition; set => _state.PointerPosition = value; }
     public int ScreenWidth { get => _state.ScreenWidth; set => _state.ScreenWidth = value; }
     public int ScreenHeight { get => _state.ScreenHeight; set => _state.ScreenHeight = value; }
     public float Dpi { get => _state.Dpi; set => _state.Dpi = value; }
 
-    public void SetButton(int button, bool held) => _state.ButtonsHeld[button] = held;
+    /// <summary>Holds or lets go of a mouse button; a press is queued as an event too, like a real pointer's.</summary>
+    public void SetButton(int button, bool held)
+    {
+        if (held && !_state.ButtonsHeld[button]) _presses[button]++;
+        _state.ButtonsHeld[button] = held;
+    }
     public void PointerDown(Vector2 at) { PointerPosition = at; SetButton(0, true); }
     public void PointerUp() => SetButton(0, false);
     public void MoveTo(Vector2 at) => PointerPosition = at;
-    public void SetKey(Key key, bool held) { if (held) _state.KeysHeld.Add(key); else _state.KeysHeld.Remove(key); }
+    public void SetKey(Key key, bool held)
+    {
+        if (held && _state.KeysHeld.Add(key)) _keysPressed.Add(key);
+        else if (!held) _state.KeysHeld.Remove(key);
+    }
+
+    /// <summary>Presses and releases the pointer at <paramref name="at"/> before the next frame, as a touchpad tap does.</summary>
+    public void Tap(Vector2 at) { PointerDown(at); PointerUp(); }
+
+    /// <summary>Presses and releases a key before the next frame.</summary>
+    public void TapKey(Key key) { SetKey(key, true); SetKey(key, false); }
     public void Scroll(Vector2 amount) => _state.Scroll = amount;
     public void Type(string text) => _typed += text;
 
@@ -35,6 +52,8 @@ public sealed class ScriptedInput : IInputSource
         {
             PointerPosition = _state.PointerPosition,
             ButtonsHeld = (bool[])_state.ButtonsHeld.Clone(),
+            ButtonPresses = (int[])_presses.Clone(),
+            KeysPressed = new HashSet<Key>(_keysPressed),
             Scroll = _state.Scroll,
             KeysHeld = new HashSet<Key>(_state.KeysHeld),
             TypedText = _typed,
@@ -44,6 +63,8 @@ public sealed class ScriptedInput : IInputSource
         };
         _state.Scroll = Vector2.Zero;
         _typed = "";
+        Array.Clear(_presses);
+        _keysPressed.Clear();
         return frame;
     }
 }
