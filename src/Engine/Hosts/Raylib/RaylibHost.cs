@@ -159,6 +159,7 @@ public sealed class RaylibHost : IDisposable
             Audio.AudioDevice.Backend = new Audio.NullAudioBackend();
             _audio.Dispose();
         }
+        _input?.Dispose();
         _world3D?.Dispose();
         _worldTextures?.Dispose();
         _draw2D?.Dispose();

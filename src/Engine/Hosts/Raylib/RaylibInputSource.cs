@@ -5,10 +5,19 @@ using RL = Raylib_cs.Raylib;
 
 namespace Morvane.Engine.Hosts.Raylib;
 
-/// <summary>Reads the window's mouse and keyboard each frame (y flipped to the bottom-left origin).</summary>
-internal sealed class RaylibInputSource : IInputSource
+/// <summary>
+/// Reads the window's mouse and keyboard each frame (y flipped to the bottom-left origin). Raylib samples the
+/// buttons once a frame, so presses also come from its key queue and, on X11, from the server's raw button
+/// events: a tap released before the frame still reaches the game.
+/// </summary>
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] s_keys = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> s_keyOf = s_keys.ToDictionary(k => k.Raylib, k => k.Key);
+    private static readonly MouseButton[] s_buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    private readonly MissedPresses _missed = new();
 
     public InputFrame Sample()
     {
@@ -22,15 +31,26 @@ internal sealed class RaylibInputSource : IInputSource
             ScreenHeight = h,
             Dpi = Screen.DesktopDpi,
         };
-        frame.ButtonsHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        frame.ButtonsHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        frame.ButtonsHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        if (_rawButtons is not null)
+        {
+            var at = RL.GetWindowPosition();
+            _rawButtons.Drain(_missed, ((int)at.X, (int)at.Y, w, h));
+        }
+        for (int b = 0; b < s_buttons.Length; b++)
+        {
+            frame.ButtonsHeld[b] = RL.IsMouseButtonDown(s_buttons[b]);
+            frame.ButtonPresses[b] = _missed.Reconcile(b, frame.ButtonsHeld[b]);
+        }
         foreach (var (key, rk) in s_keys) if (RL.IsKeyDown(rk)) frame.KeysHeld.Add(key);
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
+            if (s_keyOf.TryGetValue(k, out var key)) frame.KeysPressed.Add(key);
         var typed = new System.Text.StringBuilder();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
         frame.TypedText = typed.ToString();
         return frame;
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {
