@@ -4,7 +4,7 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 bash tools/ensure-dotnet.sh || { echo "0 passed, 1 failed"; exit 1; }
-bash tools/setup-machine.sh || { echo "0 passed, 1 failed"; exit 1; }
+bash tools/setup-machine.sh xdotool || { echo "0 passed, 1 failed"; exit 1; }
 export LP_NUM_THREADS="${LP_NUM_THREADS:-4}"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 if ! dotnet build MorvaneCricket.slnx -warnaserror -nologo -v quiet; then

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Installs what the window and its tests need on Debian or Ubuntu, quietly and only when missing:
-# a virtual display for machines without one (xvfb, xauth), the software GL driver and DejaVu Sans.
+# a virtual display for machines without one (xvfb, xauth), the software GL driver, X Input for taps and
+# DejaVu Sans. Packages named as arguments are added (the tests add xdotool, which taps the window).
 set -euo pipefail
-pkgs=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 fonts-dejavu-core)
+pkgs=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxi6 fonts-dejavu-core "$@")
 command -v dpkg-query >/dev/null 2>&1 || exit 0   # not a Debian-family machine: nothing to do here
 missing=()
 for p in "${pkgs[@]}"; do
