@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
-using System.Text.RegularExpressions;
 using Morvane.Engine.Core;
 
 namespace Morvane.Game.Foundation;
@@ -13,16 +12,16 @@ namespace Morvane.Game.Foundation;
 /// </summary>
 public static class CsvUtil
 {
+    /// <summary>How many arrays a typed cell may nest ("[[1,2],[3]]" nests 2).</summary>
+    public const int kMaxCellDepth = 8;
+    public const string kCellTooDeep = "A cell nests arrays more than {0} deep; its {1} characters are kept as text";
+
     public enum SplitSpeed
     {
         Slow = 0,
         Medium = 1,
         Fast = 2,
     }
-
-    private static readonly Regex s_slowField = new(
-        "(((?<x>(?=[,\\r\\n]+))|\"(?<x>([^\"]|\"\")+)\"|(?<x>[^,\\r\\n]+)),?)",
-        RegexOptions.ExplicitCapture | RegexOptions.Compiled);
 
     public static string[] SplitCsvLine(string line, SplitSpeed speed) => GetLineSplitter(speed)(line);
 
@@ -79,12 +78,77 @@ public static class CsvUtil
         }
     }
 
-    /// <summary>Fields by pattern: quoted cells lose their outer quotes and may hold commas.</summary>
+    /// <summary>
+    /// Fields as the pattern "(((?&lt;x&gt;(?=[,\r\n]+))|"(?&lt;x&gt;([^"]|"")+)"|(?&lt;x&gt;[^,\r\n]+)),?)"
+    /// finds them, read in one scan from the left so that any line costs time in proportion to its length
+    /// (the pattern itself looks ahead over every run of commas again at each comma). At each position
+    /// the three ways are tried in order: a comma, carriage return or line feed gives an empty cell (a
+    /// comma is consumed, the others are not); a quote opens a quoted cell when a closing quote follows
+    /// at least one character or doubled quote; anything else runs to the next comma, carriage return
+    /// or line feed. Quoted cells lose their outer quotes and keep doubled quotes as two.
+    /// </summary>
     public static string[] SplitCsvLineSlow(string line)
     {
         var cells = new List<string>();
-        foreach (System.Text.RegularExpressions.Match match in s_slowField.Matches(line)) cells.Add(match.Groups["x"].Value);
+        int p = 0;
+        int n = line.Length;
+        while (p < n)
+        {
+            char c = line[p];
+            if (c is ',' or '\r' or '\n')
+            {
+                cells.Add(string.Empty);
+                p++;
+                continue;
+            }
+            if (c == '"' && TryFindClosingQuote(line, p, out int close))
+            {
+                cells.Add(line.Substring(p + 1, close - p - 1));
+                p = close + 1;
+            }
+            else
+            {
+                int end = p;
+                while (end < n && line[end] is not (',' or '\r' or '\n'))
+                    end++;
+                cells.Add(line.Substring(p, end - p));
+                p = end;
+            }
+            if (p < n && line[p] == ',')
+                p++;
+        }
         return cells.ToArray();
+    }
+
+    /// <summary>
+    /// The closing quote of a quoted cell opened at <paramref name="open"/>: the content is one or more
+    /// characters other than a quote or doubled quotes, read greedily. The first quote not followed by
+    /// another closes it; with none before the end of the line, the last doubled quote that has content
+    /// before it does (its first quote closes the cell). False when neither exists.
+    /// </summary>
+    private static bool TryFindClosingQuote(string line, int open, out int close)
+    {
+        int lastPair = -1;
+        int i = open + 1;
+        while (i < line.Length)
+        {
+            if (line[i] != '"')
+            {
+                i++;
+                continue;
+            }
+            if (i + 1 < line.Length && line[i + 1] == '"')
+            {
+                if (i > open + 1)
+                    lastPair = i;
+                i += 2;
+                continue;
+            }
+            close = i;
+            return i > open + 1;
+        }
+        close = lastPair;
+        return lastPair >= 0;
     }
 
     /// <summary>The table's rows: split at every "\n" (a final "\n" gives a last, empty row).</summary>
@@ -119,7 +183,7 @@ public static class CsvUtil
             for (int j = 0; j < header.Length && j < cells.Length; j++)
             {
                 if (header[j].Length == 0) continue;
-                map.Add(header[j], ToTypedCell(cells[j], splitter));
+                map.Add(header[j], ToTypedCell(cells[j], splitter, 1));
             }
             result.Add(map);
         }
@@ -145,13 +209,22 @@ public static class CsvUtil
 
     /// <summary>
     /// An empty cell is nothing; "[a,b]" an array of typed cells; a whole number a 32-bit integer (a float,
-    /// logged, when it does not fit); any other number a 32-bit float; anything else text.
+    /// logged, when it does not fit); any other number a 32-bit float; anything else text. Arrays nest
+    /// <see cref="kMaxCellDepth"/> deep at most: a deeper cell is logged and kept as its text, so a cell
+    /// of brackets within brackets costs no more than a few copies of itself.
     /// </summary>
-    private static object? ToTypedCell(string cell, Func<string, string[]> splitter)
+    private static object? ToTypedCell(string cell, Func<string, string[]> splitter, int depth)
     {
         if (cell.Length == 0) return null;
         if (cell.Length >= 2 && cell[0] == '[' && cell[^1] == ']')
-            return splitter(cell.Substring(1, cell.Length - 2)).Select(part => ToTypedCell(part, splitter)).ToArray();
+        {
+            if (depth > kMaxCellDepth)
+            {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, kCellTooDeep, kMaxCellDepth, cell.Length));
+                return cell;
+            }
+            return splitter(cell.Substring(1, cell.Length - 2)).Select(part => ToTypedCell(part, splitter, depth + 1)).ToArray();
+        }
         if (double.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) && double.IsFinite(number))
         {
             if (Math.Floor(number) != number) return (float)number;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using static Morvane.Game.Foundation.CsvUtil;
@@ -29,6 +30,80 @@ public class CsvUtilTests
     public void Slow(string line, string[] cells)
     {
         Assert.Equal(cells, SplitCsvLine(line, SplitSpeed.Slow));
+    }
+
+    /// <summary>The quoted-cell rule as its pattern states it, for comparison with the one-scan splitter.</summary>
+    private static readonly Regex s_slowRule = new(
+        "(((?<x>(?=[,\\r\\n]+))|\"(?<x>([^\"]|\"\")+)\"|(?<x>[^,\\r\\n]+)),?)", RegexOptions.ExplicitCapture);
+
+    private static string[] SlowByRule(string line) => s_slowRule.Matches(line).Select(m => m.Groups["x"].Value).ToArray();
+
+    public static TheoryData<string> SlowLines => new()
+    {
+        "", "a", ",", ",,", "a,b", "a,b,", ",a", "a,,b", "a\r", "a,b\r", "\r,a", "\r\n", "a\nb", " a , b ",
+        "\"x,y\",z", "\"\"", "\"\",b", "\"\"\"\"", "\"\"\"\"\"", "\"a\"\"b\"", "\"a\"\"", "\"a\"\"\"", "\"a\"b\",c",
+        "\"unclosed,x", "\"a,b\"\"c,d", "x\"y,\"z\"", "\"a\rb\",c", "\"a\nb\"", "\"\"a\"\"", "\",\"", "\"\",\"\"",
+        "a\"\"b,\"\"\"c\"", "\"say \"\"hi\"\"\",b", "\"x\"y\"z\"", "\"\"\"a", "\"a\"\"\"\",b,\"",
+    };
+
+    [Theory]
+    [MemberData(nameof(SlowLines))]
+    public void Slow_GivesTheCellsOfItsPattern(string line)
+    {
+        Assert.Equal(SlowByRule(line), SplitCsvLineSlow(line));
+    }
+
+    [Fact]
+    public void Slow_GivesTheCellsOfItsPattern_ForEveryShortLine()
+    {
+        // Every line of up to seven characters over the characters the rule cares about.
+        const string alphabet = "a,\"\r\n";
+        var lines = new List<string> { "" };
+        for (int length = 1, start = 0; length <= 7; length++)
+        {
+            int end = lines.Count;
+            for (int i = start; i < end; i++)
+                lines.AddRange(alphabet.Select(c => lines[i] + c));
+            start = end;
+        }
+        Assert.Equal(97656, lines.Count);
+        Assert.All(lines, line => Assert.Equal(SlowByRule(line), SplitCsvLineSlow(line)));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(100000)]
+    public void TypedCells_NestArraysEightDeepAtMost(int depth)
+    {
+        // The parts of an array are split at every comma, so only a cell without commas nests.
+        string cell = new string('[', depth) + "7" + new string(']', depth);
+        using var _ = Log.Capture(out var log);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        var value = DeserializeObjects("cell\n" + cell, SplitSpeed.Slow)[0]["cell"];
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 64L * cell.Length + 65536, $"{allocated} bytes for a cell of {cell.Length} characters");
+        int nested = 0;
+        while (value is object?[] { Length: 1 } array)
+        {
+            value = array[0];
+            nested++;
+        }
+        if (depth <= kMaxCellDepth)
+        {
+            Assert.Equal(depth, nested);
+            Assert.Equal(7, value);
+            Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        }
+        else
+        {
+            Assert.Equal(kMaxCellDepth, nested);
+            Assert.Equal(cell[kMaxCellDepth..^kMaxCellDepth], value);
+            Assert.True(log.Contains(LogLevel.Error, string.Format(kCellTooDeep, kMaxCellDepth, cell.Length - 2 * kMaxCellDepth)));
+        }
     }
 
     [Theory]
