@@ -146,7 +146,8 @@ public sealed partial class GlobalDefsManager : Behaviour
         var resource = cache.LoadResource(filePath, true);
         if (resource is null) return map;
         var text = resource.Peek<TextAsset>()?.Text ?? resource.Peek<string>() ?? "";
-        var rows = text.Split('\n');
+        if (SaveHelper.IsBlank(text)) Log.Error(string.Format(SaveHelper.kEmptyTable, filePath));
+        var rows = SaveHelper.IsBlank(text) ? Array.Empty<string>() : text.Split('\n');
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];

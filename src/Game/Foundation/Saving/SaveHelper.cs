@@ -12,6 +12,9 @@ namespace Morvane.Game.Foundation.Saving;
 /// </summary>
 public static class SaveHelper
 {
+    /// <summary>Logged for a text resource that holds nothing: no characters, only blanks or NULs, or the JSON null.</summary>
+    public const string kEmptyTable = "The table {0} is empty or holds nothing a table can be read from";
+
     /// <summary>The scramble key: the same setting as the save service's.</summary>
     public static int EncryptionKey => SaveSettings.Current.ScrambleKey;
 
@@ -47,9 +50,19 @@ public static class SaveHelper
                 return false;
             }
             if (encript) text = Crypt.SimpleXOREncryptionDecryption(text, EncryptionKey);
+            if (IsBlank(text))
+            {
+                Log.Error(string.Format(kEmptyTable, filename));
+                return false;
+            }
             try
             {
                 loaded = JsonExtensions.DeserializeObject<T>(text);
+                if (loaded is null)
+                {
+                    Log.Error(string.Format(kEmptyTable, filename));
+                    return false;
+                }
                 return true;
             }
             catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
@@ -63,6 +76,17 @@ public static class SaveHelper
         {
             cache.UnloadResource(resource, false);
         }
+    }
+
+    /// <summary>No characters, or only white space and NULs (a zeroed file).</summary>
+    public static bool IsBlank(string text)
+    {
+        foreach (char c in text)
+        {
+            if (!char.IsWhiteSpace(c) && c != '\0' && c != '\uFEFF')
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Writes a record as compact JSON to a full path, scrambled when asked; false (logged) when the write failed.</summary>

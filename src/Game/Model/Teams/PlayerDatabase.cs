@@ -3,6 +3,7 @@ using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Resources;
+using Morvane.Game.Foundation.Saving;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -90,6 +91,8 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
             Log.Error("Couldn't load " + kPlayerDefsPath);
             return;
         }
+        if (SaveHelper.IsBlank(text))
+            Log.Error(string.Format(SaveHelper.kEmptyTable, kPlayerDefsPath));
         LoadPlayerDefs(text);
     }
 
@@ -197,6 +200,8 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
             Log.Error("Couldn't load atlasMap");
             return;
         }
+        if (SaveHelper.IsBlank(text))
+            Log.Error(string.Format(SaveHelper.kEmptyTable, kAtlasMapPath));
         LoadAtlasHeadsLookup(text);
     }
 

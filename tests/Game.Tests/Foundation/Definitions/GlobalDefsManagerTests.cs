@@ -214,6 +214,40 @@ public sealed class GlobalDefsManagerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   \r\n\t")]
+    [InlineData("null")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
+    [InlineData("\uFEFF")]
+    public void EmptyTables_AreErrorsNamingTheFile_AndTheBootGoesOn(string text)
+    {
+        foreach (var path in new[] { GlobalDefsManager.kFileNameRewardDefs, GlobalDefsManager.kFileNameIncrRewardsTournament, GlobalDefsManager.kFileNameCommonDefs })
+            _tables.Set(path, text);
+        if (text != "null")
+            _tables.Set(GlobalDefsManager.kFileNameCosmeticDefaults, text);
+        using var _ = Log.Capture(out var log);
+
+        var defs = Make();
+
+        Assert.True(defs.IsInitialised);
+        Assert.Empty(defs.rewardDefs);
+        Assert.Empty(defs.incrRewardsTournament);
+        Assert.Equal("", defs.commonDefs.tournamentNameMorvane);
+        Assert.NotEmpty(defs.trophyDefs);
+        foreach (var path in new[] { GlobalDefsManager.kFileNameRewardDefs, GlobalDefsManager.kFileNameIncrRewardsTournament, GlobalDefsManager.kFileNameCommonDefs })
+            Assert.True(log.Contains(LogLevel.Error, string.Format(Morvane.Game.Foundation.Saving.SaveHelper.kEmptyTable, path)), path);
+        Assert.True(log.Contains(LogLevel.Error, "defs file for RewardDef does not exist"));
+        Assert.True(log.Contains(LogLevel.Error, "defs file for String does not exist"));
+        Assert.True(log.Contains(LogLevel.Error, "defs file for CommonDefs does not exist"));
+        if (text != "null")
+        {
+            Assert.Empty(defs.DefaultCosmetics);
+            Assert.True(log.Contains(LogLevel.Error, string.Format(Morvane.Game.Foundation.Saving.SaveHelper.kEmptyTable, GlobalDefsManager.kFileNameCosmeticDefaults)));
+            Assert.DoesNotContain(log.Messages, m => m.StartsWith("Bad cosmetic row"));
+        }
+    }
+
     [Fact]
     public void ASecondManager_IsReported_AndTakesOver()
     {
