@@ -106,6 +106,22 @@ public sealed class RecordCheck
         return true;
     }
 
+    /// <summary>A list of records: present, every entry present and passing its own check.</summary>
+    public bool Each<T>(IReadOnlyList<T?>? list, string member, Func<T, RecordCheck, bool> validate) where T : class
+    {
+        if (list is null)
+            return At(member).Fail("is missing");
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = At(member, i);
+            if (list[i] is not { } item)
+                return entry.Fail("is missing");
+            if (!validate(item, entry))
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>A fixed-size array of values each in min..max.</summary>
     public bool SizedInRange(int[]? array, int length, int min, int max, string member)
     {

@@ -76,18 +76,6 @@ public class DeliveryData
     }
 
     /// <summary>A list of deliveries read from a file: present, every entry present and well formed.</summary>
-    public static bool ValidateList(List<DeliveryData>? list, RecordCheck check, string member)
-    {
-        if (!check.Present(list, member))
-            return false;
-        for (int i = 0; i < list!.Count; i++)
-        {
-            var entry = check.At(member, i);
-            if (list[i] is null)
-                return entry.Fail("is missing");
-            if (!list[i].Validate(entry))
-                return false;
-        }
-        return true;
-    }
+    public static bool ValidateList(List<DeliveryData>? list, RecordCheck check, string member) =>
+        check.Each(list, member, (delivery, entry) => delivery.Validate(entry));
 }

@@ -37,17 +37,6 @@ public partial class MatchData
         return true;
     }
 
-    private bool ValidateBowlingSeed(RecordCheck check)
-    {
-        if (BowlingSeed is null)
-            return true;
-        if (!check.Sized(BowlingSeed, BowlingSeed.Length, nameof(BowlingSeed)))
-            return false;
-        for (int i = 0; i < BowlingSeed.Length; i++)
-        {
-            if (!BowlingSeed[i].Validate(check.At(nameof(BowlingSeed), i)))
-                return false;
-        }
-        return true;
-    }
+    private bool ValidateBowlingSeed(RecordCheck check) =>
+        BowlingSeed is null || check.Each(BowlingSeed, nameof(BowlingSeed), (preset, entry) => preset.Validate(entry));
 }

@@ -149,23 +149,10 @@ public class DailyChallenge : IProfileDailyChallenge
     /// </summary>
     public bool Validate(RecordCheck check)
     {
-        if (!(check.Present(achievements, nameof(achievements)) && check.Present(momentMatches, nameof(momentMatches))))
+        if (!(check.Each(achievements, nameof(achievements), (achievement, entry) => achievement.Validate(entry))
+              && check.Each(momentMatches, nameof(momentMatches), (moment, entry) => moment.Validate(entry))))
+        {
             return false;
-        for (int i = 0; i < achievements.Count; i++)
-        {
-            var entry = check.At(nameof(achievements), i);
-            if (achievements[i] is null)
-                return entry.Fail("is missing");
-            if (!achievements[i].Validate(entry))
-                return false;
-        }
-        for (int i = 0; i < momentMatches.Count; i++)
-        {
-            var entry = check.At(nameof(momentMatches), i);
-            if (momentMatches[i] is null)
-                return entry.Fail("is missing");
-            if (!momentMatches[i].Validate(entry))
-                return false;
         }
         achievementValues = check.MendMissing(achievementValues, nameof(achievementValues));
         check.MendCounts(achievementValues, nameof(achievementValues));

@@ -17,18 +17,10 @@ public sealed partial class TournamentData
         if (!(check.Defined(gender, nameof(gender))
               && check.InRange(selectedTeamIndex, 0, kTeamCount - 1, nameof(selectedTeamIndex))
               && check.Sized(Ladder, kTeamCount, nameof(Ladder))
-              && check.Present(Results, nameof(Results))
+              && check.Each(Results, nameof(Results), (result, entry) => result.Validate(entry))
               && check.InRange(Results.Count, 0, kResultsToComplete, nameof(Results) + ".Count")))
         {
             return false;
-        }
-        for (int i = 0; i < Results.Count; i++)
-        {
-            var result = check.At(nameof(Results), i);
-            if (Results[i] is null)
-                return result.Fail("is missing");
-            if (!Results[i].Validate(result))
-                return false;
         }
         for (int team = 0; team < Ladder.Length; team++)
             Ladder[team].Mend(check.At(nameof(Ladder), team));
