@@ -187,7 +187,9 @@ public partial class MatchDataMoments : MatchData, IMomentMatch
 
     /// <summary>The match as any other, and the definition it is played from.</summary>
     public override bool Validate(RecordCheck check) =>
-        check.Present(myDefinition, nameof(myDefinition)) && base.Validate(check);
+        check.Present(myDefinition, nameof(myDefinition))
+        && myDefinition.Validate(check.At(nameof(myDefinition)))
+        && base.Validate(check);
 
     /// <summary>Once play has started, the innings also ends as soon as a condition can no longer be met.</summary>
     [JsonIgnore]

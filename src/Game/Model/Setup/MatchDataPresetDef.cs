@@ -1,3 +1,4 @@
+using Morvane.Game.Foundation;
 namespace Morvane.Game.Model.Setup;
 
 /// <summary>
@@ -12,4 +13,25 @@ public class MatchDataPresetDef : MatchDataDef
     public int ballsFaced_team02;
     public int wickets_team02;
     public int score_team02;
+
+    /// <summary>
+    /// Whether a definition read from a file can set a match up again: a length the match takes, a squad
+    /// and a difficulty that exist, and each side's balls, wickets and runs within the match.
+    /// </summary>
+    public bool Validate(RecordCheck check)
+    {
+        if (!(check.InRange(maxOvers, 1, MatchData.MaxOvers, nameof(maxOvers))
+              && check.Defined(gender, nameof(gender))
+              && check.Defined(difficulty, nameof(difficulty))))
+        {
+            return false;
+        }
+        int balls = maxOvers * MatchData.kBallsPerOver;
+        return check.InRange(ballsFaced_team01, 0, balls, nameof(ballsFaced_team01))
+            && check.InRange(ballsFaced_team02, 0, balls, nameof(ballsFaced_team02))
+            && check.InRange(wickets_team01, 0, 10, nameof(wickets_team01))
+            && check.InRange(wickets_team02, 0, 10, nameof(wickets_team02))
+            && check.NotNegative(score_team01, nameof(score_team01))
+            && check.NotNegative(score_team02, nameof(score_team02));
+    }
 }

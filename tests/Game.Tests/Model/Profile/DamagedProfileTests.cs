@@ -50,7 +50,7 @@ public class DamagedProfileTests : ProfileTestBase
         tournament.MatchData = ModelTestBase.NewMatch(2);
         profile.consecutiveDays = new ConsecutiveDaysInfo { sprintsCompleted = 1 };
         var challenge = new DailyChallenge { id = "day" };
-        challenge.momentMatches.Add(new MatchDataMoments());
+        challenge.momentMatches.Add(new MatchDataMoments { myDefinition = { id = "m1", maxOvers = 20, ballsFaced_team01 = 120, score_team01 = 150, ballsFaced_team02 = 60 } });
         profile.dailyChallanges = challenge;
         return JObject.Parse(JsonExtensions.SerializeObjectMin(profile));
     }
@@ -98,6 +98,7 @@ public class DamagedProfileTests : ProfileTestBase
         { "sprint no date", "consecutiveDays.lastDayActiveTicks=-5", "consecutiveDays.lastDayActiveTicks was -5, not a date" },
         { "daily moment batting side 5", "dailyChallanges.momentMatches[0].BattingTeamIndex=5", "The saved daily challenge was dropped" },
         { "daily achievement with no id", "dailyChallanges.achievements=[{\"uniqueID\":null}]", "dailyChallanges.achievements[0].uniqueID is missing" },
+        { "daily moment defined over 99 overs", "dailyChallanges.momentMatches[0].myDefinition.maxOvers=99", "dailyChallanges.momentMatches[0].myDefinition.maxOvers is 99, outside 1..20" },
         { "daily reset no date", "dailyChallanges.nextResetTicks=-1", "dailyChallanges.nextResetTicks was -1, not a date" },
     };
 
