@@ -8,7 +8,8 @@ namespace Morvane.Game.UI;
 
 /// <summary>
 /// The standing background's pictures, drawn in code and registered at "Backgrounds/...": the generic one
-/// in the front end's dark with light sweeps in the league's colour, and one per team in its colours.
+/// in the front end's dark with light sweeps in the league's colour, and one per team in its panel colour
+/// with sweeps of its second colour (white where that would not show).
 /// Each is drawn once, at half the reference canvas, on first load.
 /// </summary>
 public static class BackgroundPainter
@@ -25,7 +26,8 @@ public static class BackgroundPainter
         {
             int t = team;
             AssetStore.RegisterFactory(kFolder + ScreenBackground.BackgroundNames[t], () =>
-                Paint(ScreenBackground.BackgroundNames[t], TeamLogoTable.TeamPrimaryColors[t].Darken(0.45f), TeamLogoTable.TeamSecondaryColors[t]));
+                Paint(ScreenBackground.BackgroundNames[t], TeamLogoTable.TeamColors[t].Darken(0.25f),
+                    EmblemPainter.InkOn(TeamLogoTable.TeamColors[t], TeamLogoTable.TeamSecondaryColors[t])));
         }
     }
 
