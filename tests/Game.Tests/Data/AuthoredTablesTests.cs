@@ -240,4 +240,27 @@ public sealed class AuthoredTablesTests : IDisposable
         Assert.Equal(TeamLogoTable.TeamNames, rows.Keys);
         Assert.All(rows.Values, r => Assert.True(Uri.TryCreate(r.trackedUrl, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps, r.trackedUrl));
     }
+
+    /// <summary>The kinds of resource the authored tables name by path whose assets the game makes, each with what registers them.</summary>
+    private static readonly (string Prefix, Action Register)[] s_resourceKinds =
+    {
+        ("Icons/", Morvane.Game.UI.UIIcons.Register),
+    };
+
+    [Fact]
+    public void EveryResourcePathTheTablesName_Resolves_ForTheKindsTheGameMakes()
+    {
+        foreach (var (_, register) in s_resourceKinds) register();
+        var named = new List<string>();
+        foreach (var file in AssetStore.ListFiles("DataTables").Where(f => AssetStore.FilePath(f)!.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
+        {
+            var text = AssetStore.Load<TextAsset>(file)?.Text;
+            if (text is null) continue;
+            named.AddRange(JToken.Parse(text).SelectTokens("..*").OfType<JValue>().Where(v => v.Type == JTokenType.String).Select(v => (string)v!));
+        }
+        named.Add(Morvane.Game.Model.Achievements.AchievementsUtil.kDefaultIcon);
+        var paths = named.Where(p => s_resourceKinds.Any(k => p.StartsWith(k.Prefix, StringComparison.Ordinal))).Distinct().ToList();
+        Assert.NotEmpty(paths);
+        Assert.All(paths, p => Assert.True(AssetStore.Exists(p) && AssetStore.Load<object>(p) is not null, $"{p} is named but nothing is there"));
+    }
 }
