@@ -4,10 +4,9 @@ using Morvane.Game.Foundation.Saving;
 
 namespace Morvane.Game;
 
-/// <summary>Registers the game's scenes and opens the first one: the ground preview, or a developer mode's scene.</summary>
+/// <summary>Registers the game's scenes and assets and opens the first one: the plain start, or a developer mode's scene.</summary>
 public static class GameBoot
 {
-    public const string kPreviewScene = "SceneGroundPreview";
     /// <summary>The developer mode that shows cricketers cycling their clips.</summary>
     public const string kAnimationMode = "animation";
 
@@ -17,9 +16,14 @@ public static class GameBoot
         DrawnAtlases.Register();
         Match.Presentation.CosmeticTemplates.Register();
         Match.Presentation.DecalManager.RegisterTemplate();
-        SceneManager.Register(kPreviewScene, GroundPreviewScene.Build);
+        UI.UIAssets.Register();
+        Foundation.Audio.AudioManager.RegisterTemplate();
+        Foundation.Audio.GlobalClips.Register();
+        Services.NotificationManager.RegisterTemplate();
+        Field.FieldSounds.Connect();
+        SceneManager.Register(UI.PlainStartScene.kSceneName, UI.PlainStartScene.Build);
         foreach (var mode in GameModes.kAll)
             if (mode is { Scene: string scene, Build: Action build }) SceneManager.Register(scene, build);
-        SceneManager.LoadScene(options.DeveloperMode?.Scene ?? kPreviewScene);
+        SceneManager.LoadScene(options.DeveloperMode?.Scene ?? UI.PlainStartScene.kSceneName);
     }
 }
