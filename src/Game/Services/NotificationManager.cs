@@ -1,5 +1,6 @@
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
 using Morvane.Game.Model.Profiles;
 using Morvane.Game.Model.Tournament;
 
@@ -44,13 +45,7 @@ public sealed class NotificationManager : Behaviour
     /// <summary>The fixture calendar (the running one by default).</summary>
     public Func<TournamentDatabase?> Fixtures { get; set; } = () => TournamentDatabase.Instance;
 
-    public static void RegisterTemplate() =>
-        AssetStore.RegisterTemplate(kTemplatePath, () =>
-        {
-            var go = new GameObject(nameof(NotificationManager));
-            go.AddComponent<NotificationManager>();
-            return go;
-        });
+    public static void RegisterTemplate() => ManagerTemplate.Register<NotificationManager>(kTemplatePath);
 
     protected override void Awake()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
 using Morvane.Engine.Rendering;
 
 namespace Morvane.Game.UI;
@@ -20,13 +21,7 @@ public sealed class TransitionManager : Behaviour
     public static TransitionManager? Instance { get; private set; }
 
     /// <summary>Puts the manager's template into the asset store, for the boot to make it from.</summary>
-    public static void RegisterTemplate() =>
-        AssetStore.RegisterTemplate(kTemplatePath, () =>
-        {
-            var go = new GameObject(nameof(TransitionManager));
-            go.AddComponent<TransitionManager>();
-            return go;
-        });
+    public static void RegisterTemplate() => ManagerTemplate.Register<TransitionManager>(kTemplatePath);
 
     /// <summary>The manager, made on first need when the boot has not made it (tests, developer modes).</summary>
     public static TransitionManager Shared

@@ -53,13 +53,7 @@ public sealed class AudioManager : Behaviour
     private readonly Dictionary<AudioSource, Routine> _autoRelease = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Puts the manager's template into the asset store, for the boot to make it from.</summary>
-    public static void RegisterTemplate() =>
-        AssetStore.RegisterTemplate(kTemplatePath, () =>
-        {
-            var go = new GameObject(nameof(AudioManager));
-            go.AddComponent<AudioManager>();
-            return go;
-        });
+    public static void RegisterTemplate() => ManagerTemplate.Register<AudioManager>(kTemplatePath);
 
     protected override void Awake()
     {
