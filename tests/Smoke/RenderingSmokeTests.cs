@@ -76,9 +76,11 @@ public class RenderingSmokeTests
     }
 
     [Theory]
-    [InlineData("bench")]
-    [InlineData("render-check")]
-    public void Headless_the_scenes_run_with_nothing_drawn(string mode)
+    [InlineData("bench", "bench: ran 60 frames headless")]
+    [InlineData("render-check", "render-check: ran 60 frames headless")]
+    [InlineData("animation-bench", "animation-bench: 22 cricketers, 60 frames headless")]
+    [InlineData("fielding-bench", "Fielding benchmark: 1 deliveries")]
+    public void Headless_the_scenes_run_with_nothing_drawn(string mode, string expected)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { GameProcess.GameDll, "--headless", "--mode", mode, "--frames", "60" }) psi.ArgumentList.Add(a);
@@ -88,8 +90,14 @@ public class RenderingSmokeTests
         var errors = p.StandardError.ReadToEnd();
         p.WaitForExit();
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
-        Assert.Contains($"{mode}: ran 60 frames headless", output);
-        if (mode == "bench") Assert.DoesNotContain(" (0 live particles)", output);
+        Assert.Contains(expected, output);
+        if (mode == "bench")
+        {
+            Assert.DoesNotContain(" (0 live particles)", output);
+            Assert.Matches(@"bench: stress scene +\d+ updates/s", output);
+            Assert.Matches(@"bench: stress / bare = \d+%", output);
+        }
+        if (mode == "animation-bench") Assert.Matches(@"headless frame +\d+\.\d+ ms", output);
     }
 
     [WindowFact]

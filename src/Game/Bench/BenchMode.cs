@@ -30,17 +30,51 @@ public static class BenchMode
         return options.Mode == RenderCheckScene.kModeName ? RunRenderCheck(options) : RunBench(options);
     }
 
-    /// <summary>Headless the scenes are built and stepped with nothing drawn or heard: the inert path.</summary>
+    /// <summary>
+    /// Headless the scenes are built and stepped with nothing drawn or heard: the bench times their update alone
+    /// (scripts, animation, particles), in the same alternating rounds, and prints those rates.
+    /// </summary>
     private static int RunHeadless(GameOptions options)
     {
         int frames = options.Host.Frames > 0 ? options.Host.Frames : kDefaultFrames;
-        using var host = new HeadlessHost();
-        if (options.Mode == RenderCheckScene.kModeName) RenderCheckScene.Build();
-        else StressScene.Build();
-        host.Step(frames);
-        int particles = host.World.FindObjectsOfType<ParticleSystem>().Sum(p => p.ParticleCount);
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: ran {1} frames headless ({2} live particles).", options.Mode, frames, particles));
+        var ci = CultureInfo.InvariantCulture;
+        if (options.Mode == RenderCheckScene.kModeName)
+        {
+            using var host = new HeadlessHost();
+            RenderCheckScene.Build();
+            host.Step(frames);
+            Console.WriteLine(string.Format(ci, "{0}: ran {1} frames headless.", options.Mode, frames));
+            return 0;
+        }
+        double bareSeconds = 0, stressSeconds = 0;
+        int particles = 0;
+        int perRound = Math.Max(1, frames / kRounds);
+        for (int round = 0; round < kRounds; round++)
+        {
+            bareSeconds += MeasureHeadless(StressScene.BuildBare, perRound, out _);
+            stressSeconds += MeasureHeadless(StressScene.Build, perRound, out particles);
+        }
+        frames = perRound * kRounds;
+        double bare = bareSeconds <= 0 ? 0 : frames / bareSeconds;
+        double stress = stressSeconds <= 0 ? 0 : frames / stressSeconds;
+        Console.WriteLine(string.Format(ci, "bench: ran {0} frames headless of each scene, nothing drawn ({1} live particles).", frames, particles));
+        Console.WriteLine(string.Format(ci, "bench: bare scene   {0,10:F0} updates/s", bare));
+        Console.WriteLine(string.Format(ci, "bench: stress scene {0,10:F0} updates/s", stress));
+        Console.WriteLine(string.Format(ci, "bench: stress / bare = {0:F0}%", bare <= 0 ? 0 : 100 * stress / bare));
         return 0;
+    }
+
+    /// <summary>Seconds a freshly built scene takes to step <paramref name="frames"/> frames headless after the warm-up.</summary>
+    internal static double MeasureHeadless(Action build, int frames, out int liveParticles, int warmUpFrames = kWarmUpFrames)
+    {
+        using var host = new HeadlessHost();
+        build();
+        host.Step(warmUpFrames);
+        var clock = Stopwatch.StartNew();
+        host.Step(frames);
+        double seconds = clock.Elapsed.TotalSeconds;
+        liveParticles = host.World.FindObjectsOfType<ParticleSystem>().Sum(p => p.ParticleCount);
+        return seconds;
     }
 
     private static int RunRenderCheck(GameOptions options)

@@ -11,7 +11,7 @@ namespace Morvane.Game.Field.Cricketer;
 /// The animation benchmark (--mode animation-bench): a full field of 22 cricketers idling, running and
 /// swinging. It first steps the field headless (animation and the rest of the frame, no drawing) and then
 /// draws it in the window with the frame rate uncapped, for N frames each (--frames, 300 by default), and
-/// prints both figures. A benchmark, not a test: the figures depend on the machine.
+/// prints both figures (with --headless only the first). A benchmark, not a test: the figures depend on the machine.
 /// </summary>
 public static class CricketerBench
 {
@@ -60,14 +60,12 @@ public static class CricketerBench
         int frames = options.Host.Frames > 0 ? options.Host.Frames : kDefaultFrames;
         var ci = CultureInfo.InvariantCulture;
 
-        double headlessMs;
-        using (var world = new GameWorld())
+        double headlessMs = Bench.BenchMode.MeasureHeadless(Build, frames, out _, kWarmUpFrames) * 1000 / frames;
+        if (options.Host.Headless)
         {
-            Build();
-            for (int i = 0; i < kWarmUpFrames; i++) world.Tick(1f / 30f);
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) world.Tick(1f / 30f);
-            headlessMs = clock.Elapsed.TotalMilliseconds / frames;
+            Console.WriteLine(string.Format(ci, "animation-bench: {0} cricketers, {1} frames headless (the drawn frame rate needs the window)", kCricketers, frames));
+            Console.WriteLine(string.Format(ci, "animation-bench: headless frame {0,8:F3} ms", headlessMs));
+            return 0;
         }
 
         string? screenshot = options.Host.ScreenshotPath;

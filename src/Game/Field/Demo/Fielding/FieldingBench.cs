@@ -7,7 +7,8 @@ namespace Morvane.Game.Field.Demo.Fielding;
 /// <summary>
 /// The fielding benchmark (--mode fielding-bench): 1,000 computer-v-computer deliveries, the computer bowler to
 /// the squads' computer batsmen (to the net batsman with --mode fielding-bench-net), played headless at 1/30 s
-/// a frame from the bowler's start to the end of each delivery, with a seeded source (--seed, 1 by default).
+/// a frame from the bowler's start to the end of each delivery, with a seeded source (--seed, 1 by default);
+/// --frames N stops starting deliveries once N frames have been played. It always runs headless.
 /// It prints deliveries per second and the share of each outcome: runs, fours, sixes, wickets by kind and
 /// extras. A benchmark, not a test: the speed depends on the machine.
 /// </summary>
@@ -60,8 +61,11 @@ public static class FieldingBench
         var counts = kKinds.ToDictionary(k => k, _ => 0);
         int unfinished = 0, runs = 0, hits = 0;
         long frames = 0;
+        // --frames N stops starting deliveries once N frames have been played.
+        long budget = options.Host.Frames > 0 ? options.Host.Frames : long.MaxValue;
+        int balls = 0;
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < kDeliveries; i++)
+        for (; balls < kDeliveries && frames < budget; balls++)
         {
             var played = PlayDelivery(world, director, out int f);
             frames += f;
@@ -73,21 +77,21 @@ public static class FieldingBench
         clock.Stop();
 
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "Fielding benchmark: {0} deliveries (computer bowler, {1}, seed {2})", kDeliveries,
+        Console.WriteLine(string.Format(c, "Fielding benchmark: {0} deliveries (computer bowler, {1}, seed {2})", balls,
             director.Batters is null ? "net batsman" : "computer batsmen", seed));
         Console.WriteLine(string.Format(c, "  {0:0.0} deliveries per second ({1:0} frames per second, {2:0.00} s of play per delivery)",
-            kDeliveries / clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, frames * kFrame / kDeliveries));
+            balls / clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, frames * kFrame / balls));
         Console.WriteLine("  outcome  balls  share   real T20 band");
         foreach (var kind in kKinds)
-            Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%  {3}%", kind, counts[kind], 100.0 * counts[kind] / kDeliveries, kRealBand[kind]));
+            Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%  {3}%", kind, counts[kind], 100.0 * counts[kind] / balls, kRealBand[kind]));
         int wickets = counts["bowled"] + counts["caught"] + counts["lbw"];
-        Console.WriteLine(string.Format(c, "  wickets  {0,5}  {1,5:0.0}%  4-8%  (bowled {2}, caught {3}, lbw {4})", wickets, 100.0 * wickets / kDeliveries,
+        Console.WriteLine(string.Format(c, "  wickets  {0,5}  {1,5:0.0}%  4-8%  (bowled {2}, caught {3}, lbw {4})", wickets, 100.0 * wickets / balls,
             counts["bowled"], counts["caught"], counts["lbw"]));
         int extras = counts["wide"] + counts["no-ball"];
-        Console.WriteLine(string.Format(c, "  extras   {0,5}  {1,5:0.0}%  3-4%  (wides {2}, no-balls {3})", extras, 100.0 * extras / kDeliveries,
+        Console.WriteLine(string.Format(c, "  extras   {0,5}  {1,5:0.0}%  3-4%  (wides {2}, no-balls {3})", extras, 100.0 * extras / balls,
             counts["wide"], counts["no-ball"]));
         Console.WriteLine(string.Format(c, "  runs off the bat {0} ({1:0.00} a ball, real 1.0-1.5), balls hit {2}, unfinished {3}", runs,
-            (double)runs / kDeliveries, hits, unfinished));
+            (double)runs / balls, hits, unfinished));
         return unfinished == 0 ? 0 : 1;
     }
 }
