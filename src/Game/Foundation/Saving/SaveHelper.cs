@@ -15,6 +15,9 @@ public static class SaveHelper
     /// <summary>Logged for a text resource that holds nothing: no characters, only blanks or NULs, or the JSON null.</summary>
     public const string kEmptyTable = "The table {0} is empty or holds nothing a table can be read from";
 
+    /// <summary>Logged, beside the parser's own description, for a text resource that is not the JSON of its table.</summary>
+    public const string kUnreadableTable = "The table {0} could not be read";
+
     /// <summary>The scramble key: the same setting as the save service's.</summary>
     public static int EncryptionKey => SaveSettings.Current.ScrambleKey;
 
@@ -68,6 +71,7 @@ public static class SaveHelper
             catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
             {
                 Log.Info("Failed to parse Json: " + e.Message);
+                Log.Error(string.Format(kUnreadableTable, filename));
                 loaded = default;
                 return false;
             }

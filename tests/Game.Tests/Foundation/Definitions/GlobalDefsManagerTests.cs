@@ -203,6 +203,7 @@ public sealed class GlobalDefsManagerTests : IDisposable
             var broken = GlobalDefsManager.LoadDefs<Achievement>(GlobalDefsManager.kFileNameAchievementGlobal);
             Assert.Empty(broken);
             Assert.Contains(log.Messages, m => m.StartsWith("Failed to parse Json: "));
+            Assert.True(log.Contains(LogLevel.Error, "The table DataTables/Achievements could not be read"));
             Assert.True(log.Contains(LogLevel.Error, "defs file for Achievement does not exist"));
 
             Assert.Equal("", GlobalDefsManager.LoadDef<CommonDefs>("DataTables/NoCommon").tournamentNameMorvane);

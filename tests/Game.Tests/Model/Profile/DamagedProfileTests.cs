@@ -82,6 +82,8 @@ public class DamagedProfileTests : ProfileTestBase
         { "negative daily challenges completed", "dailyChallengesCompleted=-1", "dailyChallengesCompleted was -1; set to 0" },
         { "null trophies", "TrophyUnlocks=null", "TrophyUnlocks was missing; made empty" },
         { "null new trophies", "newTrophies=null", "newTrophies was missing; made empty" },
+        { "an empty new trophy", "newTrophies=[\"trophy_kept\",null]", "newTrophies held 1 empty entries; taken out" },
+        { "null cosmetic unlocks", "CosmeticUnlocks=null", "CosmeticUnlocks was missing; made empty" },
         { "null achievement progress", "AchievementsProgress=null", "AchievementsProgress was missing; made empty" },
         { "negative achievement progress", "AchievementsProgress.runs_100=-7", "AchievementsProgress[\"runs_100\"] was -7; set to 0" },
         { "null cosmetics", "CurrentCosmetics=null", "CurrentCosmetics was missing; made empty" },
