@@ -96,6 +96,23 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_looping_sound_stays_until_its_loop_is_stopped_then_goes_back_when_its_play_through_ends()
+    {
+        var loop = _audio.PlaySoundLooping("sfx_frontend_confirm_01", "SFX")!;
+        Assert.Equal((1f, true), (loop.Volume, loop.Loop));
+        _host.Step(60);
+        Assert.True(loop.IsPlaying);
+        Assert.Equal(29, InPool);
+        _audio.StopLoopingAudio(loop);
+        Assert.True(_host.RunUntil(() => InPool == 30, 30));
+        var owned = _audio.GetSoundRandom("sfx_fireworks_0", 3)!;
+        Assert.False(owned.IsPlaying);
+        Assert.StartsWith("sfx_fireworks_0", owned.Clip!.Name);
+        _host.Step(5);
+        Assert.Equal(29, InPool);
+    }
+
+    [Fact]
     public void Numbered_variants_are_drawn_from_one_to_the_count_inclusive_and_names_ignore_case()
     {
         var drawn = Enumerable.Range(0, 200).Select(_ => _audio.RandomName("sfx_crowd_cheer_0", 3)).ToHashSet();
