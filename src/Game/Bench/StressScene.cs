@@ -65,6 +65,14 @@ public static class StressScene
         BuildEffects();
     }
 
+    /// <summary>The stadium alone: the stands, the crowd and the sponsor boards round the rope.</summary>
+    public static void BuildStadium()
+    {
+        BuildBowl();
+        BuildCrowd();
+        BuildBoards();
+    }
+
     private static void BuildBowl()
     {
         // A profile in (radius, height) running outwards and upwards faces the middle: a front wall, then the tiers.

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using Morvane.Game.Field;
+using Morvane.Game.Field.Batting;
+using Morvane.Game.Field.Demo;
+using Morvane.Game.Field.Fielding;
+using Morvane.Game.Foundation;
+using Morvane.Game.Match.Presentation;
+
+namespace Morvane.Game.Match.Director;
+
+/// <summary>
+/// The match scene "SceneGameplay": the ground, the stadium (in a window), the wicket anchors, the field's
+/// orientation with the camera's mount behind the bowler, the batting pair, the fielding side and the
+/// director, which then loads the match and, once its load work is done, starts it.
+/// </summary>
+public static class MatchScene
+{
+    /// <summary>The camera's mount in the field's frame: high behind the bowler's arm, above the stands' front rows.</summary>
+    public static readonly Vector3 kCameraMount = new(0f, 18f, 88f);
+
+    /// <summary>Builds the scene for a window (ground, stadium, camera) or headless (the simulation only); returns the director.</summary>
+    public static SceneGameplay Build(bool window)
+    {
+        MatchCosmetics.Register();
+        var root = new GameObject(SceneGameplay.kSceneName);
+        var orientation = new GameObject("FieldOrientation").Transform;
+        var anchors = new Transform[2];
+        for (int end = 0; end < 2; end++)
+        {
+            var anchor = new GameObject($"StumpsAnchor{end}").Transform;
+            anchor.Position = new Vector3(0f, 0f, (2 * end - 1) * WicketFactory.kStumpsDistance);
+            anchor.Rotation = MathUtil.Euler(0f, end == 0 ? 0f : 180f, 0f);
+            anchors[end] = anchor;
+        }
+
+        var mount = new GameObject("CameraMount").Transform;
+        mount.SetParent(orientation, false);
+        mount.LocalPosition = kCameraMount;
+        var cameraObject = new GameObject("GameCamera") { Tag = "MainCamera" };
+        cameraObject.Transform.SetParent(mount, false);
+        var camera = cameraObject.AddComponent<GameCamera>();
+        if (window)
+        {
+            var lens = cameraObject.AddComponent<Camera>();
+            lens.NearClip = 1f;
+            lens.FarClip = 800f;
+            lens.BackgroundColor = Color.FromBytes(178, 208, 236);
+            lens.BackgroundTopColor = Color.FromBytes(70, 120, 200);
+            lens.FieldOfView = GameCamera.DefaultFov;
+            camera.Camera = lens;
+            BuildGround();
+        }
+
+        var director = root.AddComponent<SceneGameplay>();
+        director.FieldOrientation = orientation;
+        director.StumpTransforms = anchors;
+        director.GameCamera = camera;
+
+        var side = new GameObject("Fielders").AddComponent<Fielders>();
+        // The field is authored for bowling end 0; under the field's orientation (which faces -z at end 0)
+        // it is turned once more, so it stands as authored at end 0 and turns round with the ends.
+        side.Transform.SetParent(orientation, false);
+        side.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        side.SceneGameplay = director;
+        side.BuildField(FieldLayout.Load());
+        director.Fielders = side;
+        director.Batters = new GameObject("Batters").AddComponent<Batters>();
+        director.Batters.SceneGameplay = director;
+
+        director.Load();
+        director.StartRoutine(InitialiseWhenLoaded(director));
+        return director;
+    }
+
+    /// <summary>The engine's scene load for "SceneGameplay": the window's scene.</summary>
+    public static void BuildForWindow() => Build(window: true);
+
+    private static IEnumerator<object?> InitialiseWhenLoaded(SceneGameplay director)
+    {
+        var jobs = director.LoadJobs;
+        var wait = Job.WaitForJobs(jobs);
+        while (wait.MoveNext()) yield return wait.Current;
+        director.SceneInitialise();
+    }
+
+    private static void BuildGround()
+    {
+        Bench.StressScene.BuildStadium();
+        DemoScenery.AddSun();
+        DemoScenery.AddGround(300, -0.02f, 13, [-Batsman.BattingZ, Batsman.BattingZ]);
+        var rope = new GameObject("Rope");
+        rope.Transform.Position = new Vector3(0, -0.006f, 0);
+        rope.Transform.LocalScale = new Vector3(SceneGameplay.RopeDimensions.X / SceneGameplay.RopeDimensions.Y, 1f, 1f);
+        var r = rope.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Ring(SceneGameplay.RopeDimensions.Y / 2f - 0.4f, SceneGameplay.RopeDimensions.Y / 2f, 96);
+        r.SharedMaterial = new Material(Color.White);
+        r.CastShadows = false;
+    }
+}

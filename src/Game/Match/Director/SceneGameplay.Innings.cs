@@ -1,0 +1,152 @@
+using Morvane.Engine.Core;
+using Morvane.Game.Model;
+
+namespace Morvane.Game.Match.Director;
+
+// The start and end of an innings, and the choosing states.
+public sealed partial class SceneGameplay
+{
+    /// <summary>Raised when an innings (or a super-over half) has ended, before the match goes on.</summary>
+    public event Action? InningsEnded;
+    /// <summary>How many innings have ended in this scene.</summary>
+    public int InningsEndedCount { get; private set; }
+
+    /// <summary>Each side takes its controls for the innings (the computer where no person plays), then the first delivery.</summary>
+    public void StartInnings()
+    {
+        InitialiseInnings();
+        ScreenHUD?.PreDeliveryReset();
+        GameStateMachine.ChangeState(StateDelivery, true);
+    }
+
+    private void InitialiseInnings()
+    {
+        var match = matchData;
+        if (match is null) return;
+        AutoChoose();
+        Batters?.InitialiseInnings(ai: !HumanBats);
+        Fielders?.InitialiseInnings(ai: !HumanBowls);
+    }
+
+    /// <summary>
+    /// The innings (or a half of the super over) has ended. The sides change, the profile counts the innings,
+    /// and the innings-end state is entered.
+    /// </summary>
+    public void EndInnings()
+    {
+        InningsEndedCount++;
+        Log.Info($"The innings has ended: {InningsSummary()}.");
+        InningsEnded?.Invoke();
+        GameStateMachine.ChangeState(StateEndOfInnings, true);
+    }
+
+    private string InningsSummary()
+    {
+        if (matchData is not { } m) return "no match";
+        var t = m.BattingTeam;
+        return $"{t.Score}/{t.Wickets} from {t.ValidBallsFaced / 6}.{t.ValidBallsFaced % 6} overs";
+    }
+
+    private void StateEndOfInnings_Enter() { }
+    private void StateEndOfMatch_Enter() { }
+
+    private void StateNewInnings_Enter()
+    {
+        var match = matchData;
+        if (match is null) return;
+        AutoChoose();
+        if (match.BattingTeam.InitialBattersPending && match.HumanBatting && !match.TrySetInitialBatsman())
+        {
+            GameStateMachine.ChangeState(StateChooseBatterInit, true);
+            EnablePlayerList();
+            return;
+        }
+        if (!match.BowlingTeam.NewBowlerPending || match.HumanBatting || match.TrySetNextBowlerForHuman())
+        {
+            StartInnings();
+            return;
+        }
+        GameStateMachine.ChangeState(StateChooseBowlerInit, true);
+        EnablePlayerList();
+    }
+
+    // ---- the choosing states: the player list picks; with none loaded the computer picks at once ----
+
+    private void ChooseBowler_Enter() { }
+    private void ChooseBatter_Enter() { }
+    private void ChooseBatterInit_Enter() { }
+
+    private void ChooseBowlerOver_Enter()
+    {
+        Fade?.FadeDown(kTransitionFadeSeconds);
+        needDisplayBowlerList = true;
+    }
+
+    private void ChooseBowlerOver_Update()
+    {
+        if (!needDisplayBowlerList || (Fade is not null && !Fade.IsFullyFaded)) return;
+        needDisplayBowlerList = false;
+        Fade?.FadeUp(kTransitionFadeSeconds);
+        EnablePlayerList();
+    }
+
+    private void ChooseBowlerInit_Enter() => Fade?.FadeDown(kTransitionFadeSeconds);
+
+    /// <summary>Shows the player list for the choice the current state waits on.</summary>
+    public void EnablePlayerList()
+    {
+        if (ScreenPlayerList is { } list) list.Open(this);
+        else PickAutomatically();
+    }
+
+    /// <summary>No list to pick from: the computer makes the choice the state waits on.</summary>
+    private void PickAutomatically()
+    {
+        var match = matchData;
+        if (match is null) return;
+        var state = GameStateMachine.CurrentState;
+        if (state == StateChooseBatterInit)
+        {
+            var order = match.BattingTeam.GetPlayersByPreferredBattingOrder();
+            PickOpeners(order[0].PlayerIndex, order[1].PlayerIndex);
+        }
+        else if (state == StateChooseBatter) PickBatter(-1);
+        else if (state == StateChooseBowler || state == StateChooseBowlerOver || state == StateChooseBowlerInit) PickBowler(-1);
+    }
+
+    /// <summary>The openers are chosen: the innings starts behind the transition.</summary>
+    public void PickOpeners(int first, int second)
+    {
+        matchData?.BattingTeam.SetInitialBatsman(first, second);
+        TransitionAfterPick(StateDelivery, true, () => { ScreenPlayerList?.Close(); InitialiseInnings(); });
+    }
+
+    /// <summary>The next batter is chosen (-1: the next in the batting order).</summary>
+    public void PickBatter(int playerIndex)
+    {
+        var match = matchData;
+        if (match is null) return;
+        if (playerIndex >= 0) match.BattingTeam.ManualSetNextBatsman(playerIndex);
+        else match.SetNextBatsman();
+        TransitionAfterPick(StateNewBatsman, true, () => ScreenPlayerList?.Close());
+    }
+
+    /// <summary>The next bowler is chosen (-1: the first of the bowling order who may bowl).</summary>
+    public void PickBowler(int playerIndex)
+    {
+        var match = matchData;
+        if (match is null) return;
+        if (playerIndex >= 0) match.BowlingTeam.SetBowler(playerIndex);
+        else
+        {
+            match.SetNextBowler(false);
+            match.BowlingTeam.NewBowlerPending = false;
+        }
+        bool init = GameStateMachine.CurrentState == StateChooseBowlerInit;
+        TransitionAfterPick(StateDelivery, true, () =>
+        {
+            ScreenPlayerList?.Close();
+            if (init) InitialiseInnings();
+        });
+    }
+}
