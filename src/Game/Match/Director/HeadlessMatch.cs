@@ -50,19 +50,21 @@ public sealed class HeadlessMatch
     public static HeadlessMatch Start(GameWorld world, int seed, int overs = 20, string? saveFolder = null, Difficulty difficulty = Difficulty.Pro)
     {
         ProfileManager.SaveFolder = saveFolder;
+        GameRandom.Shared.Reseed(seed);
         if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
         if (PlayerDatabase.Instance is null) new GameObject("PlayerDatabase").AddComponent<PlayerDatabase>().LoadPlayerDefs();
         var manager = ProfileManager.Instance ?? new GameObject("ProfileManager").AddComponent<ProfileManager>();
         manager.SaveDisabled = saveFolder is null;
         var profile = manager.Profile;
-        if (profile.CurrentMatchType != MatchType.Quickplay || profile.MatchData is not { InProgress: true })
+        // A quick match left in progress is resumed, as the title's quick-match tile does.
+        if (profile.MatchData is not { InProgress: true })
         {
             var options = new MatchOptions { HomeTeamIndex = seed.Wrap(0, PlayerDatabase.kTeamCount), AwayTeamIndex = -1, MaxOvers = overs, Difficulty = difficulty, BatFirst = true };
             PlayerDatabase.Instance!.Random = new GameRandom(seed);
             profile.MatchData = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));
             profile.MatchData.InProgress = true;
-            profile.CurrentMatchType = MatchType.Quickplay;
         }
+        profile.CurrentMatchType = MatchType.Quickplay;
         MatchLaunch.Next = new MatchLaunch { Seed = seed, BothSidesComputer = true };
         var director = MatchScene.Build(window: false);
         MatchLaunch.Next = new MatchLaunch();

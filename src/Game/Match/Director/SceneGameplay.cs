@@ -148,6 +148,8 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
     public void Load()
     {
         Launch = MatchLaunch.Next;
+        // A given seed is applied before anything is made, so that whatever draws while loading repeats too.
+        if (Launch.Seed is int early) GameRandom.Shared.Reseed(early);
         if (CutsceneCameraRoot is not null)
         {
             CutsceneCameraRoot.GameObject.SetActive(false);
