@@ -222,7 +222,7 @@ public sealed partial class SceneGameplay
         match.CurrentDeliveryData = record;
     }
 
-    private void Batting_OutBowled()
+    internal void Batting_OutBowled()
     {
         if (GameStateMachine.CurrentState != StateDelivery) return;
         TrySetWicket(DeliveryType.Bowled);
