@@ -24,6 +24,7 @@ public static class GameBoot
         SceneManager.Register(UI.PlainStartScene.kSceneName, UI.PlainStartScene.Build);
         foreach (var mode in GameModes.kAll)
             if (mode is { Scene: string scene, Build: Action build }) SceneManager.Register(scene, build);
+        if (options.Seed is int seed) Match.Director.MatchLaunch.Next = new Match.Director.MatchLaunch { Seed = seed };
         SceneManager.LoadScene(options.DeveloperMode?.Scene ?? UI.PlainStartScene.kSceneName);
     }
 }

@@ -29,6 +29,10 @@ public static class GameModes
             FieldingDemoScene.kSceneName, FieldingDemoScene.Build),
         GameMode.OfScene(Match.Presentation.KitsDemoScene.kMode, "a man and a woman of every team in the team's kit, from the front and from behind",
             Match.Presentation.KitsDemoScene.kSceneName, Match.Presentation.KitsDemoScene.Build),
+        GameMode.OfScene(Match.Director.MatchScene.kMatchMode, "a quick match from the profile's match options, played with the mouse (batting by swiping, bowling by aiming and swiping)",
+            Match.Director.SceneGameplay.kSceneName, Match.Director.MatchScene.BuildQuickMatch),
+        GameMode.OfScene(Match.Director.MatchScene.kMatchSwipeMode, "a quick match in which a scripted hand bats in the mouse's place",
+            Match.Director.SceneGameplay.kSceneName + "Swipe", Match.Director.MatchScene.BuildQuickMatchWithScriptedHand),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare and the stress scene, uncapped, their frame rates and ratio" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",

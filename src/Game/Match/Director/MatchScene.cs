@@ -6,6 +6,11 @@ using Morvane.Game.Field.Batting;
 using Morvane.Game.Field.Demo;
 using Morvane.Game.Field.Fielding;
 using Morvane.Game.Foundation;
+using Morvane.Game.Foundation.Definitions;
+using Morvane.Game.Model;
+using Morvane.Game.Model.Profiles;
+using Morvane.Game.Model.Setup;
+using Morvane.Game.Model.Teams;
 using Morvane.Game.Match.Presentation;
 
 namespace Morvane.Game.Match.Director;
@@ -74,8 +79,44 @@ public static class MatchScene
         return director;
     }
 
-    /// <summary>The engine's scene load for "SceneGameplay": the window's scene.</summary>
-    public static void BuildForWindow() => Build(window: true);
+    public const string kMatchMode = "match";
+    public const string kMatchSwipeMode = "match-swipe";
+
+    /// <summary>
+    /// "--mode match": a quick match from the profile's match options (or the one it left in progress),
+    /// played in the window with the mouse. The managers a match needs are started when nothing else has.
+    /// </summary>
+    public static void BuildQuickMatch() => BuildQuickMatch(scriptedHand: false);
+
+    /// <summary>"--mode match-swipe": the same, with a scripted hand batting in the mouse's place.</summary>
+    public static void BuildQuickMatchWithScriptedHand() => BuildQuickMatch(scriptedHand: true);
+
+    private static void BuildQuickMatch(bool scriptedHand)
+    {
+        if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
+        if (PlayerDatabase.Instance is null) new GameObject("PlayerDatabase").AddComponent<PlayerDatabase>().LoadPlayerDefs();
+        var manager = ProfileManager.Instance ?? new GameObject("ProfileManager").AddComponent<ProfileManager>();
+        var profile = manager.Profile;
+        if (scriptedHand || profile.MatchData is not { InProgress: true })
+        {
+            var options = scriptedHand ? new MatchOptions { AwayTeamIndex = -1, BatFirst = true } : profile.MatchOptions;
+            profile.MatchData = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));
+            profile.MatchData.InProgress = true;
+        }
+        profile.CurrentMatchType = Model.Profiles.MatchType.Quickplay;
+        ScriptedBattingHand? hand = null;
+        if (scriptedHand)
+        {
+            hand = new GameObject("ScriptedBattingHand").AddComponent<ScriptedBattingHand>();
+            SwipeInputTracker.DefaultPointer = hand;
+        }
+        var director = Build(window: true);
+        if (hand is not null)
+        {
+            hand.Director = director;
+            SwipeInputTracker.DefaultPointer = EnginePointerState.Shared;
+        }
+    }
 
     private static IEnumerator<object?> InitialiseWhenLoaded(SceneGameplay director)
     {
