@@ -64,10 +64,6 @@ public static class MatchScene
         director.GameCamera = camera;
 
         var side = new GameObject("Fielders").AddComponent<Fielders>();
-        // The field is authored for bowling end 0; under the field's orientation (which faces -z at end 0)
-        // it is turned once more, so it stands as authored at end 0 and turns round with the ends.
-        side.Transform.SetParent(orientation, false);
-        side.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
         side.SceneGameplay = director;
         side.BuildField(FieldLayout.Load());
         director.Fielders = side;
