@@ -46,7 +46,9 @@ public sealed partial class Ball : Behaviour
     /// <summary>The length of the batted velocity, written at a hit; tints the trail.</summary>
     public float Speed;
     /// <summary>Local offset of the ball in a hand.</summary>
-    public Vector3 holdOffset = new(0f, -0.02f, 0.06f);
+    /// <summary>Where a held ball sits in the hand, unless a ball says otherwise.</summary>
+    public static readonly Vector3 kDefaultHoldOffset = new(0f, -0.02f, 0.06f);
+    public Vector3 holdOffset = kDefaultHoldOffset;
 
     private State stateIdle = null!;
     private State stateFollowingTrajectory = null!;

@@ -17,6 +17,28 @@ public static class CosmeticTemplates
     public const string kBatsFolder = "Cosmetics/Bats/";
     public const string kHelmetsFolder = "Cosmetics/Helmets/";
     public const string kHatsFolder = "Cosmetics/Hats/";
+    public const string kStumpsFolder = "Cosmetics/Stumps/";
+    public const string kBallsFolder = "Cosmetics/Balls/";
+
+    /// <summary>A set of stumps: wood (red; the team's colour when <paramref name="TeamColoured"/>), bails (green), bands (blue).</summary>
+    private sealed record StumpsLook(string Name, Color Wood, Color Bails, Color Bands, bool TeamColoured);
+    /// <summary>A ball: leather (red) and its seam (green).</summary>
+    private sealed record BallLook(string Name, Color Leather, Color Seam);
+
+    private static readonly StumpsLook[] kStumps =
+    [
+        new("StumpsClassic", Color.FromBytes(236, 222, 190), Color.FromBytes(226, 206, 160), Color.FromBytes(20, 40, 100), true),
+        new("StumpsHeritageOak", Color.FromBytes(150, 102, 56), Color.FromBytes(120, 80, 40), Color.FromBytes(212, 170, 70), false),
+        new("StumpsGlowline", Color.FromBytes(40, 44, 56), Color.FromBytes(90, 255, 220), Color.FromBytes(90, 255, 220), false),
+    ];
+
+    private static readonly BallLook[] kBalls =
+    [
+        new("BallRedLeather", Color.FromBytes(176, 22, 30), Color.FromBytes(240, 236, 226)),
+        new("BallWhiteLeather", Color.FromBytes(240, 238, 230), Color.FromBytes(30, 60, 140)),
+        new("BallPinkTwilight", Color.FromBytes(240, 90, 160), Color.FromBytes(40, 30, 40)),
+        new("BallGoldStitch", Color.FromBytes(150, 20, 28), Color.FromBytes(240, 200, 60)),
+    ];
 
     /// <summary>A bat: blade (the mask's red), grip (green), grain or stripes (blue) and the maker's sticker (base).</summary>
     private sealed record BatLook(string Name, Color Blade, Color Grip, Color Stripes, Color Sticker, CosmeticMeshes.BatStripes Style);
@@ -64,6 +86,8 @@ public static class CosmeticTemplates
     [
         .. kBats.Select(b => kBatsFolder + b.Name),
         .. kHeadGear.Select(h => FolderOf(h.Style) + h.Name),
+        .. kStumps.Select(t => kStumpsFolder + t.Name),
+        .. kBalls.Select(b => kBallsFolder + b.Name),
         .. SuperModeEffects.Paths,
     ];
 
@@ -72,6 +96,8 @@ public static class CosmeticTemplates
     {
         foreach (var bat in kBats) AssetStore.RegisterTemplate(kBatsFolder + bat.Name, () => BuildBat(bat));
         foreach (var head in kHeadGear) AssetStore.RegisterTemplate(FolderOf(head.Style) + head.Name, () => BuildHeadGear(head));
+        foreach (var stumps in kStumps) AssetStore.RegisterTemplate(kStumpsFolder + stumps.Name, () => BuildStumps(stumps));
+        foreach (var ball in kBalls) AssetStore.RegisterTemplate(kBallsFolder + ball.Name, () => BuildBall(ball));
         SuperModeEffects.Register();
         Field.BallTrailEffects.Register();
         MatchEffects.Register();
@@ -103,6 +129,40 @@ public static class CosmeticTemplates
         var material = SharedMaterial(look.Name, look.Main, look.Second, look.Trim, look.Rest);
         var renderer = Draw(root, CosmeticMeshes.HeadGear(look.Style), material);
         AddItem(root, renderer, material, look.TeamColoured);
+        return root;
+    }
+
+    /// <summary>Three stumps 71 cm tall, 23 cm across, two bails on top, a band near each top; standing on its root.</summary>
+    private static GameObject BuildStumps(StumpsLook look)
+    {
+        var root = new GameObject(look.Name);
+        var material = SharedMaterial(look.Name, look.Wood, look.Bails, look.Bands, look.Wood);
+        var red = new Color32(255, 0, 0);
+        var pieces = new List<(Mesh, System.Numerics.Matrix4x4, Color32?)>();
+        foreach (float x in new[] { -0.1f, 0f, 0.1f })
+        {
+            pieces.Add((MeshBuilder.Cylinder(0.018f, 0.71f, 8), System.Numerics.Matrix4x4.CreateTranslation(x, 0.355f, 0), red));
+            pieces.Add((MeshBuilder.Cylinder(0.019f, 0.03f, 8), System.Numerics.Matrix4x4.CreateTranslation(x, 0.62f, 0), new Color32(0, 0, 255)));
+        }
+        foreach (float x in new[] { -0.05f, 0.05f })
+            pieces.Add((MeshBuilder.Box(new System.Numerics.Vector3(0.1f, 0.015f, 0.015f)), System.Numerics.Matrix4x4.CreateTranslation(x, 0.718f, 0), new Color32(0, 255, 0)));
+        var renderer = Draw(root, MeshBuilder.Merge(pieces, look.Name), material);
+        AddItem(root, renderer, material, look.TeamColoured);
+        return root;
+    }
+
+    /// <summary>A ball 7.2 cm across with its seam round the middle.</summary>
+    private static GameObject BuildBall(BallLook look)
+    {
+        var root = new GameObject(look.Name);
+        var material = SharedMaterial(look.Name, look.Leather, look.Seam, look.Seam, look.Leather);
+        var mesh = MeshBuilder.Merge(new (Mesh, System.Numerics.Matrix4x4, Color32?)[]
+        {
+            (MeshBuilder.Sphere(0.036f, 12, 8), System.Numerics.Matrix4x4.Identity, new Color32(255, 0, 0)),
+            (MeshBuilder.Cylinder(0.0365f, 0.006f, 16, caps: false), System.Numerics.Matrix4x4.CreateRotationZ(MathF.PI / 2), new Color32(0, 255, 0)),
+        }, look.Name);
+        var renderer = Draw(root, mesh, material);
+        AddItem(root, renderer, material, teamColoured: false);
         return root;
     }
 

@@ -8,7 +8,7 @@ namespace Morvane.Game.Tests.Match.Presentation;
 
 public class CosmeticTemplatesTests : IDisposable
 {
-    private static readonly string[] kWorn = ["bat", "helmetsBatter", "helmetsWicket", "helmets", "hatFielder"];
+    private static readonly string[] kWorn = ["bat", "helmetsBatter", "helmetsWicket", "helmets", "hatFielder", "stumps", "ball"];
     private static readonly string[] kEffects = ["superbatParticles", "superBowlParticles"];
 
     private readonly GameWorld _world = new();
