@@ -24,14 +24,24 @@ public class KitsDemoSmokeTests
         {
             var kit = kPrimary[i / 2];
             float x0 = i / 12f + 0.01f, x1 = (i + 1) / 12f - 0.01f;
-            float front = shot.Share(x0, 0.1f, x1, 0.4f, p => Near(p, kit, 45), step: 2);
-            float back = shot.Share(x0, 0.6f, x1, 0.9f, p => Near(p, kit, 45), step: 2);
+            float front = shot.Share(x0, 0.15f, x1, 0.45f, p => Near(p, kit, 45), step: 2);
+            float back = shot.Share(x0, 0.65f, x1, 0.95f, p => Near(p, kit, 45), step: 2);
             Assert.True(front > 0.03f && back > 0.03f, $"cricketer {i}: kit share front {front}, back {back}");
             // White lettering across the back's torso; none on the front's shirt.
-            float lettersBack = shot.Share(x0, 0.6f, x1, 0.7f, White, step: 1);
-            float lettersFront = shot.Share(x0, 0.1f, x1, 0.2f, White, step: 1);
+            float lettersBack = shot.Share(x0, 0.7f, x1, 0.77f, White, step: 1);
+            float lettersFront = shot.Share(x0, 0.2f, x1, 0.27f, White, step: 1);
             Assert.True(lettersBack > 0.003f && lettersBack > 3 * lettersFront, $"cricketer {i}: letters back {lettersBack}, front {lettersFront}");
         }
+
+        // The 64x64 picture of a batsman: clear round him, so the magenta board shows at its corners, the figure in its middle.
+        var line = result.Output.Split('\n').FirstOrDefault(l => l.Contains("kits: a 64x64 sprite"));
+        Assert.True(line is not null, result.Output);
+        Assert.Contains("corner alpha 0,", line);
+        int drawn = int.Parse(line!.Split(", ")[^1].Split(' ')[0]);
+        Assert.InRange(drawn, 50, 2000);
+        bool Magenta((byte R, byte G, byte B) p) => p.R > 200 && p.G < 60 && p.B > 200;
+        Assert.True(shot.Share(0.922f, 0.05f, 0.93f, 0.06f, Magenta, step: 1) > 0.9f, "no board round the sprite");
+        Assert.True(shot.Share(0.932f, 0.06f, 0.942f, 0.1f, p => !Magenta(p), step: 1) > 0.05f, "no figure in the sprite");
         File.Delete(png);
     }
 }

@@ -42,8 +42,8 @@ public static class KitsDemoScene
         int count = PlayerDatabase.kTeamCount * 2;
         float width = (count - 1) * kSpacing;
         // Front: the cameras look along +z; the front row turns to face its camera, the back row faces away.
-        Camera("FrontCamera", new Vector3(0, 0.98f, -10.6f), new Rect(0, 0.5f, 1, 0.5f), main: true);
-        Camera("BackCamera", new Vector3(0, 0.98f, kRowGap - 10.6f), new Rect(0, 0, 1, 0.5f), main: false);
+        Camera("FrontCamera", new Vector3(0, 1.15f, -10.6f), new Rect(0, 0.5f, 1, 0.5f), main: true);
+        Camera("BackCamera", new Vector3(0, 1.15f, kRowGap - 10.6f), new Rect(0, 0, 1, 0.5f), main: false);
 
         var names = new List<string>();
         var numbers = new List<string>();
@@ -76,6 +76,40 @@ public static class KitsDemoScene
                 Cricketers.Add(player);
             }
         DecalManager.LoadManager()?.RenderPlayers(names, numbers, deleteWhenDone: false);
+        ShowSprite();
+    }
+
+    public const int kSpriteSize = 64;
+    public const string kSpriteLogFormat = "kits: a {0}x{1} sprite of a batsman, corner alpha {2}, {3} of {4} pixels drawn";
+
+    /// <summary>
+    /// A batsman standing out of view is drawn into a 64x64 sprite, shown on a magenta board in the top
+    /// right of the front view (the board shows through where the sprite is clear), and what the picture
+    /// holds is logged.
+    /// </summary>
+    private static void ShowSprite()
+    {
+        var subject = CricketerModel.Create("SpriteSubject", new CricketerLook(PlayerDatabase.TeamPrimaryColors[0], PlayerDatabase.TeamSecondaryColors[0],
+            Color.FromBytes(200, 150, 110), Color.Black, 7, CricketerRole.Batsman));
+        subject.Transform.Position = new Vector3(0, 0, -60f);
+        subject.Transform.Rotation = MathUtil.Euler(0, 200, 0);
+        var sprite = ModelSpriteMaker.MakeSprite(subject.GameObject, kSpriteSize, kSpriteSize);
+        subject.GameObject.SetActive(false);
+        var pixels = sprite.Texture.Pixels;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, kSpriteLogFormat, sprite.Texture.Width, sprite.Texture.Height, pixels[0].A,
+            pixels.Count(p => p.A > 0), pixels.Length));
+
+        var corner = new Vector3(4.5f, 2.13f, -0.3f);
+        Card("SpriteBoard", corner + new Vector3(0, 0, 0.01f), 0.42f, new Material(Color.FromBytes(255, 0, 255), ShaderKinds.Unlit));
+        Card("Sprite", corner, 0.36f, new Material(Color.White, ShaderKinds.Unlit) { Blend = BlendMode.Alpha, MainTexture = sprite.Texture });
+    }
+
+    private static void Card(string name, Vector3 at, float size, Material material)
+    {
+        var card = new GameObject(name).AddComponent<MeshRenderer>();
+        card.Mesh = MeshBuilder.Quad(size, size);
+        card.SharedMaterial = material;
+        card.Transform.Position = at;
     }
 
     private static void Camera(string name, Vector3 position, Rect viewport, bool main)
@@ -89,6 +123,6 @@ public static class KitsDemoScene
         cam.NearClip = 0.5f;
         cam.FarClip = 30f;
         go.Transform.Position = position;
-        go.Transform.LookAt(position + new Vector3(0, -0.02f, 1f));
+        go.Transform.LookAt(position + new Vector3(0, 0f, 1f));
     }
 }
