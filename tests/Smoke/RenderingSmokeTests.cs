@@ -31,6 +31,10 @@ public class RenderingSmokeTests
         // Not inside out: the mirrored cube's top faces the sun and is its brightest face.
         var litTop = Centroid(shot, p => p.G > 225 && p.R < 60 && p.B < 80);
         Assert.True(litTop.Count > 50 && litTop.Y < green.Y, $"the mirrored cube shows no lit top face: {litTop} vs {green}");
+        // The window is multisampled and the screenshot is what it shows: the lit top's edges blend into the ground.
+        var blended = Centroid(shot, p => p.G > 130 && p.G < 225 && p.R > 30 && p.R < 100 && p.B > 40 && p.B < 100,
+            (int)litTop.X - 80, (int)litTop.Y - 40, (int)litTop.X + 80, (int)litTop.Y + 40);
+        Assert.True(blended.Count > 4, $"no anti-aliased edge on the lit top: {blended}");
         // The 3D label "+X" over the red cube.
         Assert.True(Centroid(shot, p => p.R > 235 && p.G > 235 && p.B > 235, x0: 820, y0: 200, x1: 1000, y1: 300).Count > 20, "no 3D label");
         // A second camera clearing only depth draws its buried ball over the ground.

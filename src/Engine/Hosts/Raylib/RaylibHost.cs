@@ -134,7 +134,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The picture drawn so far this frame, encoded as PNG.</summary>
     private static unsafe byte[] ScreenAsPng()
     {
-        var shot = RL.LoadImageFromScreen();
+        var shot = ResolvedScreen();
         try
         {
             int size = 0;
@@ -149,6 +149,40 @@ public sealed class RaylibHost : IDisposable
             RL.UnloadImage(shot);
         }
     }
+
+    private const int kGlReadFramebuffer = 0x8CA8, kGlDrawFramebuffer = 0x8CA9, kGlFramebuffer = 0x8D40, kGlColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// The window's picture as it will be shown. The window is multisampled, and reading its back buffer directly
+    /// gives one sample a pixel (no anti-aliasing, thin lines broken up); blitting it into a plain target first
+    /// resolves the samples, as showing the frame does.
+    /// </summary>
+    private static Image ResolvedScreen()
+    {
+        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+        var target = RL.LoadRenderTexture(w, h);
+        if (target.Id == 0) return RL.LoadImageFromScreen();
+        try
+        {
+            Rlgl.BindFramebuffer(kGlReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(kGlDrawFramebuffer, target.Id);
+            rlBlitFramebuffer(0, 0, w, h, 0, 0, w, h, kGlColorBufferBit);
+            Rlgl.BindFramebuffer(kGlFramebuffer, 0);
+            var image = RL.LoadImageFromTexture(target.Texture);
+            RL.ImageFlipVertical(ref image);           // a framebuffer's first row is the bottom of the picture
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);   // the window's alpha means nothing: opaque
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return image;
+        }
+        finally
+        {
+            RL.UnloadRenderTexture(target);
+        }
+    }
+
+    // Raylib-cs binds this rlgl call without its arguments.
+    [System.Runtime.InteropServices.DllImport("raylib")]
+    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()
     {
