@@ -33,7 +33,9 @@ public static class GameModes
             Match.Director.SceneGameplay.kSceneName, Match.Director.MatchScene.BuildQuickMatch),
         GameMode.OfScene(Match.Director.MatchScene.kMatchSwipeMode, "a quick match in which a scripted hand bats in the mouse's place",
             Match.Director.SceneGameplay.kSceneName + "Swipe", Match.Director.MatchScene.BuildQuickMatchWithScriptedHand),
-        GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare and the stress scene, uncapped, their frame rates and ratio" +
+        GameMode.OfScene(Match.Presentation.Demo.PresentationDemoScene.kMode, "the match's stadium: the crowd cheering a four, then sixes with their burst, the flame jets and fireworks",
+            Match.Presentation.Demo.PresentationDemoScene.kSceneName, Match.Presentation.Demo.PresentationDemoScene.Build),
+        GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare, the stress and the match scene, uncapped, their frame rates and ratios" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",
             ModeHosts.Either, Bench.BenchMode.Run),

@@ -8,9 +8,9 @@ using Morvane.Engine.Rendering;
 namespace Morvane.Game.Bench;
 
 /// <summary>
-/// The rendering benchmark (--mode bench): the bare scene (ground and pitch) and then the stress scene,
+/// The rendering benchmark (--mode bench): the bare scene (ground and pitch), the stress scene and the match scene,
 /// for N frames each (--frames, 300 by default, in three alternating rounds, each after a warm-up) with
-/// the frame rate uncapped, in one window; prints both frame rates and their ratio. --screenshot saves the stress scene's last frame.
+/// the frame rate uncapped, in one window; prints the frame rates and each scene's ratio to the bare one. --screenshot saves the stress scene's last frame.
 /// A benchmark, not a test: the figures depend on the machine.
 /// </summary>
 public static class BenchMode
@@ -46,21 +46,25 @@ public static class BenchMode
             Console.WriteLine(string.Format(ci, "{0}: ran {1} frames headless.", options.Mode, frames));
             return 0;
         }
-        double bareSeconds = 0, stressSeconds = 0;
+        double bareSeconds = 0, stressSeconds = 0, matchSeconds = 0;
         int particles = 0;
         int perRound = Math.Max(1, frames / kRounds);
         for (int round = 0; round < kRounds; round++)
         {
             bareSeconds += MeasureHeadless(StressScene.BuildBare, perRound, out _);
             stressSeconds += MeasureHeadless(StressScene.Build, perRound, out particles);
+            matchSeconds += MeasureHeadless(MatchBenchScene.Build, perRound, out _);
         }
         frames = perRound * kRounds;
         double bare = bareSeconds <= 0 ? 0 : frames / bareSeconds;
         double stress = stressSeconds <= 0 ? 0 : frames / stressSeconds;
+        double match = matchSeconds <= 0 ? 0 : frames / matchSeconds;
         Console.WriteLine(string.Format(ci, "bench: ran {0} frames headless of each scene, nothing drawn ({1} live particles).", frames, particles));
         Console.WriteLine(string.Format(ci, "bench: bare scene   {0,10:F0} updates/s", bare));
         Console.WriteLine(string.Format(ci, "bench: stress scene {0,10:F0} updates/s", stress));
+        Console.WriteLine(string.Format(ci, "bench: match scene  {0,10:F0} updates/s", match));
         Console.WriteLine(string.Format(ci, "bench: stress / bare = {0:F0}%", bare <= 0 ? 0 : 100 * stress / bare));
+        Console.WriteLine(string.Format(ci, "bench: match / bare = {0:F0}%", bare <= 0 ? 0 : 100 * match / bare));
         return 0;
     }
 
@@ -98,23 +102,31 @@ public static class BenchMode
         using var host = new RaylibHost(options.Host);
         if (!host.Open()) return 1;
         // Alternate the scenes in rounds, so a change in the machine's load touches both alike.
-        double bareSeconds = 0, stressSeconds = 0;
+        double bareSeconds = 0, stressSeconds = 0, matchSeconds = 0;
         int perRound = Math.Max(1, frames / kRounds);
         for (int round = 0; round < kRounds; round++)
         {
             bareSeconds += Measure(host, StressScene.BuildBare, perRound, null);
             stressSeconds += Measure(host, StressScene.Build, perRound, round == kRounds - 1 ? screenshot : null);
+            matchSeconds += Measure(host, MatchBenchScene.Build, perRound, round == kRounds - 1 ? MatchScreenshot(screenshot) : null);
         }
         frames = perRound * kRounds;
         double bare = bareSeconds <= 0 ? 0 : frames / bareSeconds;
         double stress = stressSeconds <= 0 ? 0 : frames / stressSeconds;
+        double match = matchSeconds <= 0 ? 0 : frames / matchSeconds;
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci, "bench: {0} frames at {1}x{2}", frames, options.Host.Width, options.Host.Height));
         Console.WriteLine(string.Format(ci, "bench: bare scene   {0,8:F1} fps", bare));
         Console.WriteLine(string.Format(ci, "bench: stress scene {0,8:F1} fps ({1} crowd figures, {2} cricketers)", stress, StressScene.kCrowdFigures, StressScene.kCricketers));
+        Console.WriteLine(string.Format(ci, "bench: match scene  {0,8:F1} fps (stadium, crowd picture and the presentation's effects)", match));
         Console.WriteLine(string.Format(ci, "bench: stress / bare = {0:F0}%", bare <= 0 ? 0 : 100 * stress / bare));
+        Console.WriteLine(string.Format(ci, "bench: match / bare = {0:F0}%", bare <= 0 ? 0 : 100 * match / bare));
         return 0;
     }
+
+    /// <summary>The match scene's screenshot beside the stress scene's: "shot.png" gives "shot-match.png".</summary>
+    internal static string? MatchScreenshot(string? screenshot) =>
+        screenshot is null ? null : Path.Combine(Path.GetDirectoryName(screenshot) ?? "", Path.GetFileNameWithoutExtension(screenshot) + "-match" + Path.GetExtension(screenshot));
 
     /// <summary>Seconds a freshly built scene takes to draw <paramref name="frames"/> frames after the warm-up.</summary>
     internal static double Measure(RaylibHost host, Action build, int frames, string? screenshot, int warmUpFrames = kWarmUpFrames)

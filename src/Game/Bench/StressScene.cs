@@ -119,7 +119,8 @@ public static class StressScene
         }
     }
 
-    private static void BuildCricketers()
+    /// <summary>The 22 capsule cricketers in both kits, the bowler, striker and non-striker named.</summary>
+    internal static void BuildCricketers()
     {
         var body = CricketerFigure.Mesh();
         var labels = Enumerable.Range(1, 22).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();

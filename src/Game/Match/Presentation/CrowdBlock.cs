@@ -26,6 +26,9 @@ public static class CrowdBlock
     public static readonly Color kNeutralShirt = Color.FromBytes(236, 234, 226);
     public static readonly Color kNeutralTrim = Color.FromBytes(60, 64, 76);
 
+    /// <summary>The spectators face -z, toward the crowd camera and the sun that lights the ground from behind it.</summary>
+    private static readonly Quaternion kFacing = MathUtil.Euler(0f, 180f, 0f);
+
     private static readonly Color[] kSkins = [Color.FromBytes(236, 188, 150), Color.FromBytes(150, 100, 66), Color.FromBytes(210, 160, 120), Color.FromBytes(96, 62, 42)];
 
     /// <summary>Builds the block and its <see cref="CrowdManager"/>.</summary>
@@ -61,20 +64,21 @@ public static class CrowdBlock
             bool home = row >= 2;
             int figure = (home ? 0 : 2) + ((row + column) % 2);
             float x = (column - (kColumns - 1) / 2f) * kSeatWidth + (row % 2) * 0.15f;
-            seats[s] = (new Vector3(x, row * kRowRise, -row * kRowDepth), figure);
+            seats[s] = (new Vector3(x, row * kRowRise, row * kRowDepth), figure);
         }
         foreach (var (position, figure) in seats)
         {
             if (copyCount[figure] == 0)
             {
                 groups[figure].Transform.LocalPosition = position;
+                groups[figure].Transform.LocalRotation = kFacing;
                 copyCount[figure]++;
                 continue;
             }
             var go = new GameObject($"Copy{figure}.{copyCount[figure]++ - 1}") { Layer = CrowdManager.kCrowdLayer };
             go.Transform.SetParent(block.Transform, false);
             go.Transform.LocalPosition = position;
-            go.Transform.LocalRotation = MathUtil.Euler(0f, (copies.Count * 37 % 21) - 10f, 0f);
+            go.Transform.LocalRotation = kFacing * MathUtil.Euler(0f, (copies.Count * 37 % 21) - 10f, 0f);
             var r = go.AddComponent<MeshRenderer>();
             r.CastShadows = false;
             copies.Add(r);
@@ -85,9 +89,9 @@ public static class CrowdBlock
         var rt = new RenderTexture(kTextureSize, kTextureSize, depth: true, name: "CrowdPicture") { Repeat = true, MipMaps = true };
         var cameraObject = new GameObject("CrowdCamera");
         cameraObject.Transform.SetParent(block.Transform, false);
-        var centre = new Vector3(0f, 1.5f * kRowRise + 0.7f, -1.5f * kRowDepth);
+        var centre = new Vector3(0f, 1.5f * kRowRise + 0.7f, 1.5f * kRowDepth);
         const float distance = 60f;
-        cameraObject.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, distance);
+        cameraObject.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
         cameraObject.Transform.LookAt(block.Transform.TransformPoint(centre));
         var camera = cameraObject.AddComponent<Camera>();
         float half = MathF.Max(kColumns * kSeatWidth, 4 * kRowRise + 0.6f) / 2f;

@@ -8,7 +8,8 @@ namespace Morvane.Game.Match.Presentation;
 /// <summary>
 /// One particle effect written as data: a named template of one or more particle systems (its layers),
 /// built in code and registered in the asset store under its path. The first layer sits on the
-/// template's root; the others are children in order, so the effect's systems are found in a fixed order.
+/// template's root unless it asks for an object of its own; the others are children in order, so the
+/// effect's systems are found in a fixed order.
 /// </summary>
 public sealed record EffectDescription(string Path, params EffectLayer[] Layers)
 {
@@ -37,7 +38,7 @@ public sealed record EffectDescription(string Path, params EffectLayer[] Layers)
         {
             var layer = Layers[i];
             var go = root;
-            if (i > 0)
+            if (i > 0 || layer.OwnObject)
             {
                 go = new GameObject(layer.Name);
                 go.Transform.SetParent(root.Transform, false);
@@ -112,6 +113,8 @@ public sealed record EffectLayer(string Name)
     public Vector3 Offset { get; init; }
     /// <summary>Which way a cone fires in the effect's space (null: along the effect's forward).</summary>
     public Vector3? Direction { get; init; }
+    /// <summary>A first layer on a child of its own, so placing the effect keeps the layer's offset and direction.</summary>
+    public bool OwnObject { get; init; }
     /// <summary>Its material carries "_TintColor" for the caller to colour (fireworks).</summary>
     public bool Tintable { get; init; }
 }

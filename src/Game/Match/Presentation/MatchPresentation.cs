@@ -1,0 +1,348 @@
+using System.Collections;
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using Morvane.Game.Field;
+using Morvane.Game.Foundation.Definitions;
+using Morvane.Game.Foundation.Resources;
+using Morvane.Game.Match.Director;
+using Morvane.Game.Model;
+using Morvane.Game.Model.Teams;
+using Morvane.Game.UI;
+
+namespace Morvane.Game.Match.Presentation;
+
+/// <summary>
+/// What the match director shows and plays around the cricket itself: the pooled effects it loads, the
+/// flame jets and fireworks, the sponsor boards drawn into the fence's and the field's textures, the
+/// delivery-length marker, objects hidden while markers surround the view, the crowd's reactions and the
+/// sound of every moment. It sits on the director's object: the calls it schedules by name
+/// ("StartFlameJets", "DelayedSounds4", "DelayedSounds6", "PlayFireworksEffect", "EndOfMatchFireworks")
+/// go with the director.
+/// </summary>
+public sealed class MatchPresentation : Behaviour
+{
+    public const float kFlameJetHeight = 7.327f;
+    public const float kFireworksDeepTint = 0.5f;
+    public const float kFireworksBrightTint = 1.5f;
+    public const float kDeliveryLengthAlpha = 0.25f;
+    public const float kDeliveryLengthFade = 0.25f;
+    public const float kEndOfMatchFireworksFirst = 0.1f;
+    public const float kEndOfMatchFireworksEvery = 2f;
+    public const float kDelayedCallSeconds = 1f;
+
+    // Scene data: what the stadium hands over when the match scene is built.
+    public ParticleSystem[] FireworksEffects = [];
+    public Transform? FlameJetsParent;
+    public readonly List<ParticleInstance> FlameJetEffects = new();
+    public bool playingFireworksEffect;
+    /// <summary>Hit-effect cosmetic ids, Normal to Edge.</summary>
+    public IReadOnlyList<string> BallHitEffects = MatchEffects.kHitCosmeticKeys;
+    /// <summary>Trail-effect cosmetic ids, Normal to Edge.</summary>
+    public IReadOnlyList<string> BallTrailEffects = BallTrailEffectsKeys;
+    public string sixParticlesPath = MatchEffects.kSixCosmeticKey;
+    public Material? renderMaterial;
+    public RenderTexture? rtFence;
+    public Material? fenceDiffuseMat;
+    public RenderTexture? rtField;
+    public Material? fieldDiffuseMat;
+    public GameObject? DeliveryLength;
+    public Material? deliveryLengthMaterial;
+    public TextMesh3D[] deliveryLengthText = [];
+    public bool deliveryLengthOn;
+    public Transform[] visMarkers = [];
+    public GameObject[] hideObjects = [];
+    public CrowdManager? CrowdManager;
+    /// <summary>The camera the markers are tested against (the main camera when unset).</summary>
+    public Camera? ViewCamera;
+    /// <summary>The ball whose flight decides the fireworks.</summary>
+    public Ball? Ball;
+    /// <summary>The match: its batting team's colour tints the fireworks.</summary>
+    public MatchData? matchData;
+
+    private static IReadOnlyList<string> BallTrailEffectsKeys => Field.BallTrailEffects.kCosmeticKeys;
+
+    private readonly List<Resource> _loaded = new();
+    private Routine? _lengthFade;
+    private float _deliveryLengthAlpha;
+
+    /// <summary>The sound table; silent until the audio is given.</summary>
+    public MatchSounds Sounds { get; } = new(null);
+
+    public GameRandom Random { get => Sounds.Random; set => Sounds.Random = value; }
+
+    /// <summary>The marker's alpha now (its texts show four times as bright).</summary>
+    public float DeliveryLengthAlpha => _deliveryLengthAlpha;
+
+    // ---- loading ----
+
+    /// <summary>Loads every hit and trail effect and the six burst into pools of one, then the flame jets, then draws the sponsor boards.</summary>
+    public void LoadAll()
+    {
+        LoadParticleArray(BallHitEffects);
+        LoadParticleArray(BallTrailEffects);
+        LoadParticle(sixParticlesPath);
+        LoadFlameJets();
+        CreateRenderTextures();
+    }
+
+    public void LoadParticleArray(IEnumerable<string> ids)
+    {
+        foreach (var id in ids) LoadParticle(id);
+    }
+
+    /// <summary>The default cosmetic's effect, then the profile's own when it names another, each with one pooled copy.</summary>
+    public void LoadParticle(string? id)
+    {
+        if (string.IsNullOrEmpty(id) || ParticleManager.Instance is not { } particles || GlobalDefsManager.Instance is not { } defs) return;
+        if (defs.GetCosmetic(id, false) is { Length: > 0 } effect && !particles.Pools.ContainsKey(effect)) particles.LoadEffect(effect, 1);
+        if (defs.GetProfileCosmetic(id) is { Length: > 0 } own && !particles.Pools.ContainsKey(own)) particles.LoadEffect(own, 1);
+    }
+
+    /// <summary>One placed, unplayed jet per child of <see cref="FlameJetsParent"/>, at the jets' height.</summary>
+    public void LoadFlameJets()
+    {
+        FlameJetEffects.Clear();
+        if (FlameJetsParent is null || ParticleManager.Instance is not { } particles) return;
+        string? effect = GlobalDefsManager.Instance?.GetCosmetic(MatchEffects.kFlameJetsCosmeticKey, true);
+        if (effect is null) return;
+        if (!particles.Pools.ContainsKey(effect)) particles.LoadEffect(effect, FlameJetsParent.ChildCount);
+        for (int i = 0; i < FlameJetsParent.ChildCount; i++)
+        {
+            var p = FlameJetsParent.GetChild(i).Position;
+            var jet = particles.PlayEffect(effect, new Vector3(p.X, kFlameJetHeight, p.Z), Quaternion.Identity, ParticleFlags.Manual | ParticleFlags.DontPlay);
+            if (jet is not null) FlameJetEffects.Add(jet);
+        }
+    }
+
+    public void CreateRenderTextures()
+    {
+        var (fence, field, material, loaded) = SponsorBoards.CreateRenderTextures(renderMaterial, fenceDiffuseMat, fieldDiffuseMat);
+        rtFence?.Dispose();
+        rtField?.Dispose();
+        (rtFence, rtField, renderMaterial) = (fence, field, material);
+        _loaded.AddRange(loaded);
+    }
+
+    protected override void OnDestroy()
+    {
+        CancelInvoke();
+        Sounds.ReleaseAmbience();
+        rtFence?.Dispose();
+        rtField?.Dispose();
+        foreach (var resource in _loaded) resource.Release();
+        _loaded.Clear();
+    }
+
+    // ---- flame jets and fireworks ----
+
+    public void SetFlameJets(bool on)
+    {
+        if (on)
+        {
+            Sounds.FireBursts();
+            foreach (var jet in FlameJetEffects) jet.Play();
+        }
+        else foreach (var jet in FlameJetEffects) jet.Stop(true);
+    }
+
+    public void StartFlameJets() => SetFlameJets(true);
+
+    public void PlayFireworksEffect() => PlayFireworksEffect(false);
+
+    public void PlayFireworksEffect(bool endOfMatch)
+    {
+        if (!endOfMatch && (Ball?.CurrentTrajectory is null || !Ball.BallHit)) return;
+        if (playingFireworksEffect) return;
+        playingFireworksEffect = true;
+        var colour = endOfMatch ? WinnerColour(matchData) : TeamColour(matchData?.BattingTeam.TeamIndex ?? 0);
+        for (int i = 0; i < FireworksEffects.Length; i++)
+        {
+            var system = FireworksEffects[i];
+            if (i < 2 && system.Material is { } material) material.SetColor(EffectLayer.kTintColor, colour * (i == 0 ? kFireworksDeepTint : kFireworksBrightTint));
+            system.Clear(false);
+            system.Play(false);
+        }
+        StartRoutine(FireworksAudio());
+    }
+
+    private IEnumerator FireworksAudio()
+    {
+        yield return Wait.Seconds(0.6f);
+        Sounds.Firework();
+        yield return Wait.Seconds(Random.Range(0.3f, 0.75f));
+        Sounds.Firework();
+        yield return Wait.Seconds(Random.Range(0.3f, 0.75f));
+        Sounds.Firework();
+    }
+
+    /// <summary>Fireworks in the winner's colour and the jets alight (every 2 s once the match is over).</summary>
+    public void EndOfMatchFireworks()
+    {
+        playingFireworksEffect = false;
+        PlayFireworksEffect(true);
+        SetFlameJets(true);
+    }
+
+    private static Color TeamColour(int team) => PlayerDatabase.TeamColors[Math.Clamp(team, 0, PlayerDatabase.TeamColors.Length - 1)];
+
+    /// <summary>The higher main score; level, the higher super-over score; level again, the side that batted second.</summary>
+    public static Color WinnerColour(MatchData? match)
+    {
+        if (match is null) return TeamColour(0);
+        TeamData a = match.Teams[0], b = match.Teams[1];
+        TeamData winner = a.Score != b.Score ? (a.Score > b.Score ? a : b)
+            : a.SuperOver.Score != b.SuperOver.Score ? (a.SuperOver.Score > b.SuperOver.Score ? a : b)
+            : match.Teams[1 - match.TeamBattingFirstIndex];
+        return TeamColour(winner.TeamIndex);
+    }
+
+    // ---- the delivery-length marker ----
+
+    /// <summary>Fades the marker up to a quarter alpha (its texts to full) or back down over 0.25 s of game time; nothing without the tween manager.</summary>
+    public void FadeDeliveryLength(bool up)
+    {
+        if (TransitionManager.Instance is null) return;
+        deliveryLengthOn = up;
+        TransitionManager.StopTransition(_lengthFade);
+        float[] keys = up ? [0f, kDeliveryLengthAlpha] : [kDeliveryLengthAlpha, 0f];
+        _lengthFade = TransitionManager.StartTransition<float>(SetDeliveryLengthAlpha, keys, kDeliveryLengthFade, TransitionManager.TransitionSmooth);
+    }
+
+    private void SetDeliveryLengthAlpha(float a)
+    {
+        _deliveryLengthAlpha = a;
+        deliveryLengthMaterial?.SetColor(EffectLayer.kTintColor, new Color(1f, 1f, 1f, a));
+        foreach (var text in deliveryLengthText) text.Color = new Color(1f, 1f, 1f, MathF.Min(1f, 4f * a));
+    }
+
+    // ---- hiding objects by view ----
+
+    protected override void LateUpdate()
+    {
+        if (visMarkers.Length == 0 || (ViewCamera ?? Camera.Main) is not { } camera) return;
+        bool hide = MarkersSurroundView(camera, visMarkers.Select(m => m.Position));
+        foreach (var go in hideObjects)
+            if (go.ActiveSelf == hide) go.SetActive(!hide);
+    }
+
+    /// <summary>Whether the viewport box of the markers covers the whole view (its minimum at or below 0, its maximum at or above 1).</summary>
+    public static bool MarkersSurroundView(Camera camera, IEnumerable<Vector3> markers)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        bool any = false;
+        foreach (var marker in markers)
+        {
+            var p = camera.WorldToViewportPoint(marker);
+            var v = new Vector2(p.X, p.Y);
+            min = Vector2.Min(min, v);
+            max = Vector2.Max(max, v);
+            any = true;
+        }
+        return any && min.X <= 0f && min.Y <= 0f && max.X >= 1f && max.Y >= 1f;
+    }
+
+    // ---- the moments of play: the director calls these ----
+
+    /// <summary>The match begins: the crowd's murmur starts.</summary>
+    public void MatchStarted() => Sounds.StartAmbience();
+
+    /// <summary>An innings is prepared (the crowd takes the teams' colours) and starts (applause).</summary>
+    public void InningsStarted(MatchData? match)
+    {
+        matchData = match ?? matchData;
+        CrowdManager?.Init(matchData);
+        Sounds.Applause();
+    }
+
+    /// <summary>A delivery starts: the crowd settles and the jets go out.</summary>
+    public void DeliveryStarted()
+    {
+        CrowdManager?.Idle();
+        SetFlameJets(false);
+    }
+
+    /// <summary>A hit has been fielded: the bat's sound (edge, light, or heavy for a boundary).</summary>
+    public void HitFielded(MatchSounds.Hit hit, float ballSpeed) => Sounds.BatHit(hit, ballSpeed);
+
+    /// <summary>An intercepted hit scores runs.</summary>
+    public void RunsScored() => CrowdManager?.Runs();
+
+    public void Four()
+    {
+        CrowdManager?.Boundary();
+        Invoke(nameof(StartFlameJets), kDelayedCallSeconds);
+        Sounds.Cheer();
+        Invoke(nameof(DelayedSounds4), kDelayedCallSeconds);
+    }
+
+    /// <summary>A six: cheers, music, jets, and fireworks just before the ball leaves the field (<paramref name="ballTime"/> seconds away).</summary>
+    public void Six(float ballTime)
+    {
+        CrowdManager?.Boundary();
+        Invoke(nameof(StartFlameJets), kDelayedCallSeconds);
+        Sounds.Cheer();
+        Invoke(nameof(DelayedSounds6), kDelayedCallSeconds);
+        Invoke(nameof(PlayFireworksEffect), MathF.Max(ballTime - 0.2f, 0f));
+    }
+
+    /// <summary>The six's burst at the ball, facing along its flight toward <paramref name="flightAhead"/>.</summary>
+    public void PlaySixEffect(Vector3 ballPosition, Vector3 flightAhead)
+    {
+        string? effect = GlobalDefsManager.Instance?.GetCosmetic(sixParticlesPath, false);
+        if (string.IsNullOrEmpty(effect)) return;
+        var towards = flightAhead - ballPosition;
+        var rotation = towards.LengthSquared() > 1e-8f ? MathUtil.LookRotation(Vector3.Normalize(towards)) : Quaternion.Identity;
+        ParticleManager.Instance?.PlayEffect(effect, ballPosition, rotation, ParticleFlags.None);
+    }
+
+    /// <summary>A dismissal (bowled, caught, leg before): the crowd's reaction, the appeal for leg before, cheers and music.</summary>
+    public void Dismissal(DeliveryType type, bool femaleBattingSide)
+    {
+        CrowdManager?.Wicket();
+        if (type == DeliveryType.LBW) Sounds.Appeal(femaleBattingSide);
+        Sounds.Cheer();
+        Sounds.LoudspeakerMusic();
+        Invoke(nameof(DelayedSounds6), kDelayedCallSeconds);
+    }
+
+    /// <summary>A recorded wicket: the jets light a second later.</summary>
+    public void WicketRecorded() => Invoke(nameof(StartFlameJets), kDelayedCallSeconds);
+
+    /// <summary>A delivery is recorded: the next one may fire the fireworks again.</summary>
+    public void DeliveryRecorded() => playingFireworksEffect = false;
+
+    /// <summary>A normal ball the batsman left alone, for no runs.</summary>
+    public void BallLeft() => Sounds.CloseVoice();
+
+    /// <summary>The out card that ended an innings has shown.</summary>
+    public void InningsEndedOnAnOut() => Sounds.Applause();
+
+    /// <summary>A new batsman walks on: the crowd settles, the jets go out, a welcome cheer.</summary>
+    public void NewBatsman()
+    {
+        CrowdManager?.Idle();
+        SetFlameJets(false);
+        Sounds.WelcomeCheer();
+    }
+
+    /// <summary>A super moment's close-up: cheers, music, applause and the jets.</summary>
+    public void SuperMoment()
+    {
+        Sounds.Cheer();
+        Sounds.LoudspeakerMusic();
+        Sounds.SoftApplause();
+        SetFlameJets(true);
+    }
+
+    /// <summary>The match is over: fireworks in the winner's colour 0.1 s from now and every 2 s after, and music.</summary>
+    public void MatchEnded()
+    {
+        InvokeRepeating(nameof(EndOfMatchFireworks), kEndOfMatchFireworksFirst, kEndOfMatchFireworksEvery);
+        Sounds.LoudspeakerMusic();
+    }
+
+    public void DelayedSounds4() => Sounds.Applause();
+
+    public void DelayedSounds6() => Sounds.LoudspeakerMusic();
+}
