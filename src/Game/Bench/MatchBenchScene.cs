@@ -19,15 +19,8 @@ public static class MatchBenchScene
     public static void Build()
     {
         StressScene.BuildBare();
-        if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
-        CosmeticTemplates.Register();
-        new GameObject("ParticleManager").AddComponent<ParticleManager>();
-
-        var stadium = Stadium.Build();
         var director = new GameObject("MatchPresentation");
-        var presentation = director.AddComponent<MatchPresentation>();
-        stadium.Attach(presentation);
-        presentation.LoadAll();
+        var presentation = Stadium.Build().Present(director);
         var match = new MatchData();
         match.Teams[0].TeamIndex = 0;
         match.Teams[1].TeamIndex = 3;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Match.Director;
 
 namespace Morvane.Game.Match.Presentation;
@@ -132,6 +133,22 @@ public sealed class Stadium
             DeliveryLengthMaterial = lengthMaterial,
             DeliveryLengthText = texts,
         };
+    }
+
+    /// <summary>
+    /// The presentation on <paramref name="director"/> (the match director's object, so the calls it
+    /// schedules go with the director), given the stadium and with every effect loaded. The definitions
+    /// and the particle manager are made first when the scene has none.
+    /// </summary>
+    public MatchPresentation Present(GameObject director)
+    {
+        if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
+        CosmeticTemplates.Register();
+        if (ParticleManager.Instance is null) new GameObject("ParticleManager").AddComponent<ParticleManager>();
+        var presentation = director.GetComponent<MatchPresentation>() ?? director.AddComponent<MatchPresentation>();
+        Attach(presentation);
+        presentation.LoadAll();
+        return presentation;
     }
 
     /// <summary>Hands the stadium's scene data to the presentation.</summary>

@@ -26,17 +26,12 @@ public class MatchPresentationTests : IDisposable
     {
         _match.Teams[0].TeamIndex = 1;
         _match.Teams[1].TeamIndex = 5;
-        new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
-        CosmeticTemplates.Register();
-        new GameObject("ParticleManager").AddComponent<ParticleManager>();
         _ = TransitionManager.Shared;
         _stadium = Stadium.Build();
-        _presentation = new GameObject("Director").AddComponent<MatchPresentation>();
-        _stadium.Attach(_presentation);
+        _presentation = _stadium.Present(new GameObject("Director"));
         _presentation.Sounds.Audio = _audio;
         _presentation.Random = new GameRandom(3);
         _presentation.matchData = _match;
-        _presentation.LoadAll();
     }
 
     public void Dispose() => _world.Dispose();

@@ -32,15 +32,9 @@ public static class PresentationDemoScene
         DemoScenery.AddSun();
         DemoScenery.AddGround(150f, 0f, 11, [-8.75f, 8.75f]);
 
-        if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
-        CosmeticTemplates.Register();
-        new GameObject("ParticleManager").AddComponent<ParticleManager>();
-        var stadium = Stadium.Build();
         var director = new GameObject("MatchPresentation");
-        var presentation = director.AddComponent<MatchPresentation>();
-        stadium.Attach(presentation);
+        var presentation = Stadium.Build().Present(director);
         presentation.ViewCamera = camera;
-        presentation.LoadAll();
         var match = new MatchData { HumanTeamIndex = 0 };
         match.Teams[0].TeamIndex = 0;
         match.Teams[1].TeamIndex = 4;
