@@ -22,8 +22,13 @@ fi
 . /etc/os-release 2>/dev/null || true
 echo "The .NET 10 SDK is missing, and this system's packages do not have it. Install it from Microsoft's package feed:" >&2
 if [ "${ID:-}" = debian ] || [ "${ID:-}" = ubuntu ]; then
-  echo "  wget -qO /tmp/ms-prod.deb https://packages.microsoft.com/config/${ID}/${VERSION_ID}/packages-microsoft-prod.deb && sudo dpkg -i /tmp/ms-prod.deb && sudo apt-get update && sudo apt-get install -y dotnet-sdk-10.0" >&2
+  [ "$(id -u)" -eq 0 ] && sudo="" || sudo="sudo "
+  feed="https://packages.microsoft.com/config/${ID}/${VERSION_ID:-}/packages-microsoft-prod.deb"
+  if command -v curl >/dev/null 2>&1; then get="curl -fsSLo /tmp/ms-prod.deb $feed"
+  elif command -v wget >/dev/null 2>&1; then get="wget -qO /tmp/ms-prod.deb $feed"
+  else get="${sudo}apt-get install -y wget && wget -qO /tmp/ms-prod.deb $feed"; fi
+  echo "  $get && ${sudo}dpkg -i /tmp/ms-prod.deb && ${sudo}apt-get update && ${sudo}apt-get install -y dotnet-sdk-10.0" >&2
 else
-  echo "  see https://learn.microsoft.com/dotnet/core/install/linux for your distribution's one-line install of dotnet-sdk-10.0" >&2
+  echo "  see https://learn.microsoft.com/dotnet/core/install/linux for your distribution's install of dotnet-sdk-10.0" >&2
 fi
 exit 1
