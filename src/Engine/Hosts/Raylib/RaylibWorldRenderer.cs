@@ -92,6 +92,8 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(ToRaylib(cam.WorldToCamera * Matrix4x4.CreateScale(1, 1, -1)));
         Rlgl.SetCullFace(kCullFront);
         SetLighting(camPos);
+        // Textures may have been uploaded again since the last view: every material sets its uniforms afresh.
+        foreach (var p in new[] { _lit, _kit, _instanced }) if (p is not null) p.PreparedMaterial = null;
 
         _transparent.Clear();
         foreach (var r in scene.Meshes)
@@ -215,8 +217,15 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         if (Upload(mesh) is not { } gpu) return;
         bool kit = mat?.Shader == ShaderKinds.Kit;
         var program = kit ? _kit : _lit;
-        Prepare(program, mat);
-        if (kit) SetKit(mat!);
+        // A run of draws in one material (a cricketer's part over its bones) sets the uniforms once:
+        // a program keeps its uniforms' values between draws.
+        if (mat is null || !ReferenceEquals(program.PreparedMaterial, mat) || program.PreparedVersion != mat.Version)
+        {
+            Prepare(program, mat);
+            if (kit) SetKit(mat!);
+            program.PreparedMaterial = mat;
+            program.PreparedVersion = mat?.Version ?? -1;
+        }
         bool mirrored = world.GetDeterminant() < 0;
         bool twoSided = mat?.DoubleSided ?? false;
         if (twoSided) Rlgl.DisableBackfaceCulling();
@@ -267,6 +276,7 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
 
     private void Prepare(Program p, EMaterial? mat)
     {
+        p.PreparedMaterial = null;
         var maps = p.Material.Maps;
         bool kit = mat?.Shader == ShaderKinds.Kit;
         var tex = kit ? mat!.GetTexture(KitMaterial.kMaskTex) : mat?.MainTexture;
@@ -377,6 +387,9 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
 
         public Shader Shader;
         public Raylib_cs.Material Material;
+        /// <summary>The material whose properties the uniforms hold now (none: set them before the next draw), at its version then.</summary>
+        public EMaterial? PreparedMaterial;
+        public int PreparedVersion;
         public bool Valid { get; }
         public Raylib_cs.Texture2D WhiteTexture { get; }
         public int SunDir { get; }
