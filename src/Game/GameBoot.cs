@@ -15,7 +15,6 @@ public static class GameBoot
         DataFolders.SetPersistentDataPath(options.DataDirectory);
         DrawnAtlases.Register();
         Match.Presentation.CosmeticTemplates.Register();
-        Match.Presentation.DecalManager.RegisterTemplate();
         UI.UIAssets.Register();
         Foundation.Audio.AudioManager.RegisterTemplate();
         Foundation.Audio.GlobalClips.Register();

@@ -102,6 +102,7 @@ public static class CosmeticTemplates
         Field.BallTrailEffects.Register();
         MatchEffects.Register();
         GearTextures.Register();
+        DecalManager.RegisterTemplate();
         s_registered = true;
     }
 
