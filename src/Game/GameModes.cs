@@ -17,6 +17,8 @@ public static class GameModes
         GameMode.OfScene(GameBoot.kAnimationMode, "a batsman cycling idle, run and swing beside a fielder, a keeper and a row of outfits",
             Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build),
         GameMode.OfScene(UI.Demo.UIDemoScene.kMode, "a panel with every UI control", UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build),
+        GameMode.OfScene(UI.Demo.PopupsDemo.kMode, "the game's boot, then a popup and two notification bars over the front end",
+            UI.Demo.PopupsDemo.kSceneName, UI.Demo.PopupsDemo.Build),
         GameMode.OfScene(BallDemoScene.kMode, "deliveries that swing, turn, bounce and roll with their trail and shadow",
             BallDemoScene.kSceneName, BallDemoScene.Build),
         GameMode.OfScene(BowlingDemoScene.kMode, "the fielding side on its anchors, a human delivery aimed and bowled, then a computer one",
@@ -41,6 +43,8 @@ public static class GameModes
             ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Field.Cricketer.CricketerBench.kModeName, "animation benchmark: 22 cricketers, the frame's cost headless, then drawn" +
             " (with --headless only the first)", ModeHosts.Either, Field.Cricketer.CricketerBench.Run),
+        GameMode.OfProgram(Bench.BootBench.kModeName, "boot benchmark: the plain start timed from the process's start to the loading screen" +
+            " and to the first scene fully up, in the window at 30 fps (headless: as fast as it runs)", ModeHosts.Either, Bench.BootBench.Run),
         GameMode.OfProgram(FieldingBench.kModeName, "1,000 computer-v-computer deliveries, always headless (--frames caps the frames played):" +
             " deliveries per second and the share of each outcome", ModeHosts.Headless, FieldingBench.Run),
         GameMode.OfProgram(FieldingBench.kModeName + FieldingBench.kNetSuffix, "the fielding benchmark against the net batsman",

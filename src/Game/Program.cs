@@ -2,6 +2,7 @@ using Morvane.Engine.Core;
 using Morvane.Engine.Hosts;
 using Morvane.Engine.Hosts.Raylib;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Foundation;
 
 namespace Morvane.Game;
 
@@ -47,18 +48,20 @@ public static class Program
         using var host = new HeadlessHost();
         GameBoot.Start(options);
         int frames = options.Host.Frames > 0 ? options.Host.Frames : 300;
-        host.Step(frames);
+        for (int i = 0; i < frames && !GameExit.Requested; i++) host.Step();
+        if (GameExit.Requested) return GameExit.ExitCode;
         Log.Info($"Ran {frames} frames headless.");
         return 0;
     }
 
     private static int RunWindow(GameOptions options)
     {
+        if (options.DeveloperMode is null) GameBoot.WarmUp();
         using var host = new RaylibHost(options.Host);
         if (!host.Open()) return GameOptions.kFailedExit;
         using var world = new GameWorld();
         GameBoot.Start(options);
-        host.Run(world);
-        return 0;
+        host.Run(world, () => GameExit.Requested);
+        return GameExit.ExitCode;
     }
 }

@@ -7,7 +7,7 @@ public class PlainStartSmokeTests
     public void The_window_opens_on_the_standing_background_with_the_navigation_bar_its_header_and_buttons()
     {
         var png = GameProcess.TempPng("plain-start");
-        var result = GameProcess.Run("--frames", "40", "--screenshot", png);
+        var result = GameProcess.Run("--frames", "60", "--screenshot", png);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         using var shot = new Screenshot(png);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));

@@ -6,6 +6,11 @@ namespace Morvane.Game.Foundation;
 /// <summary>The template of a long-lived manager that is one component on an object named after it ("Managers/...").</summary>
 public static class ManagerTemplate
 {
+    public const string kFolder = "Managers/";
+
+    /// <summary>Registers the manager under "Managers/" and its class name.</summary>
+    public static Template Register<T>() where T : Component, new() => Register<T>(kFolder + typeof(T).Name);
+
     public static Template Register<T>(string path) where T : Component, new() =>
         AssetStore.RegisterTemplate(path, () =>
         {

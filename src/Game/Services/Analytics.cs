@@ -8,6 +8,9 @@ public static class Analytics
 {
     public static IAnalyticsClient? Client { get; set; }
 
+    /// <summary>Starts the installed client's session.</summary>
+    public static void Start() => Client?.StartSession();
+
     public static void DesignEvent(string eventName, float? value = null) => Client?.DesignEvent(eventName, value);
 
     public static void SetCustomDimension01(string value) => Client?.SetCustomDimension01(value);

@@ -6,4 +6,7 @@ public interface IAnalyticsClient
     void DesignEvent(string eventName, float? value = null);
 
     void SetCustomDimension01(string value);
+
+    /// <summary>Starts the client's session (the boot does, once).</summary>
+    void StartSession() { }
 }

@@ -18,4 +18,9 @@ public sealed class RecordingAnalyticsClient : IAnalyticsClient
     public void SetCustomDimension01(string value) => CustomDimension01 = value;
 
     public void Clear() => _events.Clear();
+
+    /// <summary>True once the session has been started.</summary>
+    public bool Started { get; private set; }
+
+    public void StartSession() => Started = true;
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Resources;
@@ -37,13 +36,7 @@ public sealed class SceneManager : Behaviour
     public bool IsSwitching => SwitchingTo is not null;
 
     /// <summary>Puts the manager's template into the asset store, for the boot to make the manager from.</summary>
-    public static void RegisterTemplate() =>
-        AssetStore.RegisterTemplate(kTemplatePath, () =>
-        {
-            var go = new GameObject(nameof(SceneManager));
-            go.AddComponent<SceneManager>();
-            return go;
-        });
+    public static void RegisterTemplate() => ManagerTemplate.Register<SceneManager>(kTemplatePath);
 
     protected override void Awake()
     {

@@ -8,6 +8,10 @@ public static class UIAssets
         TransitionManager.RegisterTemplate();
         ScreenManagerTemplate.Register();
         ScreenNavBar.RegisterTemplate();
+        SceneManager.RegisterTemplate();
+        Popups.ScreenPopups.RegisterTemplate();
+        ScreenConfirmation.RegisterTemplate();
+        Tutorials.TutorialManager.RegisterTemplate();
         UIIcons.Register();
         BackgroundPainter.Register();
     }

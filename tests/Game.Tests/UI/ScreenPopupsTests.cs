@@ -1,8 +1,10 @@
 using System.Numerics;
 using Morvane.Engine.Assets;
+using Morvane.Engine.Audio;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Engine.UI;
+using Morvane.Game.Foundation.Audio;
 using Morvane.Game.Foundation.Resources;
 using Morvane.Game.UI;
 using Morvane.Game.UI.Popups;
@@ -30,6 +32,19 @@ public class ScreenPopupsTests : IDisposable
         _ui.Loading.Hide();
         _ui.Screens.FadeUp(0);
     }
+
+    private static AudioManager Audio()
+    {
+        AudioManager.RegisterTemplate();
+        GlobalClips.Register();
+        var audio = AssetStore.Instantiate(AudioManager.kTemplatePath)!.GetComponent<AudioManager>()!;
+        audio.Initialise(AudioManager.kSourceCount);
+        audio.LoadClipGroup(AudioManager.kGlobalGroup);
+        return audio;
+    }
+
+    private static bool Playing(AudioManager audio, string clip) =>
+        audio.AudioSourceParent!.GetComponentsInChildren<AudioSource>(true).Any(s => s.IsPlaying && s.Clip?.Name == clip);
 
     private bool RunUntilShownFull(int frames = 30) => _ui.Host.RunUntil(() => Window.IsShownFull, frames);
 
@@ -70,10 +85,14 @@ public class ScreenPopupsTests : IDisposable
     public void A_button_pressed_twice_answers_once_and_the_next_popup_stays_up()
     {
         SwitchOver();
+        var audio = Audio();
         int yes = 0, no = 0;
+        bool soundFirst = false;
         _popups.QueuePopUpConfirm("DELETE QUICK MATCH?", () =>
         {
             yes++;
+            // The confirm sound is already playing when the action runs, and the window has not started to close.
+            soundFirst = Playing(audio, PopupWindow.kConfirmSound) && Window.group!.Alpha == 1f;
             _popups.QueuePopUpInfo("DELETED", "The match is gone.");
         }, () => no++);
         Assert.True(RunUntilShownFull());
@@ -84,6 +103,8 @@ public class ScreenPopupsTests : IDisposable
         _ui.Host.Step();
         Window.BUTTON_No();
         Assert.Equal((1, 0), (yes, no));
+        Assert.True(soundFirst);
+        Assert.False(Playing(audio, PopupWindow.kBackSound));
 
         Assert.True(RunUntilShownFull());
         Assert.Equal("DELETED", Window.header!.Text);

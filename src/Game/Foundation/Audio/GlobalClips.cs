@@ -46,13 +46,17 @@ public static class GlobalClips
     public static IEnumerable<string> Names =>
         kSingles.Concat(kFamilies.SelectMany(f => Enumerable.Range(1, f.Count).Select(n => f.Prefix + n))).Distinct();
 
-    // Made once per run: the group is the same sounds whoever loads it.
-    private static readonly Lazy<ResourceBundle> s_group = new(() => new ResourceBundle(MakeAll().ToArray<object>()));
+    // Made once per run: the group is the same sounds whoever loads it. The clips are made on worker
+    // threads from the moment the group is registered, so by the time the boot loads the group (after
+    // the window and the managers) they are ready, and the first frames never wait for them.
+    private static readonly object s_gate = new();
+    private static Task<ResourceBundle>? s_group;
 
-    /// <summary>Puts the group and the mixer into the asset store (both made on first load).</summary>
+    /// <summary>Puts the group and the mixer into the asset store and starts making the clips.</summary>
     public static void Register()
     {
-        AssetStore.RegisterFactory(AudioManager.kClipGroupFolder + AudioManager.kGlobalGroup, () => s_group.Value);
+        lock (s_gate) s_group ??= Task.Run(() => new ResourceBundle(MakeAll().ToArray<object>()));
+        AssetStore.RegisterFactory(AudioManager.kClipGroupFolder + AudioManager.kGlobalGroup, () => s_group.Result);
         AssetStore.RegisterFactory(AudioManager.kMixerPath, MakeMixer);
     }
 
@@ -64,12 +68,12 @@ public static class GlobalClips
         return mixer;
     }
 
-    public static List<AudioClip> MakeAll()
-    {
-        var clips = new List<AudioClip>();
-        foreach (var name in Names) clips.Add(Clip(name, Make(name)));
-        return clips;
-    }
+    /// <summary>Every clip of the group, in name order; each is made on its own from its name, so they are made side by side.</summary>
+    public static List<AudioClip> MakeAll() =>
+        Names.AsParallel().AsOrdered().WithDegreeOfParallelism(kMakers).Select(name => Clip(name, Make(name))).ToList();
+
+    /// <summary>Worker threads making the clips: enough to be done while the window opens, few enough to leave it the machine.</summary>
+    public const int kMakers = 4;
 
     /// <summary>The samples of one named clip.</summary>
     public static float[] Make(string name)

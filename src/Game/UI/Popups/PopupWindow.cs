@@ -1,6 +1,7 @@
 using System.Collections;
 using Morvane.Engine.Core;
 using Morvane.Engine.UI;
+using Morvane.Game.Foundation.Audio;
 
 namespace Morvane.Game.UI.Popups;
 
@@ -195,10 +196,9 @@ public sealed partial class PopupWindow : Behaviour
     {
         if (!_isShownFull || _hiding is { IsDone: false }) return;
         _isShownFull = false;
-        PlaySound(sound);
+        AudioManager.Instance?.PlaySound(sound, AudioManager.kGroupSfx);
         action?.Invoke();
         Hide();
     }
 
-    private static void PlaySound(string name) { }
 }

@@ -1,5 +1,5 @@
-using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Resources;
 
 namespace Morvane.Game.UI.Tutorials;
@@ -29,13 +29,7 @@ public sealed partial class TutorialManager : Behaviour
     public bool IsShowing => activeTutorials.Count > 0;
 
     /// <summary>Puts the manager's template into the asset store, for the boot to make the manager from.</summary>
-    public static void RegisterTemplate() =>
-        AssetStore.RegisterTemplate(kTemplatePath, () =>
-        {
-            var go = new GameObject(nameof(TutorialManager));
-            go.AddComponent<TutorialManager>();
-            return go;
-        });
+    public static void RegisterTemplate() => ManagerTemplate.Register<TutorialManager>(kTemplatePath);
 
     protected override void Awake()
     {
