@@ -17,8 +17,6 @@ public static class GameModes
         GameMode.OfScene(GameBoot.kAnimationMode, "a batsman cycling idle, run and swing beside a fielder, a keeper and a row of outfits",
             Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build),
         GameMode.OfScene(UI.Demo.UIDemoScene.kMode, "a panel with every UI control", UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build),
-        GameMode.OfScene(UI.Demo.PopupsDemo.kMode, "the game's boot, then a popup and two notification bars over the front end",
-            UI.Demo.PopupsDemo.kSceneName, UI.Demo.PopupsDemo.Build),
         GameMode.OfScene(BallDemoScene.kMode, "deliveries that swing, turn, bounce and roll with their trail and shadow",
             BallDemoScene.kSceneName, BallDemoScene.Build),
         GameMode.OfScene(BowlingDemoScene.kMode, "the fielding side on its anchors, a human delivery aimed and bowled, then a computer one",
@@ -37,6 +35,8 @@ public static class GameModes
             Match.Director.SceneGameplay.kSceneName + "Swipe", Match.Director.MatchScene.BuildQuickMatchWithScriptedHand),
         GameMode.OfScene(Match.Presentation.Demo.PresentationDemoScene.kMode, "the match's stadium: the crowd cheering a four, then sixes with their burst, the flame jets and fireworks",
             Match.Presentation.Demo.PresentationDemoScene.kSceneName, Match.Presentation.Demo.PresentationDemoScene.Build),
+        GameMode.OfScene(UI.Demo.PopupsDemo.kMode, "the game's boot, then a popup and two notification bars over the front end",
+            UI.Demo.PopupsDemo.kSceneName, UI.Demo.PopupsDemo.Build),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare, the stress and the match scene, uncapped, their frame rates and ratios" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",
