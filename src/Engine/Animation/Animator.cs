@@ -263,8 +263,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         _rootPosition = Vector3.Zero;
         _rootYaw = 0f;
         var skeleton = _boundSkeleton;
-        bool posed = false;
-        _final.SetRest(skeleton);
+        // The pose to apply: the first layer's own while it is the only one posed, else the layers blended.
+        Pose? result = null;
         for (int li = 0; li < _layers.Length; li++)
         {
             var l = _layers[li];
@@ -276,11 +276,16 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             Advance(l, step, li == 0);
             if (!l.Fading) TryTransitions(l);
             EvaluateLayer(l, skeleton);
-            if (li == 0) _final.CopyFrom(l.LayerPose);
-            else _final.BlendTowards(l.LayerPose, l.Weight, l.Mask, onlyAnimated: true);
-            posed = true;
+            if (li == 0) { result = l.LayerPose; continue; }
+            if (result != _final)
+            {
+                if (result is null) _final.SetRest(skeleton);
+                else _final.CopyFrom(result);
+                result = _final;
+            }
+            _final.BlendTowards(l.LayerPose, l.Weight, l.Mask, onlyAnimated: true);
         }
-        if (skeleton is not null && posed) skeleton.ApplyPose(_final.Positions, _final.Rotations, _final.Scales);
+        if (skeleton is not null && result is not null) skeleton.ApplyPose(result.Positions, result.Rotations, result.Scales);
         if (ApplyRootMotion && (_rootPosition != Vector3.Zero || _rootYaw != 0f))
         {
             var t = Transform;

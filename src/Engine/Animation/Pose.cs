@@ -23,16 +23,11 @@ internal sealed class Pose
     public void SetRest(Skeleton? skeleton)
     {
         if (skeleton is null) return;
-        var p = skeleton.RestPositions;
-        var r = skeleton.RestRotations;
-        var s = skeleton.RestScales;
-        for (int i = 0; i < Positions.Length; i++)
-        {
-            Positions[i] = p[i];
-            Rotations[i] = r[i];
-            Scales[i] = s[i];
-            Animated[i] = false;
-        }
+        int n = Positions.Length;
+        Array.Copy(skeleton.RestPositionArray, Positions, n);
+        Array.Copy(skeleton.RestRotationArray, Rotations, n);
+        Array.Copy(skeleton.RestScaleArray, Scales, n);
+        Array.Clear(Animated);
     }
 
     public void CopyFrom(Pose other)

@@ -25,6 +25,10 @@ public sealed class Skeleton : Component
     public IReadOnlyList<Vector3> RestPositions => _restPositions;
     public IReadOnlyList<Quaternion> RestRotations => _restRotations;
     public IReadOnlyList<Vector3> RestScales => _restScales;
+    // The arrays themselves, for the animator's per-frame copies (read only).
+    internal Vector3[] RestPositionArray => _restPositions;
+    internal Quaternion[] RestRotationArray => _restRotations;
+    internal Vector3[] RestScaleArray => _restScales;
 
     /// <summary>Counts changes of the bone set, so animators bound to it rebind.</summary>
     internal int Version { get; private set; }
@@ -121,9 +125,10 @@ public sealed class Skeleton : Component
         {
             var bone = _bones[i];
             if (bone.IsDestroyed) continue;
-            bone.LocalPosition = positions[i];
-            bone.LocalRotation = rotations[i];
-            bone.LocalScale = scales[i];
+            // A bone the pose leaves where it is keeps its transform (and what its world matrix has worked out).
+            if (bone.LocalPosition != positions[i]) bone.LocalPosition = positions[i];
+            if (bone.LocalRotation != rotations[i]) bone.LocalRotation = rotations[i];
+            if (bone.LocalScale != scales[i]) bone.LocalScale = scales[i];
         }
     }
 }

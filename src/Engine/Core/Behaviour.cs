@@ -99,8 +99,19 @@ public abstract class Behaviour : Component
     }
 
     internal void RunStart() { Started = true; Guard(Start, nameof(Start)); }
-    internal void RunUpdate() => Guard(Update, nameof(Update));
-    internal void RunLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+
+    // The per-frame calls are made directly rather than through a delegate, so a frame makes no garbage.
+    internal void RunUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Log.Error($"{this}.{nameof(Update)} failed: {e}"); }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Log.Error($"{this}.{nameof(LateUpdate)} failed: {e}"); }
+    }
 
     private void Guard(Action call, string what)
     {

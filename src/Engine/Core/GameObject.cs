@@ -47,14 +47,16 @@ public sealed class GameObject
 
     internal void OnParentChanged() => PropagateActive();
 
+    /// <summary>
+    /// Tells the components of this object and of those under it whose place in an active hierarchy changed.
+    /// Where this object's did not change, nothing under it changed either, so the walk stops there.
+    /// </summary>
     private void PropagateActive()
     {
         bool now = ActiveInHierarchy;
-        if (now != _lastActiveInHierarchy)
-        {
-            _lastActiveInHierarchy = now;
-            foreach (var c in _components.ToArray()) c.OnActiveChanged(now);
-        }
+        if (now == _lastActiveInHierarchy) return;
+        _lastActiveInHierarchy = now;
+        foreach (var c in _components.ToArray()) c.OnActiveChanged(now);
         foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive();
     }
 

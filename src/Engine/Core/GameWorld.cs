@@ -101,32 +101,57 @@ public sealed class GameWorld : IDisposable
             _frameStartTasks.Clear();
             foreach (var task in tasks) Guarded(task, "frame-start task");
         }
-        foreach (var b in Snapshot()) if (b is IEarlyUpdate early && b.IsActiveAndEnabled) Guarded(early.EarlyUpdate, "EarlyUpdate");
+        // Each phase runs over the behaviours there were when it began, in creation order: one made during a
+        // phase first runs in the next. The list is only ever appended to between compactions.
+        int count = CompactBehaviours();
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is IEarlyUpdate early && b.IsActiveAndEnabled)
+            {
+                try { early.EarlyUpdate(); }
+                catch (Exception e) { Log.Error($"EarlyUpdate failed: {e}"); }
+            }
+        }
 
         // 2. Start calls (a Start may create more objects that also start this frame).
         RunStarts();
 
         // 3. Update.
-        foreach (var b in Snapshot()) if (b.Started && b.IsActiveAndEnabled) b.RunUpdate();
-
-        // 4. Routines.
-        foreach (var r in _routines.ToArray()) r.Tick();
-        _routines.RemoveAll(r =>
+        count = CompactBehaviours();
+        for (int i = 0; i < count; i++)
         {
-            if (!r.IsDone) return false;
-            r.Owner?.ForgetRoutine(r);
-            return true;
-        });
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) b.RunUpdate();
+        }
+
+        // 4. Routines (one started meanwhile first resumes next frame).
+        int routines = _routines.Count;
+        for (int i = 0; i < routines; i++) _routines[i].Tick();
+        _routines.RemoveAll(s_forgetDoneRoutine);
 
         // 5. Methods scheduled by name.
         RunInvokes();
 
         // 5b. Animation.
-        foreach (var b in Snapshot())
-            if (b is IAnimationUpdate animated && b.Started && b.IsActiveAndEnabled) Guarded(animated.AnimationUpdate, "AnimationUpdate");
+        count = CompactBehaviours();
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is IAnimationUpdate animated && b.Started && b.IsActiveAndEnabled)
+            {
+                try { animated.AnimationUpdate(); }
+                catch (Exception e) { Log.Error($"AnimationUpdate failed: {e}"); }
+            }
+        }
 
         // 6. LateUpdate.
-        foreach (var b in Snapshot()) if (b.Started && b.IsActiveAndEnabled) b.RunLateUpdate();
+        count = CompactBehaviours();
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) b.RunLateUpdate();
+        }
 
         // 7. Rendering.
         renderer?.Render(this);
@@ -135,20 +160,39 @@ public sealed class GameWorld : IDisposable
         FlushDestroyed();
     }
 
-    private Behaviour[] Snapshot()
+    private static readonly Predicate<Routine> s_forgetDoneRoutine = r =>
     {
-        _behaviours.RemoveAll(b => b.IsDestroyed);
-        return _behaviours.ToArray();
+        if (!r.IsDone) return false;
+        r.Owner?.ForgetRoutine(r);
+        return true;
+    };
+
+    private static readonly Predicate<Behaviour> s_destroyed = b => b.IsDestroyed;
+
+    /// <summary>Drops destroyed behaviours; the number left.</summary>
+    private int CompactBehaviours()
+    {
+        _behaviours.RemoveAll(s_destroyed);
+        return _behaviours.Count;
     }
+
+    private readonly List<Behaviour> _starting = new();
 
     private void RunStarts()
     {
         for (int guard = 0; guard < 16; guard++)
         {
-            var pending = Snapshot().Where(b => !b.Started && b.IsActiveAndEnabled).ToArray();
-            if (pending.Length == 0) return;
-            foreach (var b in pending) if (!b.Started && b.IsActiveAndEnabled) b.RunStart();
+            int count = CompactBehaviours();
+            _starting.Clear();
+            for (int i = 0; i < count; i++)
+            {
+                var b = _behaviours[i];
+                if (!b.Started && b.IsActiveAndEnabled) _starting.Add(b);
+            }
+            if (_starting.Count == 0) return;
+            foreach (var b in _starting) if (!b.Started && b.IsActiveAndEnabled) b.RunStart();
         }
+        _starting.Clear();
     }
 
     /// <summary>Removes everything destroyed this frame, with the destroy calls.</summary>
@@ -214,6 +258,7 @@ public sealed class GameWorld : IDisposable
 
     private void RunInvokes()
     {
+        if (_invokes.Count == 0) return;
         float now = Time.TimeSinceStartup + 1e-4f;
         foreach (var inv in _invokes.Where(i => i.Due <= now).OrderBy(i => i.Due).ToArray())
         {

@@ -6,6 +6,9 @@ namespace Morvane.Engine.Core;
 /// A node's place in the hierarchy. World matrices use the row-vector convention of System.Numerics:
 /// world = scale * rotation * translation * parent world. A negative scale on a parent mirrors
 /// everything under it, and the world axes and world-rotation setters give the mirrored world result.
+/// The world matrix and its inverse are kept until the node or one of its parents moves, so reading a
+/// world position is a lookup; nodes whose local place is derived elsewhere (a rect transform's layout),
+/// and everything under them, work it out afresh on every read. Either way the numbers are the same.
 /// </summary>
 public class Transform : Component
 {
@@ -15,6 +18,18 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The kept world matrix and inverse. A node that is not valid has no valid node under it: a child's
+    // matrix is only ever worked out through its parent's, and moving a node clears everything below it.
+    private Matrix4x4 _world;
+    private Matrix4x4 _worldInverse;
+    private bool _worldValid;
+    private bool _inverseValid;
+    private bool _inverseInvertible;
+    /// <summary>This node and every parent are plain transforms, whose local place only changes through their setters.</summary>
+    private bool _cacheable;
+
+    public Transform() => _cacheable = GetType() == typeof(Transform);
+
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
@@ -22,18 +37,60 @@ public class Transform : Component
     public Transform Root => _parent?.Root ?? this;
 
     /// <summary>The position in the parent's space (a rect transform derives it from its layout, and setting it moves the layout).</summary>
-    public virtual Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public virtual Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+
+    /// <summary>Forgets the kept matrices of this node and of everything under it.</summary>
+    protected void Moved()
+    {
+        if (!_worldValid) return;
+        _worldValid = false;
+        _inverseValid = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].Moved();
+    }
+
+    private void UpdateCacheable()
+    {
+        _cacheable = GetType() == typeof(Transform) && (_parent is null || _parent._cacheable);
+        _worldValid = _inverseValid = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].UpdateCacheable();
+    }
     public Vector3 LocalEulerAngles { get => _localRotation.EulerAngles(); set => LocalRotation = MathUtil.Euler(value); }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>Local space to world space.</summary>
-    public Matrix4x4 LocalToWorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (!_cacheable) return _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+            if (!_worldValid)
+            {
+                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+                _worldValid = true;
+                _inverseValid = false;
+            }
+            return _world;
+        }
+    }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (!_cacheable) return Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+            var world = LocalToWorldMatrix;
+            if (!_inverseValid)
+            {
+                _inverseInvertible = Matrix4x4.Invert(world, out _worldInverse);
+                _inverseValid = true;
+            }
+            return _inverseInvertible ? _worldInverse : Matrix4x4.Identity;
+        }
+    }
 
     public Vector3 Position
     {
@@ -122,12 +179,13 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        UpdateCacheable();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
         GameObject.OnParentChanged();
     }
