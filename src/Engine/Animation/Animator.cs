@@ -80,7 +80,16 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     public int LayerCount => Bind() ? _layers.Length : 0;
 
-    void IAnimationUpdate.AnimationUpdate() => Update(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    /// <summary>
+    /// Whether the per-frame step poses the bones in frames that are not drawn. Culled, the animator still
+    /// advances its states and fades, moves its object by root motion and fires its events, so whatever plays
+    /// out is the same; only the bones are left where they were until a drawn frame (or an explicit
+    /// <see cref="Update"/> or <see cref="Evaluate"/>) poses them. For models whose bones nothing reads.
+    /// </summary>
+    public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+
+    void IAnimationUpdate.AnimationUpdate() => Run(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime,
+        pose: CullingMode == AnimatorCullingMode.AlwaysAnimate || GameWorld.Current.FrameDrawn);
 
     // ---- parameters ----
 
@@ -249,16 +258,18 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     public void Evaluate() => Update(0f);
 
     /// <summary>Advances by <paramref name="deltaSeconds"/> (times <see cref="Speed"/>), poses the model, applies root motion and fires events.</summary>
-    public void Update(float deltaSeconds)
+    public void Update(float deltaSeconds) => Run(deltaSeconds, pose: true);
+
+    private void Run(float deltaSeconds, bool pose)
     {
         if (!Bind() || _updating) return;
         _updating = true;
-        try { Step(deltaSeconds * Speed); }
+        try { Step(deltaSeconds * Speed, pose); }
         finally { _updating = false; }
         DispatchEvents();
     }
 
-    private void Step(float step)
+    private void Step(float step, bool pose)
     {
         _rootPosition = Vector3.Zero;
         _rootYaw = 0f;
@@ -275,6 +286,12 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             }
             Advance(l, step, li == 0);
             if (!l.Fading) TryTransitions(l);
+            if (!pose)
+            {
+                // What a fade cut short starts from is the layer's pose as it stands, whether or not it was posed.
+                l.PoseValid = true;
+                continue;
+            }
             EvaluateLayer(l, skeleton);
             if (li == 0) { result = l.LayerPose; continue; }
             if (result != _final)

@@ -7,6 +7,9 @@ namespace Morvane.Engine.Core;
 public interface IFrameRenderer
 {
     void Render(GameWorld world);
+
+    /// <summary>Whether the frame ends up as pixels (a headless render step goes through the cameras and draws nothing).</summary>
+    bool DrawsPixels => true;
 }
 
 /// <summary>A behaviour that runs in the input phase of the frame, after input is sampled (the UI event system).</summary>
@@ -56,6 +59,9 @@ public sealed class GameWorld : IDisposable
     public static bool HasCurrent => s_current is not null;
 
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Whether the frame being run will be drawn to pixels (false headless and between frames).</summary>
+    public bool FrameDrawn { get; private set; }
     public IEnumerable<GameObject> RootObjects => _objects.Where(o => o.Transform.Parent is null);
 
     /// <summary>Raised when the world is disposed (static instance slots clear themselves).</summary>
@@ -91,6 +97,7 @@ public sealed class GameWorld : IDisposable
     public void Tick(float deltaSeconds, IFrameRenderer? renderer = null)
     {
         s_current = this;
+        FrameDrawn = renderer?.DrawsPixels ?? false;
         Time.Advance(deltaSeconds);
 
         // 1. Input, then asynchronous completions queued by earlier frames, then the input phase.
@@ -158,6 +165,7 @@ public sealed class GameWorld : IDisposable
 
         // 8. Deferred destruction.
         FlushDestroyed();
+        FrameDrawn = false;
     }
 
     private static readonly Predicate<Routine> s_forgetDoneRoutine = r =>

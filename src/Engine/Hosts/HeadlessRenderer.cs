@@ -14,4 +14,6 @@ public sealed class HeadlessRenderer : IFrameRenderer
     {
         foreach (var camera in Camera.AllCameras) camera.RaisePostRender();
     }
+
+    public bool DrawsPixels => false;
 }

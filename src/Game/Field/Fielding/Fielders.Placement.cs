@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvane.Engine.Animation;
 using Morvane.Engine.Core;
 
 namespace Morvane.Game.Field.Fielding;
@@ -76,6 +77,12 @@ public sealed partial class Fielders
                 fielder.Bowler = false;
             }
         }
+
+        // Only the bowler's bones take part in play (his hand releases the ball, his front heel can overstep);
+        // the others run, turn and catch by their clips' root motion and events, and are posed when drawn.
+        foreach (var f in fielders)
+            if (f.Animator is { } animator)
+                animator.CullingMode = f == BowlerFielder ? AnimatorCullingMode.AlwaysAnimate : AnimatorCullingMode.CullUpdateTransforms;
     }
 
     /// <summary>
