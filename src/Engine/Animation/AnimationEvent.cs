@@ -7,14 +7,9 @@ namespace Morvane.Engine.Animation;
 /// </summary>
 public sealed class AnimationEvent(float normalizedTime, string methodName, string? argument = null) : IEquatable<AnimationEvent>
 {
-    private object[]? _arguments;
-
     public float NormalizedTime { get; } = normalizedTime;
     public string MethodName { get; } = methodName;
     public string? Argument { get; } = argument;
-
-    /// <summary>The argument list for a method taking a string (an absent argument passes the empty text).</summary>
-    internal object[] ArgumentList => _arguments ??= [Argument ?? string.Empty];
 
     public bool Equals(AnimationEvent? other)
         => other is not null && NormalizedTime == other.NormalizedTime && MethodName == other.MethodName && Argument == other.Argument;

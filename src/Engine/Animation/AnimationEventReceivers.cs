@@ -10,7 +10,9 @@ namespace Morvane.Engine.Animation;
 internal static class AnimationEventReceivers
 {
     private readonly record struct Key(Type Type, string Name);
-    private sealed record Receiver(MethodInfo? WithText, MethodInfo? Plain);
+
+    /// <summary>The method as delegates made once, so that sending an event neither reflects nor allocates.</summary>
+    private sealed record Receiver(Action<Behaviour, string?>? WithText, Action<Behaviour>? Plain);
 
     private static readonly Dictionary<Key, Receiver?> s_cache = new();
     private const BindingFlags kFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -28,12 +30,12 @@ internal static class AnimationEventReceivers
             received = true;
             try
             {
-                if (receiver.WithText is not null && (e.Argument is not null || receiver.Plain is null)) receiver.WithText.Invoke(b, e.ArgumentList);
-                else receiver.Plain!.Invoke(b, null);
+                if (receiver.WithText is not null && (e.Argument is not null || receiver.Plain is null)) receiver.WithText(b, e.Argument ?? string.Empty);
+                else receiver.Plain!(b);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                Log.Error($"{b}.{e.MethodName} failed: {ex.InnerException ?? ex}");
+                Log.Error($"{b}.{e.MethodName} failed: {ex}");
             }
             if (target.IsDestroyed) break;
         }
@@ -55,8 +57,25 @@ internal static class AnimationEventReceivers
                 else if (ps.Length == 1 && ps[0].ParameterType == typeof(string)) withText ??= m;
             }
         }
-        var receiver = withText is null && plain is null ? null : new Receiver(withText, plain);
+        var receiver = withText is null && plain is null ? null : new Receiver(
+            withText is null ? null : (Action<Behaviour, string?>)Make(nameof(WithTextCall), withText).Invoke(null, [withText])!,
+            plain is null ? null : (Action<Behaviour>)Make(nameof(PlainCall), plain).Invoke(null, [plain])!);
         s_cache[key] = receiver;
         return receiver;
+    }
+
+    private static MethodInfo Make(string factory, MethodInfo method) =>
+        typeof(AnimationEventReceivers).GetMethod(factory, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(method.DeclaringType!);
+
+    private static Action<Behaviour> PlainCall<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)b);
+    }
+
+    private static Action<Behaviour, string?> WithTextCall<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T, string?>>();
+        return (b, text) => call((T)b, text);
     }
 }

@@ -29,6 +29,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private readonly List<AnimationEvent> _pending = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    /// <summary>Events already reported as having no receiver here (each once).</summary>
+    private readonly HashSet<string> _unreceived = new(StringComparer.Ordinal);
     private Vector3 _rootPosition;
     private float _rootYaw;
     private bool _updating;
@@ -554,8 +556,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             for (int i = 0; i < n; i++)
             {
                 if (!IsAlive) break;
-                if (!AnimationEventReceivers.Send(GameObject, batch[i]))
-                    Report($"Animation event \"{batch[i].MethodName}\" on {GameObject.Name} has no receiver.", error: true);
+                if (!AnimationEventReceivers.Send(GameObject, batch[i]) && _unreceived.Add(batch[i].MethodName))
+                    Log.Error($"Animation event \"{batch[i].MethodName}\" on {GameObject.Name} has no receiver.");
             }
         }
         finally

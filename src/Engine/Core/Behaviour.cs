@@ -40,6 +40,28 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>The frame loop's test: <see cref="IsActiveAndEnabled"/> from the propagated activity.</summary>
+    internal bool RunsThisFrame => _enabled && !IsDestroyed && GameObject.ActiveInHierarchyPropagated;
+
+    /// <summary>Whether this kind of behaviour has an Update or a LateUpdate of its own (the frame loop skips the others).</summary>
+    internal readonly bool HasUpdate, HasLateUpdate;
+
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> s_overrides = new();
+
+    protected Behaviour()
+    {
+        var type = GetType();
+        if (!s_overrides.TryGetValue(type, out var o))
+        {
+            o = (Overrides(type, nameof(Update)), Overrides(type, nameof(LateUpdate)));
+            s_overrides[type] = o;
+        }
+        (HasUpdate, HasLateUpdate) = o;
+    }
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

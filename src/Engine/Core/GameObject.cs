@@ -36,6 +36,12 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
 
+    /// <summary>
+    /// <see cref="ActiveInHierarchy"/> as last propagated: the same outside a change of activity (which brings
+    /// every object under it up to date before it returns), and read by the frame loop without walking up.
+    /// </summary>
+    internal bool ActiveInHierarchyPropagated => _lastActiveInHierarchy;
+
     public IReadOnlyList<Component> Components => _components;
 
     public void SetActive(bool value)

@@ -114,7 +114,7 @@ public sealed class GameWorld : IDisposable
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b is IEarlyUpdate early && b.IsActiveAndEnabled)
+            if (b is IEarlyUpdate early && b.RunsThisFrame)
             {
                 try { early.EarlyUpdate(); }
                 catch (Exception e) { Log.Error($"EarlyUpdate failed: {e}"); }
@@ -129,7 +129,7 @@ public sealed class GameWorld : IDisposable
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) b.RunUpdate();
+            if (b.HasUpdate && b.Started && b.RunsThisFrame) b.RunUpdate();
         }
 
         // 4. Routines (one started meanwhile first resumes next frame).
@@ -145,7 +145,7 @@ public sealed class GameWorld : IDisposable
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b is IAnimationUpdate animated && b.Started && b.IsActiveAndEnabled)
+            if (b is IAnimationUpdate animated && b.Started && b.RunsThisFrame)
             {
                 try { animated.AnimationUpdate(); }
                 catch (Exception e) { Log.Error($"AnimationUpdate failed: {e}"); }
@@ -157,7 +157,7 @@ public sealed class GameWorld : IDisposable
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) b.RunLateUpdate();
+            if (b.HasLateUpdate && b.Started && b.RunsThisFrame) b.RunLateUpdate();
         }
 
         // 7. Rendering.
@@ -195,7 +195,7 @@ public sealed class GameWorld : IDisposable
             for (int i = 0; i < count; i++)
             {
                 var b = _behaviours[i];
-                if (!b.Started && b.IsActiveAndEnabled) _starting.Add(b);
+                if (!b.Started && b.RunsThisFrame) _starting.Add(b);
             }
             if (_starting.Count == 0) return;
             foreach (var b in _starting) if (!b.Started && b.IsActiveAndEnabled) b.RunStart();
@@ -264,19 +264,34 @@ public sealed class GameWorld : IDisposable
 
     internal bool IsInvoking(Behaviour target, string name) => _invokes.Any(i => !i.Cancelled && i.Target == target && i.Name == name);
 
+    private readonly List<ScheduledInvoke> _dueInvokes = new();
+    private static readonly Predicate<ScheduledInvoke> s_cancelled = i => i.Cancelled;
+
     private void RunInvokes()
     {
         if (_invokes.Count == 0) return;
         float now = Time.TimeSinceStartup + 1e-4f;
-        foreach (var inv in _invokes.Where(i => i.Due <= now).OrderBy(i => i.Due).ToArray())
+        _dueInvokes.Clear();
+        foreach (var i in _invokes)
+        {
+            if (!(i.Due <= now)) continue;
+            // In order of their due times, those due together in the order they were scheduled.
+            int at = _dueInvokes.Count;
+            while (at > 0 && _dueInvokes[at - 1].Due > i.Due) at--;
+            _dueInvokes.Insert(at, i);
+        }
+        foreach (var inv in _dueInvokes)
         {
             if (inv.Cancelled) continue;
             if (inv.Target.IsDestroyed) { inv.Cancelled = true; continue; }
             if (inv.Rate > 0) inv.Due += inv.Rate; else inv.Cancelled = true;
             if (!inv.Target.GameObject.ActiveInHierarchy) continue;
-            Guarded(() => inv.Method.Invoke(inv.Target, null), $"{inv.Target}.{inv.Name}");
+            try { inv.Method.Invoke(inv.Target, null); }
+            catch (TargetInvocationException e) { Log.Error($"{inv.Target}.{inv.Name} failed: {e.InnerException ?? e}"); }
+            catch (Exception e) { Log.Error($"{inv.Target}.{inv.Name} failed: {e}"); }
         }
-        _invokes.RemoveAll(i => i.Cancelled);
+        _dueInvokes.Clear();
+        _invokes.RemoveAll(s_cancelled);
     }
 
     private static void Guarded(Action action, string what)

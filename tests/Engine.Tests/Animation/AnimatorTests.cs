@@ -233,6 +233,87 @@ public class AnimatorTests : IDisposable
         TestRig.Near(MathUtil.Euler(0, 180, 0), model.Transform.LocalRotation);
     }
 
+    [Theory]
+    [InlineData(false, false)]  // headless: the bones stay put
+    [InlineData(true, true)]    // a drawn frame poses them
+    public void A_culled_animator_plays_on_and_poses_only_in_drawn_frames(bool drawn, bool posed)
+    {
+        var (model, animator, skeleton, relay) = TestRig.Model(Controller());
+        var always = TestRig.Model(Controller(), "Always");
+        animator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        IFrameRenderer? renderer = drawn ? new DrawnFrames() : null;
+        _world.Tick(0f, renderer);
+        var rest = skeleton.Find("RightArm")!.LocalRotation;
+        foreach (var a in new[] { animator, always.Animator })
+        {
+            a.SetBool("Run", true);
+            a.Play("Run", 0, 0f);
+        }
+        for (int i = 0; i < 20; i++) _world.Tick(1f / 30f, renderer);
+
+        // States, root motion and events go on exactly as they do unculled.
+        Assert.Equal(always.Animator.GetCurrentStateInfo(0).NormalizedTime, animator.GetCurrentStateInfo(0).NormalizedTime);
+        Assert.Equal(always.Model.Transform.LocalPosition, model.Transform.LocalPosition);
+        Assert.Equal(always.Relay.Calls, relay.Calls);
+        Assert.NotEmpty(relay.Calls);
+        var arm = skeleton.Find("RightArm")!.LocalRotation;
+        Assert.Equal(posed, arm != rest);
+        if (posed) Assert.Equal(always.Skeleton.Find("RightArm")!.LocalRotation, arm);
+
+        // An explicit step always poses.
+        animator.Evaluate();
+        Assert.Equal(always.Skeleton.Find("RightArm")!.LocalRotation, skeleton.Find("RightArm")!.LocalRotation);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_playing_models_allocates_nothing()
+    {
+        var running = TestRig.Model(Controller(), "Running");
+        var culled = TestRig.Model(Controller(), "Culled");
+        culled.Animator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        // The footsteps go to receivers that only count them.
+        foreach (var model in new[] { running, culled }) GameObject.Destroy(model.Relay);
+        var watcher = running.Model.AddComponent<FrameWatcher>();
+        culled.Model.AddComponent<FrameWatcher>();
+        _world.Tick(0f);
+        foreach (var a in new[] { running.Animator, culled.Animator })
+        {
+            a.SetBool("Run", true);
+            a.Play("Run", 0, 0f);
+        }
+        for (int i = 0; i < 10; i++) _world.Tick(1f / 30f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) _world.Tick(1f / 30f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(watcher.Updates, 40, 41);
+        Assert.InRange(watcher.Steps, 40, 42);
+        Assert.InRange(watcher.Footsteps, 3, 6);
+    }
+
+    /// <summary>Reads the world the way game code does every frame: updates, a waiting routine, world positions.</summary>
+    private sealed class FrameWatcher : Behaviour
+    {
+        public int Updates, Steps, Footsteps;
+        protected override void Start() => StartRoutine(Watch());
+        private void Step(string kind) => Footsteps += kind.Length > 0 ? 1 : 0;
+        protected override void Update() => Updates++;
+        protected override void LateUpdate() => _ = Transform.Position + Transform.Forward;
+
+        private System.Collections.IEnumerator Watch()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+    }
+
+    private sealed class DrawnFrames : IFrameRenderer
+    {
+        public void Render(GameWorld world) { }
+    }
+
     [Fact]
     public void The_world_animates_after_update_and_before_late_update()
     {

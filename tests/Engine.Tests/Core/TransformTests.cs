@@ -112,4 +112,55 @@ public class TransformTests : IDisposable
         }
         Assert.Equal(3, rng.Range(3, 3));
     }
+
+    /// <summary>Works out a node's world matrix from scratch, as the hierarchy defines it.</summary>
+    private static Matrix4x4 Fresh(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Fresh(t.Parent);
+
+    [Fact]
+    public void A_kept_world_matrix_follows_every_change_above_it()
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        var c = new GameObject("c").Transform;
+        var d = new GameObject("d").Transform;
+        b.SetParent(a, false);
+        c.SetParent(b, false);
+        b.LocalPosition = new Vector3(0, 1, 0);
+        c.LocalPosition = new Vector3(0, 0, 2);
+        d.Position = new Vector3(5, 0, 0);
+        var changes = new Action[]
+        {
+            () => a.LocalPosition = new Vector3(3, 0, 0),
+            () => b.LocalRotation = MathUtil.Euler(0, 90, 0),
+            () => a.LocalScale = new Vector3(2, 1, 1),
+            () => b.SetParent(d, true),
+            () => b.SetParent(d, false),
+            () => d.Rotation = MathUtil.Euler(30, 0, 0),
+            () => c.LocalScale = new Vector3(1, -1, 1),
+        };
+        foreach (var change in changes)
+        {
+            _ = c.Position;                  // kept
+            _ = c.InverseTransformPoint(Vector3.One);
+            change();
+            Assert.Equal(Fresh(c), c.LocalToWorldMatrix);
+            Assert.True(Matrix4x4.Invert(Fresh(c), out var inverse));
+            Near(Vector3.Transform(Vector3.One, inverse), c.InverseTransformPoint(Vector3.One));
+        }
+    }
+
+    [Fact]
+    public void Nodes_under_a_rect_transform_follow_its_layout()
+    {
+        var canvas = new GameObject("canvas", () => new Morvane.Engine.UI.RectTransform());
+        var panel = new GameObject("panel", () => new Morvane.Engine.UI.RectTransform());
+        panel.Transform.SetParent(canvas.Transform, false);
+        var marker = new GameObject("marker").Transform;
+        marker.SetParent(panel.Transform, false);
+        var rect = (Morvane.Engine.UI.RectTransform)panel.Transform;
+        _ = marker.Position;
+        rect.AnchoredPosition = new Vector2(40, 25);
+        Assert.Equal(Fresh(marker), marker.LocalToWorldMatrix);
+        Near(panel.Transform.Position, marker.Position);
+    }
 }

@@ -376,9 +376,16 @@ public sealed partial class Player : Behaviour
                 ShoulderRight.LocalPosition = defaultLocalRightShoulder;
             }
         }
-        foreach (var bone in new[] { ArmRollRight, ArmRollLeft, ForeArmRight, ForeArmLeft })
-            if (bone is not null && bone.LocalScale != Vector3.One) bone.LocalScale = Vector3.One;
+        UnitScale(ArmRollRight);
+        UnitScale(ArmRollLeft);
+        UnitScale(ForeArmRight);
+        UnitScale(ForeArmLeft);
         if (BatAnchor is { } bat && bat.LocalPosition != Vector3.Zero) bat.LocalPosition = Vector3.Zero;
+
+        static void UnitScale(Transform? bone)
+        {
+            if (bone is not null && bone.LocalScale != Vector3.One) bone.LocalScale = Vector3.One;
+        }
     }
 
     protected override void OnDestroy()

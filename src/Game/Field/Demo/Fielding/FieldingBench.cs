@@ -43,12 +43,21 @@ public static class FieldingBench
         director.StartDelivery();
         int limit = (int)(kMaxDeliverySeconds / kFrame);
         frames = 0;
-        while (director.Outcome is null && frames < limit) { world.Tick(kFrame); frames++; }
+        while (director.Outcome is null && frames < limit)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Tick(kFrame);
+            frames++;
+            if (GC.GetAllocatedBytesForCurrentThread() != before) FramesAllocating++;
+        }
         var outcome = director.Outcome;
         for (int k = 0; k < kFramesBetween; k++) world.Tick(kFrame);
         frames += kFramesBetween;
         return outcome;
     }
+
+    /// <summary>Frames of play so far that allocated anything (a hit, a release, a wicket: the steady state allocates nothing).</summary>
+    public static long FramesAllocating { get; private set; }
 
     public static int Run(GameOptions options)
     {
@@ -64,6 +73,7 @@ public static class FieldingBench
         // --frames N stops starting deliveries once N frames have been played.
         long budget = options.Host.Frames > 0 ? options.Host.Frames : long.MaxValue;
         int balls = 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (; balls < kDeliveries && frames < budget; balls++)
         {
@@ -75,12 +85,15 @@ public static class FieldingBench
             if (outcome.Hit) hits++;
         }
         clock.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "Fielding benchmark: {0} deliveries (computer bowler, {1}, seed {2})", balls,
             director.Batters is null ? "net batsman" : "computer batsmen", seed));
         Console.WriteLine(string.Format(c, "  {0:0.0} deliveries per second ({1:0} frames per second, {2:0.00} s of play per delivery)",
             balls / clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, frames * kFrame / balls));
+        Console.WriteLine(string.Format(c, "  {0:0} bytes allocated per frame, setting up each delivery included; {1:0.0}% of the frames of play allocate",
+            (double)allocated / frames, 100.0 * FramesAllocating / frames));
         Console.WriteLine("  outcome  balls  share   real T20 band");
         foreach (var kind in kKinds)
             Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%  {3}%", kind, counts[kind], 100.0 * counts[kind] / balls, kRealBand[kind]));
