@@ -96,6 +96,8 @@ public static class GameInput
             bool pressed = (b < current.ButtonPresses.Length && current.ButtonPresses[b] > 0) || s_buttonPressOwed[b];
             current.ButtonsHeld[b] = Shown(Held(previous, b), current.ButtonsHeld[b], pressed, ref s_buttonPressOwed[b]);
         }
+        // (Nothing pressed and nothing owed: no key to look at, and no garbage made for none.)
+        if (current.KeysPressed.Count == 0 && s_keyPressOwed.Count == 0) return;
         foreach (var key in current.KeysPressed.Union(s_keyPressOwed).ToArray())
         {
             bool owed = s_keyPressOwed.Contains(key);
