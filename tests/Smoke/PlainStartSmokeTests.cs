@@ -1,3 +1,5 @@
+using static Morvane.Smoke.Screenshot;
+
 namespace Morvane.Smoke;
 
 [Collection("Window")]
@@ -27,9 +29,6 @@ public class PlainStartSmokeTests
         Assert.True(shot.Share(0.42f, 0.4f, 0.58f, 0.65f, p => p.R > 180 && p.G > 150 && p.B < 110) > 0.05f, "no league emblem");
         File.Delete(png);
     }
-
-    private static bool Near((byte R, byte G, byte B) p, int r, int g, int b, int tolerance) =>
-        Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
 
     [Fact]
     public void Without_a_display_the_game_explains_instead_of_crashing()

@@ -1,12 +1,11 @@
+using static Morvane.Smoke.Screenshot;
+
 namespace Morvane.Smoke;
 
 [Collection("Window")]
 public class PopupsSmokeTests
 {
-    private static bool Near((byte R, byte G, byte B) p, int r, int g, int b, int tolerance) =>
-        Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
-
-    private static bool White((byte R, byte G, byte B) p) => p.R > 220 && p.G > 220 && p.B > 220;
+    private static bool White((byte R, byte G, byte B) p) => Screenshot.White(p, 220);
 
     [WindowFact]
     public void A_popup_and_notification_bars_show_over_the_front_end_after_the_boot()

@@ -46,5 +46,15 @@ public sealed class Screenshot : IDisposable
         return total == 0 ? 0 : hits / (float)total;
     }
 
+    /// <summary>Whether a pixel is within <paramref name="tolerance"/> of a colour in each channel.</summary>
+    public static bool Near((byte R, byte G, byte B) p, int r, int g, int b, int tolerance = 14) =>
+        Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
+
+    /// <summary>Whether a pixel is white (every channel above 200).</summary>
+    public static bool White((byte R, byte G, byte B) p) => White(p, 200);
+
+    /// <summary>Whether every channel of a pixel is above <paramref name="above"/>.</summary>
+    public static bool White((byte R, byte G, byte B) p, int above) => p.R > above && p.G > above && p.B > above;
+
     public void Dispose() => Raylib.UnloadImage(_image);
 }

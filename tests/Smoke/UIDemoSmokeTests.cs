@@ -1,13 +1,10 @@
+using static Morvane.Smoke.Screenshot;
+
 namespace Morvane.Smoke;
 
 [Collection("Window")]
 public class UIDemoSmokeTests
 {
-    private static bool Near((byte R, byte G, byte B) p, int r, int g, int b, int tolerance = 14)
-        => Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
-
-    private static bool White((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
-
     [WindowFact]
     public void The_demo_panel_draws_every_control_legibly()
     {
