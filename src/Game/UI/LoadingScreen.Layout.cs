@@ -61,7 +61,7 @@ public sealed partial class LoadingScreen
         logo.PreserveAspect = true;
         logo.RaycastTarget = false;
         screen.NextMatchLeagueIcon = logo;
-        Caption("Header", single, kNextMatchHeader, UITheme.kSmallSize, UITheme.kLight).Rect().Stretch(120, 0, 0, 0);
+        Caption("Header", single, kNextMatchHeader, UITheme.kSmallSize, UITheme.kLight).Rect().Stretch(120, 0, 120, 0);
 
         var twin = UINode.Create("DoubleHeader", card.Transform, new Vector2(0, -40), new Vector2(kCardSize.X - 96, 96), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         screen.NextMatchDoubleHeaderCanvasGroup = Group(twin.GameObject);
