@@ -57,6 +57,7 @@ public class PlayerTests : IDisposable
         { "keeper", true, P.BaseBatsmanKeeper | P.UniformBatsmanKeeper | P.PartsKeeper | P.HatHair, "helmetWicket" },
         { "keeper", false, P.BaseBatsmanKeeper | P.UniformBatsmanKeeper | P.PartsKeeper | P.HatHair | P.Helmet, "" },
         { "bowler", true, P.Hair | P.UniformFielder | P.PartsFielder, "" },
+        { "bowler", false, P.Hair | P.UniformFielder | P.PartsFielder, "" },
         { "fielder", true, P.HatHair | P.UniformFielder | P.PartsFielder, "hatFielder" },
         { "fielder", false, P.HatHair | P.UniformFielder | P.PartsFielder | P.Hat, "" },
     };
@@ -345,5 +346,38 @@ public class PlayerTests : IDisposable
             Assert.Equal(0, player.Model.GameObject.Layer);
         }
         finally { Morvane.Engine.Rendering.RenderLayers.Reset(); }
+    }
+
+    [Fact]
+    public void After_the_animation_the_arms_keep_unit_scale_and_the_bat_its_place_and_the_shoulder_guard_pins_the_shoulders()
+    {
+        var player = Make(CricketerRole.Batsman);
+        player.SetBatsman();
+        var model = player.Model;
+        // What a clip might leave on the bones.
+        model.Skeleton.Require("RightUpperArm").LocalScale = new System.Numerics.Vector3(2f);
+        model.Skeleton.Require("LeftForearm").LocalScale = new System.Numerics.Vector3(0.5f);
+        model.BatAnchor.LocalPosition = new System.Numerics.Vector3(0.1f, 0.2f, 0f);
+        _world.Tick(1f / 30f);
+        Assert.Equal(System.Numerics.Vector3.One, player.ArmRollRight!.LocalScale);
+        Assert.Equal(System.Numerics.Vector3.One, player.ForeArmLeft!.LocalScale);
+        Assert.Equal(System.Numerics.Vector3.Zero, player.BatAnchor!.LocalPosition);
+        Assert.Same(model.Skeleton.Require("LeftShoulder"), player.ShoulderLeft);
+
+        // Off, the shoulders go where the clips put them; on, they stay where the first late frame found them.
+        var shoulder = player.ShoulderLeft!;
+        var rest = shoulder.LocalPosition;
+        Player.EnableExplosionPreventationHack = true;
+        try
+        {
+            _world.Tick(1f / 30f);
+            shoulder.LocalPosition = rest + new System.Numerics.Vector3(0.5f, 0, 0);
+            _world.Tick(1f / 30f);
+            Assert.Equal(rest, shoulder.LocalPosition);
+        }
+        finally { Player.EnableExplosionPreventationHack = false; }
+        shoulder.LocalPosition = rest + new System.Numerics.Vector3(0.5f, 0, 0);
+        _world.Tick(1f / 30f);
+        Assert.NotEqual(rest, shoulder.LocalPosition);
     }
 }
