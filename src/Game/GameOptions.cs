@@ -45,7 +45,7 @@ public sealed class GameOptions
         new("--headless", null, "run the game loop with no window, GL or sound (fixed 1/30 s frames)", (o, _) => { o.Host.Headless = true; return null; }),
         new("--frames", "N", "stop after N frames; such runs step the game by exactly 1/fps a frame, so they repeat",
             (o, v) => Int(v, 1, int.MaxValue, n => o.Host.Frames = n)),
-        new("--screenshot", "FILE", "save the last frame as a PNG (window only; a relative path is from where you started the game)",
+        new("--screenshot", "FILE", "save the last frame as a PNG (window only; without --frames, the frame before the window closes; a relative path is from where you started the game)",
             (o, v) => { o.Host.ScreenshotPath = v; return null; }),
         new("--width", "W", $"window width in pixels ({kMinWidth} to the screen's width; 1280 by default)",
             (o, v) => Int(v, kMinWidth, kMaxWindowSide, n => o.Host.Width = n)),

@@ -83,14 +83,18 @@ public sealed class RaylibHost : IDisposable
         if (_input is not null) GameInput.Source = _input;
         var passes = new CompositeRenderer(this);
         var clock = Stopwatch.StartNew();
-        while (!RL.WindowShouldClose())
+        bool shotPending = _options.ScreenshotPath is not null;
+        while (true)
         {
+            // Closed with the screenshot still to take (a run without a frame limit): one more frame is drawn and saved.
+            bool closing = RL.WindowShouldClose();
+            if (closing && !shotPending) break;
             if (Time.TargetFrameRate != _options.TargetFrameRate)
             {
                 _options.TargetFrameRate = Time.TargetFrameRate;
                 RL.SetTargetFPS(Time.TargetFrameRate);
             }
-            bool last = _options.Frames > 0 && FramesRendered + 1 >= _options.Frames;
+            bool last = closing || (_options.Frames > 0 && FramesRendered + 1 >= _options.Frames);
             float frame = 1f / Math.Max(1, _options.TargetFrameRate);
             bool fixedStep = _options.FixedStep || _options.Frames > 0;
             float dt = FramesRendered == 0 || fixedStep ? frame : Math.Min(RL.GetFrameTime(), kMaxFrameSeconds);
@@ -98,7 +102,11 @@ public sealed class RaylibHost : IDisposable
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);
             world.Tick(dt, passes);
-            if (last && _options.ScreenshotPath is not null) Capture(_options.ScreenshotPath);
+            if (last && shotPending)
+            {
+                Capture(_options.ScreenshotPath!);
+                shotPending = false;
+            }
             RL.EndDrawing();
             FramesRendered++;
             FrameTimed?.Invoke(clock.Elapsed.TotalSeconds - start);
