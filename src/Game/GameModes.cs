@@ -27,6 +27,8 @@ public static class GameModes
             StrokesDemoScene.kSceneName, StrokesDemoScene.Build),
         GameMode.OfScene(FieldingDemoScene.kMode, "a delivery bowled, hit, run down, picked up and thrown in",
             FieldingDemoScene.kSceneName, FieldingDemoScene.Build),
+        GameMode.OfScene(FieldingDemoScene.kLeftMode, "the fielding demo with a left-hander on strike: the field mirrored round him, the players themselves not",
+            FieldingDemoScene.kSceneName, FieldingDemoScene.BuildLeftHanded),
         GameMode.OfScene(Match.Presentation.KitsDemoScene.kMode, "a man and a woman of every team in the team's kit, from the front and from behind",
             Match.Presentation.KitsDemoScene.kSceneName, Match.Presentation.KitsDemoScene.Build),
         GameMode.OfScene(Match.Director.MatchScene.kMatchMode, "a quick match from the profile's match options, played with the mouse (batting by swiping, bowling by aiming and swiping)",

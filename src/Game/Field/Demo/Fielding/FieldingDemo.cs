@@ -46,6 +46,18 @@ public sealed class FieldingDemo : Behaviour, IScreenDrawable
         _director.StartDelivery();
         _status = "the computer bowls";
         Log.Info($"Delivery {Deliveries}: bowled");
+        LogSides();
+    }
+
+    /// <summary>Who faces with which hand, and that the field is not drawn through a mirror: the window tests read it.</summary>
+    private void LogSides()
+    {
+        var side = _director.Fielders!;
+        var bowler = side.BowlerFielder;
+        string hand = bowler is null ? "no" : ReferenceEquals(_director.Ball!.Transform.Parent, bowler.RightHand) ? "his right" : "his left";
+        int mirrored = side.fielders.Count(f => f.BodyRoot.LocalToWorldMatrix.GetDeterminant() < 0f);
+        string striker = _director.Striker?.HandIndex == 1 ? "left" : "right";
+        Log.Info($"Delivery {Deliveries}: a {striker}-handed striker faces; the bowler holds the ball in {hand} hand; {mirrored} players drawn mirrored");
     }
 
     private void OnHit()

@@ -35,11 +35,20 @@ public static class FieldingDemoScene
         Build(window: true, kDemoSeed, realBatsmen: true);
     }
 
+    /// <summary>"--mode fielding-left": the same demo with the side's first left-handed batsman on strike.</summary>
+    public const string kLeftMode = "fielding-left";
+
+    public static void BuildLeftHanded()
+    {
+        GameRandom.InitState(kDemoSeed);
+        Build(window: true, kDemoSeed, realBatsmen: true, leftHandedStriker: true);
+    }
+
     /// <summary>
     /// Builds the ground, the wickets, the ball, the director, the striker and the side; returns the director.
     /// With <paramref name="realBatsmen"/> the batting pair of the squads bats for the computer; otherwise the net batsman.
     /// </summary>
-    public static FieldingDemoDirector Build(bool window, int seed = 1, bool realBatsmen = false)
+    public static FieldingDemoDirector Build(bool window, int seed = 1, bool realBatsmen = false, bool leftHandedStriker = false)
     {
         DemoCamera? demoCamera = null;
         if (window)
@@ -70,6 +79,7 @@ public static class FieldingDemoScene
             new GameObject("PlayerDatabase").AddComponent<PlayerDatabase>().LoadPlayerDefs();
         if (!realBatsmen) director.NetBatsman = new NetBatsman(withModel: window) { Ball = ball, Random = new GameRandom(seed) };
         director.matchData = DemoMatch(seed);
+        if (leftHandedStriker) OpenWithLeftHander(director.matchData.Teams[0]);
         ball.SceneGameplay = director;
 
         var side = new GameObject("Fielders").AddComponent<Fielders>();
@@ -125,6 +135,19 @@ public static class FieldingDemoScene
             BowlSwipeSpeedNormalised = BowlingPreset.BowlNormalizedSwipeRandom(random),
         }).ToArray();
         return match;
+    }
+
+    /// <summary>The side's first left-handed batsman opens and takes strike (the openers stay when there is none).</summary>
+    private static void OpenWithLeftHander(TeamData team)
+    {
+        for (int slot = 0; slot < team.Players.Length; slot++)
+        {
+            if (team.GetDatabasePlayer(slot)?.BattingHand != Hand.Left) continue;
+            team.SetInitialBatsman(slot, slot == 0 ? 1 : 0);
+            Log.Info($"Fielding demo: {team.GetPlayerShirtName(slot)} (slot {slot}) bats left-handed and takes strike");
+            return;
+        }
+        Log.Warning("Fielding demo: the side has no left-handed batsman; the openers bat");
     }
 
     private static void Ground()
