@@ -164,4 +164,23 @@ public class GameManagerTests : IDisposable
         Assert.True(boot.musicTrack is { IsPlaying: true });
         Assert.True(boot.musicTrack.Volume > 0.5f);
     }
+
+    [Fact]
+    public void A_reboot_lets_the_managers_go_and_boots_afresh_from_the_first_scene()
+    {
+        var first = Boot();
+        Assert.True(_host.RunUntil(() => first.Booted && !SceneManager.Instance!.IsSwitching, 200));
+        var oldManagers = first.managerObjects.ToArray();
+
+        using var _ = Log.Capture(out var log);
+        first.ReBoot();
+        Assert.True(_host.RunUntil(() => GameManager.Instance is { Booted: true } again && !ReferenceEquals(again, first)
+            && !SceneManager.Instance!.IsSwitching, 300));
+        Assert.False(first.IsAlive);
+        Assert.All(oldManagers, m => Assert.False(m.IsAlive));
+        Assert.Equal(13, GameManager.Instance!.managerObjects.Count(m => m.IsAlive));
+        Assert.Equal(2, _frontEndBuilds);
+        Assert.IsType<SceneStructure>(SceneManager.Instance!.CurrentScene);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
 }
