@@ -30,8 +30,9 @@ public static class ShirtDecalLayout
     /// <summary>The number's band below it.</summary>
     public const float kNumberTop = 0.26f;
     public const float kNumberHeight = 0.7f;
-    /// <summary>Widest a label may be, as a fraction of the cell's width.</summary>
+    /// <summary>Widest a label may be, as a fraction of the cell's width: a name stays clear of the sides of the back, where the shirt turns away.</summary>
     public const float kLabelWidth = 0.94f;
+    public const float kNameWidth = 0.8f;
 
     /// <summary>The torso's UV rectangle (u, v, width, height; v down from the collar) that shows a cell.</summary>
     public static readonly Vector4 kShirtRect = new(0.34f, 0.3f, 0.32f, 0.65f);
@@ -56,20 +57,20 @@ public static class ShirtDecalLayout
         var cell = CellFromTop(slot);
         float sx = canvas.Width / (float)kTextureWidth, sy = canvas.Height / (float)kTextureHeight;
         float cellTop = canvas.Height - cell.Y * sy;
-        Band(canvas, name, cell.X * sx, cell.Width * sx, cellTop - kNameTop * cell.Height * sy, kNameHeight * cell.Height * sy);
-        Band(canvas, number, cell.X * sx, cell.Width * sx, cellTop - kNumberTop * cell.Height * sy, kNumberHeight * cell.Height * sy);
+        Band(canvas, name, cell.X * sx, cell.Width * sx, kNameWidth, cellTop - kNameTop * cell.Height * sy, kNameHeight * cell.Height * sy);
+        Band(canvas, number, cell.X * sx, cell.Width * sx, kLabelWidth, cellTop - kNumberTop * cell.Height * sy, kNumberHeight * cell.Height * sy);
     }
 
     private static readonly Color kInk = Color.White;
     private static readonly Color kEdge = new(0.05f, 0.05f, 0.08f, 0.85f);
 
     /// <summary>One line centred in a band (top edge <paramref name="top"/>, y up), shrunk to fit the cell's width.</summary>
-    private static void Band(ITextureCanvas canvas, string text, float x, float width, float top, float height)
+    private static void Band(ITextureCanvas canvas, string text, float x, float width, float fill, float top, float height)
     {
         if (string.IsNullOrEmpty(text)) return;
         float size = height;
         var measured = canvas.MeasureText(text, size, bold: true);
-        float widest = width * kLabelWidth;
+        float widest = width * fill;
         if (measured.X > widest && measured.X > 0)
         {
             size *= widest / measured.X;
