@@ -50,5 +50,7 @@ public static class GameBoot
         GameManager.RegisterFirstScene();
         SceneManager.Register(FrontEnd.SceneStructure.kSceneName, FrontEnd.SceneStructure.Build);
         SceneManager.Register(UI.SceneMain.kSceneName, UI.SceneMain.Build);
+        // The match scene, as the front end loads it through the scene manager.
+        SceneManager.Register(Match.Director.SceneGameplay.kSceneName, Match.Director.MatchScene.BuildForWindow);
     }
 }

@@ -32,7 +32,7 @@ public static class GameModes
         GameMode.OfScene(Match.Presentation.KitsDemoScene.kMode, "a man and a woman of every team in the team's kit, from the front and from behind",
             Match.Presentation.KitsDemoScene.kSceneName, Match.Presentation.KitsDemoScene.Build),
         GameMode.OfScene(Match.Director.MatchScene.kMatchMode, "a quick match from the profile's match options, played with the mouse (batting by swiping, bowling by aiming and swiping)",
-            Match.Director.SceneGameplay.kSceneName, Match.Director.MatchScene.BuildQuickMatch),
+            Match.Director.SceneGameplay.kSceneName + "Quick", Match.Director.MatchScene.BuildQuickMatch),
         GameMode.OfScene(Match.Director.MatchScene.kMatchSwipeMode, "a quick match in which a scripted hand bats in the mouse's place",
             Match.Director.SceneGameplay.kSceneName + "Swipe", Match.Director.MatchScene.BuildQuickMatchWithScriptedHand),
         GameMode.OfScene(Match.Presentation.Demo.PresentationDemoScene.kMode, "the match's stadium: the crowd cheering a four, then sixes with their burst, the flame jets and fireworks",

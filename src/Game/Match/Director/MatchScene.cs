@@ -70,10 +70,13 @@ public static class MatchScene
         director.Batters = new GameObject("Batters").AddComponent<Batters>();
         director.Batters.SceneGameplay = director;
 
-        director.Load();
-        director.StartRoutine(InitialiseWhenLoaded(director));
+        // Loaded by the game's scene switch when it runs one; on its own (developer modes, tests) it loads itself.
+        if (UI.SceneManager.Instance is not { IsSwitching: true }) director.StartRoutine(LoadAndInitialise(director));
         return director;
     }
+
+    /// <summary>The engine's builder of "SceneGameplay", as the front end loads it: the match the profile holds.</summary>
+    public static void BuildForWindow() => Build(window: true);
 
     public const string kMatchMode = "match";
     public const string kMatchSwipeMode = "match-swipe";
@@ -89,6 +92,7 @@ public static class MatchScene
 
     private static void BuildQuickMatch(bool scriptedHand)
     {
+        UI.PlainStartScene.EnsureManagers();
         if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
         if (PlayerDatabase.Instance is null) new GameObject("PlayerDatabase").AddComponent<PlayerDatabase>().LoadPlayerDefs();
         var manager = ProfileManager.Instance ?? new GameObject("ProfileManager").AddComponent<ProfileManager>();
@@ -114,12 +118,14 @@ public static class MatchScene
         }
     }
 
-    private static IEnumerator<object?> InitialiseWhenLoaded(SceneGameplay director)
+    private static IEnumerator<object?> LoadAndInitialise(SceneGameplay director)
     {
-        var jobs = director.LoadJobs;
-        var wait = Job.WaitForJobs(jobs);
-        while (wait.MoveNext()) yield return wait.Current;
+        director.SceneAwake();
+        while (!director.IsLoaded && !director.LoadingFailed) yield return null;
+        if (!director.IsLoaded) yield break;
         director.SceneInitialise();
+        // On its own the scene also brings the picture up (the screen manager starts black).
+        UI.ScreenManager.Instance?.FadeUp(UI.ScreenManager.DefaultFadeTime);
     }
 
     private static void BuildGround()

@@ -84,19 +84,19 @@ public sealed partial class SceneGameplay
 
     private void ChooseBowlerOver_Enter()
     {
-        Fade?.FadeDown(kTransitionFadeSeconds);
+        FadeDown(kTransitionFadeSeconds);
         needDisplayBowlerList = true;
     }
 
     private void ChooseBowlerOver_Update()
     {
-        if (!needDisplayBowlerList || (Fade is not null && !Fade.IsFullyFaded)) return;
+        if (!needDisplayBowlerList || !FadeIsDown) return;
         needDisplayBowlerList = false;
-        Fade?.FadeUp(kTransitionFadeSeconds);
+        FadeUp(kTransitionFadeSeconds);
         EnablePlayerList();
     }
 
-    private void ChooseBowlerInit_Enter() => Fade?.FadeDown(kTransitionFadeSeconds);
+    private void ChooseBowlerInit_Enter() => FadeDown(kTransitionFadeSeconds);
 
     /// <summary>Shows the player list for the choice the current state waits on.</summary>
     public void EnablePlayerList()

@@ -139,11 +139,11 @@ public sealed partial class SceneGameplay
     private IEnumerator<object?> ResetBowlerSequence()
     {
         Fielders?.StopBowling();
-        Fade?.FadeDown(kTransitionFadeSeconds);
-        while (Fade is not null && !Fade.IsFullyFaded) yield return null;
+        FadeDown(kTransitionFadeSeconds);
+        while (!FadeIsDown) yield return null;
         Fielders?.StartBowling();
         Batters?.PreDeliveryReset();
-        Fade?.FadeUp(kTransitionFadeSeconds);
+        FadeUp(kTransitionFadeSeconds);
     }
 
     /// <summary>The next field setting behind a short fade, while the human bowls.</summary>
@@ -156,10 +156,10 @@ public sealed partial class SceneGameplay
     private IEnumerator<object?> CycleFieldersSequence()
     {
         Fielders?.StopBowling();
-        Fade?.FadeDown(kCycleFieldersFade);
-        while (Fade is not null && !Fade.IsFullyFaded) yield return null;
+        FadeDown(kCycleFieldersFade);
+        while (!FadeIsDown) yield return null;
         Fielders?.CycleFielders();
         Fielders?.StartBowling();
-        Fade?.FadeUp(kCycleFieldersFade);
+        FadeUp(kCycleFieldersFade);
     }
 }

@@ -2,6 +2,7 @@ using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Resources;
 using Morvane.Game.Model.Profiles;
+using Morvane.Game.UI;
 
 namespace Morvane.Game.Match.Director;
 
@@ -19,7 +20,22 @@ public sealed partial class SceneGameplay
     /// <summary>How many times the profile was written by this director.</summary>
     public int Saves { get; private set; }
 
-    private bool FadeIsUp => Fade is null || Fade.State == MatchFade.FadeState.Up;
+    /// <summary>The game's screen fade when the screen manager runs; the scene's own otherwise.</summary>
+    private bool FadeIsUp => ScreenManager.Instance is { } screens ? screens.CurrentFadeState == ScreenManager.FadeState.Up
+        : Fade is null || Fade.State == MatchFade.FadeState.Up;
+    private bool FadeIsDown => ScreenManager.Instance is { } screens ? screens.IsFullyFaded() : Fade is null || Fade.IsFullyFaded;
+
+    private void FadeDown(float seconds)
+    {
+        if (ScreenManager.Instance is { } screens) screens.FadeDown(seconds);
+        else Fade?.FadeDown(seconds);
+    }
+
+    private void FadeUp(float seconds)
+    {
+        if (ScreenManager.Instance is { } screens) screens.FadeUp(seconds);
+        else Fade?.FadeUp(seconds);
+    }
 
     /// <summary>
     /// Moves on to <paramref name="state"/> between deliveries: with the HUD's announcements queued they play
@@ -51,7 +67,7 @@ public sealed partial class SceneGameplay
         else StartRoutine(WaitThenTransition(state, save, callback));
     }
 
-    private bool FadeIsSettledDown => Fade is { State: MatchFade.FadeState.Down };
+    private bool FadeIsSettledDown => ScreenManager.Instance is { } screens ? screens.IsFullyFaded() : Fade is { State: MatchFade.FadeState.Down };
     private bool PickCanTransition => (FadeIsUp || FadeIsSettledDown) && !_transitionRunning;
 
     private IEnumerator<object?> WaitThenTransition(State state, bool save, Action? callback)
@@ -78,10 +94,10 @@ public sealed partial class SceneGameplay
                 yield return null;
             }
         }
-        else if (Fade is { } fade)
+        else
         {
-            fade.FadeDown(kTransitionFadeSeconds);
-            while (!fade.IsFullyFaded) yield return null;
+            FadeDown(kTransitionFadeSeconds);
+            while (!FadeIsDown) yield return null;
         }
 
         if (save) SaveProfile();
@@ -99,10 +115,10 @@ public sealed partial class SceneGameplay
         GameStateMachine.ChangeState(state, true);
         ScreenHUD?.PreDeliveryReset();
         yield return null;
-        if (!hudPlayed && Fade is { } up)
+        if (!hudPlayed)
         {
-            up.FadeUp(kTransitionFadeSeconds);
-            while (up.State != MatchFade.FadeState.Up) yield return null;
+            FadeUp(kTransitionFadeSeconds);
+            while (!FadeIsUp) yield return null;
         }
         _transitionRunning = false;
     }

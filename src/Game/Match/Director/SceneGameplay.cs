@@ -13,6 +13,7 @@ using Morvane.Game.Model;
 using Morvane.Game.Model.Profiles;
 using Morvane.Game.Model.Teams;
 using Morvane.Game.Model.Tournament;
+using Morvane.Game.UI;
 
 namespace Morvane.Game.Match.Director;
 
@@ -23,7 +24,7 @@ namespace Morvane.Game.Match.Director;
 /// only through <see cref="TransitionTo"/>, which plays the HUD's announcements or fades, and saves.
 /// This file holds its data, load, initialise, per-frame step and teardown.
 /// </summary>
-public sealed partial class SceneGameplay : Behaviour, IFieldingScene
+public sealed partial class SceneGameplay : Scene, IFieldingScene
 {
     public const string kSceneName = "SceneGameplay";
     public const string kHitSoundEdge = "sfx_ball_batedge_01";
@@ -101,7 +102,9 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
     private bool needDisplayBowlerList;
     private bool _adLoadedInnings1, _adLoadedInnings2;
     private readonly List<Resource> _loadedResources = new();
-    private bool _initialised;
+    private readonly List<Engine.Audio.AudioSource> audioToKill = new();
+    public const string kAmbienceSound = "sfx_crowd_ambience_01";
+    public const float kAmbienceVolume = 0.1f;
 
     /// <summary>How this match was launched (seed, both sides computer); taken from <see cref="MatchLaunch.Next"/> at load.</summary>
     public MatchLaunch Launch { get; private set; } = new();
@@ -109,9 +112,6 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
     public bool BothSidesComputer => Launch.BothSidesComputer;
     /// <summary>The seed the match's random source was given.</summary>
     public int Seed { get; private set; }
-    /// <summary>The scene's load work; the scene counts as loaded when every job is done.</summary>
-    public List<Job?> LoadJobs { get; } = new();
-    public bool IsInitialised => _initialised;
     public Profile? Profile => profile;
 
     /// <summary>The match is paused: game time stands still (setting it sets the time scale, then the flag).</summary>
@@ -145,7 +145,7 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
     // ---- load ----
 
     /// <summary>Builds the states, takes the match, makes the wickets and the ball, loads both sides and the in-match screens, seeds the random source.</summary>
-    public void Load()
+    public override void Load()
     {
         Launch = MatchLaunch.Next;
         // A given seed is applied before anything is made, so that whatever draws while loading repeats too.
@@ -180,17 +180,24 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
         LoadParticles();
         LoadStumpsAndBall();
 
+        // With the screen manager running, aim and swipe read its catcher, so a press on a control is never a swipe.
+        var pointer = UI.ScreenManager.Instance is not null && ReferenceEquals(SwipeInputTracker.DefaultPointer, EnginePointerState.Shared)
+            ? MatchPointer.Shared : null;
         if (Fielders is not null)
         {
             Fielders.SceneGameplay = this;
             Fielders.Ball = Ball;
             Fielders.Load();
+            if (pointer is not null) foreach (var f in Fielders.fielders) f.UsePointer(pointer);
         }
         if (Batters is not null)
         {
             Batters.SceneGameplay = this;
             Batters.Ball = Ball;
+            var before = SwipeInputTracker.DefaultPointer;
+            if (pointer is not null) SwipeInputTracker.DefaultPointer = pointer;
             Batters.Load();
+            SwipeInputTracker.DefaultPointer = before;
             foreach (var b in Batters.Batsmen)
             {
                 b.Fielders = Fielders;
@@ -205,7 +212,7 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
 
         LoadGameplayScreens();
 
-        Seed = Launch.Seed ?? unchecked((int)(ulong)DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        Seed = Launch.Seed ?? unchecked((int)(ulong)Services.NotificationManager.GetNowMs());
         GameRandom.Shared.Reseed(Seed);
     }
 
@@ -276,11 +283,21 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
     // ---- initialise ----
 
     /// <summary>The scene has loaded: events on, the camera on, and the first state chosen for where the match stands.</summary>
-    public void SceneInitialise()
+    public override void SceneInitialise()
     {
-        _initialised = true;
+        base.SceneInitialise();
+        ScreenManager.Instance?.ScreenBackground?.Disable();
         RegisterEvents();
+        if (Foundation.Audio.AudioManager.Instance?.PlaySoundLooping(kAmbienceSound, Foundation.Audio.AudioManager.kGroupSfx) is { } ambience)
+        {
+            Foundation.Audio.AudioManager.Instance.AudioAdjustVolume(ambience, kAmbienceVolume);
+            audioToKill.Add(ambience);
+        }
         if (GameCamera?.Camera is { } lens) lens.Enabled = true;
+        // Until the first shot, the camera looks from its mount over the middle of the ground.
+        UpdateFieldOrientation();
+        if (GameCamera is { } camera) camera.Teleport(camera.MountPosition, -camera.MountPosition with { Y = 0f }, GameCamera.DefaultFov);
+        ShowHUD();
         if (matchData is not { } match) return;
 
         AutoChoose();
@@ -330,7 +347,7 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
     // ---- every frame ----
 
     /// <summary>The match's frame: nothing while paused; else the state's update, the camera shot, then the camera's smoothing.</summary>
-    public void SceneUpdate()
+    public override void SceneUpdate()
     {
         if (_paused) return;
         GameStateMachine.Update();
@@ -338,9 +355,10 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
         GameCamera?.CustomUpdate();
     }
 
+    /// <summary>Outside the game's scene switching (developer modes, tests, benchmarks) the director steps itself.</summary>
     protected override void Update()
     {
-        if (_initialised) SceneUpdate();
+        if (IsInitialised && !ReferenceEquals(UI.SceneManager.Instance?.CurrentScene, this)) SceneUpdate();
     }
 
     /// <summary>The ball, the batsmen and the fielders, in that order (the states after the delivery tick these three only).</summary>
@@ -353,15 +371,15 @@ public sealed partial class SceneGameplay : Behaviour, IFieldingScene
 
     // ---- teardown ----
 
-    protected override void OnDestroy() => Teardown();
-
     /// <summary>Records whether the match was left unfinished, lets go of the screens and resources, and cancels every scheduled call.</summary>
-    public void Teardown()
+    public override void Teardown()
     {
         profile?.sessionCookies.SetCookie(kMatchCompleteCookie, matchData is null || !matchData.InProgress);
         UnregisterEvents();
         UnloadGameplayScreens();
         if (PlayerDatabase.Instance is { } database) database.ClearPromoAtlases();
+        if (Foundation.Audio.AudioManager.Instance is { } audio) foreach (var source in audioToKill) audio.ReleaseSound(source);
+        audioToKill.Clear();
         foreach (var resource in _loadedResources) ResourceManager.Shared.UnloadResource(resource, false);
         _loadedResources.Clear();
         foreach (var name in kScheduledCalls) CancelInvoke(name);

@@ -41,6 +41,12 @@ public sealed class ScriptedBattingHand : Behaviour, IPointerState
     {
         _pressed = false;
         var director = Director;
+        // A list to pick from (openers, the next batter, a bowler): the hand takes the first one offered.
+        if (director?.ScreenPlayerList is Screens.ScreenPlayerList { Enabled: true, Offered.Count: > 0 } list)
+        {
+            list.Pick(list.Offered[0]);
+            return;
+        }
         if (director?.Ball is not { } ball || director.Batters?.Striker is not { } striker) return;
         if (director.GameStateMachine.CurrentState != director.StateDelivery)
         {

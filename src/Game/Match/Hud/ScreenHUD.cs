@@ -4,6 +4,9 @@ using Morvane.Engine.Rendering;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Teams;
+using Morvane.Game.UI;
+using Morvane.Engine.Assets;
+using Morvane.Engine.UI;
 
 namespace Morvane.Game.Match.Hud;
 
@@ -12,7 +15,7 @@ namespace Morvane.Game.Match.Hud;
 /// queue of full-screen wipes ("OVER", "DUCK!") played between deliveries. Every card calls its completion
 /// back after its time on screen, in game time, so the match always moves on; a tap skips a card.
 /// </summary>
-public sealed class ScreenHUD : Behaviour, IScreenHud, IScreenDrawable
+public sealed class ScreenHUD : Screen, IScreenHud, IScreenDrawable
 {
     public static readonly Color GoldenDuckColor = new(1f, 0.9f, 0f, 1f);
     public static readonly Color morvanePrimary = Color.FromBytes(20, 158, 221);
@@ -53,6 +56,21 @@ public sealed class ScreenHUD : Behaviour, IScreenHud, IScreenDrawable
     public IReadOnlyCollection<Wipe> QueuedWipes => _queue;
     /// <summary>Every announcement shown, in order (the scorebook of what the player saw).</summary>
     public List<string> Shown { get; } = new();
+
+    public static void RegisterTemplate()
+    {
+        string path = ScreenManager.TemplatePath(typeof(ScreenHUD));
+        if (AssetStore.Exists(path)) return;
+        AssetStore.RegisterTemplate(path, () =>
+        {
+            var root = UINode.Create(nameof(ScreenHUD));
+            root.Stretch();
+            // The HUD draws itself; its canvas group only says whether it is shown.
+            root.GameObject.AddComponent<CanvasGroup>();
+            root.GameObject.AddComponent<ScreenHUD>().SortOrder = 10;
+            return root.GameObject;
+        });
+    }
 
     public void PreDeliveryReset()
     {
@@ -169,7 +187,7 @@ public sealed class ScreenHUD : Behaviour, IScreenHud, IScreenDrawable
         if (_wipeTime >= kWipeOver) NextWipe();
     }
 
-    protected override void OnDestroy()
+    public override void Teardown()
     {
         // The director waits on these: answer the one still showing so nothing hangs on a HUD that went away.
         var done = _cardDone;
@@ -182,8 +200,9 @@ public sealed class ScreenHUD : Behaviour, IScreenHud, IScreenDrawable
 
     // ---- drawing: the score line at the bottom left, the card, and the wipe across the screen ----
 
-    public int SortOrder => 10;
-    public bool IsVisible => IsActiveAndEnabled;
+    int IScreenDrawable.SortOrder => SortOrder;
+    /// <summary>Drawn while open (headless and in tests, where no screen manager opens it, never drawn).</summary>
+    public bool IsVisible => IsActiveAndEnabled && Enabled;
 
     public void Draw(IDraw2D draw)
     {
