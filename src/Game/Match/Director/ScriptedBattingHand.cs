@@ -25,13 +25,14 @@ public sealed class ScriptedBattingHand : Behaviour, IPointerState
     public bool PointerDown => _down;
     public bool PointerPressed => _pressed;
     public Vector2 PointerPosition { get; private set; }
-    public float Dpi => EnginePointerState.kFallbackDpi;
+    public float Dpi => EnginePointerState.Shared.Dpi;
 
     protected override void Start()
     {
         if (Director?.Ball is { } ball) ball.HitEvent += () =>
         {
-            if (_hitLogged || !ball.BallHit) return;
+            // Off the bat: the striker's stroke met the ball (a deflection off the body is no hit).
+            if (_hitLogged || Director.Batters?.Striker is not { CanHitBall: true }) return;
             _hitLogged = true;
             Log.Info($"Delivery {_delivery}: hit at frame {Time.FrameCount}");
         };
