@@ -25,6 +25,9 @@ public sealed class SceneStructure : Scene
 
     public ScreenNavBar? NavBar { get; private set; }
     private RectTransform? _emblem;
+    private RectTransform? _play;
+    public const string kPlayButton = "ButtonPlayQuickMatch";
+    public const string kPlayText = "PLAY A QUICK MATCH";
 
     public static void Build() => new GameObject(kSceneName).AddComponent<SceneStructure>();
 
@@ -43,6 +46,7 @@ public sealed class SceneStructure : Scene
         screens.ScreenBackground?.LoadNewTeamBackground();
         screens.ScreenBackground?.Enable();
         _emblem = BuildEmblem(screens.ScreenParentTransform!);
+        _play = BuildPlayButton(screens.ScreenParentTransform!);
         NavBar?.SetControls(kHeader, Back, Home);
         NotificationManager.Instance?.ScheduleMatchReminders();
         GameManager.Instance?.StartMenuMusic();
@@ -58,6 +62,21 @@ public sealed class SceneStructure : Scene
         image.RaycastTarget = false;
         node.SetAsFirstSibling();
         return node;
+    }
+
+    /// <summary>The call to action at the bottom right: a quick match from the profile's options (or the one left in progress).</summary>
+    private static RectTransform BuildPlayButton(RectTransform parent)
+    {
+        var button = UIFactory.CreateButton(kPlayButton, parent, kPlayText, callToAction: true, new Vector2(560, UITheme.kMinButtonHeight));
+        var rt = button.Rect();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 0f);
+        rt.AnchoredPosition = new Vector2(-48f, 48f);
+        button.OnClick.AddListener(() =>
+        {
+            AudioEvents.ButtonRelease();
+            Match.Director.QuickMatchLauncher.Launch();
+        });
+        return rt;
     }
 
     private void Back()
@@ -83,6 +102,7 @@ public sealed class SceneStructure : Scene
     {
         GameManager.Instance?.FadeDownMusicTrack();
         if (_emblem is not null) GameObject.Destroy(_emblem.GameObject);
+        if (_play is not null) GameObject.Destroy(_play.GameObject);
         ScreenManager.Instance?.UnloadScreen(NavBar);
         NavBar = null;
     }

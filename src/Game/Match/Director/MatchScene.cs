@@ -82,41 +82,13 @@ public static class MatchScene
     public const string kMatchSwipeMode = "match-swipe";
 
     /// <summary>
-    /// "--mode match": a quick match from the profile's match options (or the one it left in progress),
-    /// played in the window with the mouse. The managers a match needs are started when nothing else has.
+    /// "--mode match": the game boots as it does for a player and, once the front end is up, a quick match
+    /// from the profile's match options (or the one it left in progress) starts, played with the mouse.
     /// </summary>
-    public static void BuildQuickMatch() => BuildQuickMatch(scriptedHand: false);
+    public static void BuildQuickMatch() => QuickMatchAfterBoot.Start(scriptedHand: false);
 
     /// <summary>"--mode match-swipe": the same, with a scripted hand batting in the mouse's place.</summary>
-    public static void BuildQuickMatchWithScriptedHand() => BuildQuickMatch(scriptedHand: true);
-
-    private static void BuildQuickMatch(bool scriptedHand)
-    {
-        UI.PlainStartScene.EnsureManagers();
-        if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
-        if (PlayerDatabase.Instance is null) new GameObject("PlayerDatabase").AddComponent<PlayerDatabase>().LoadPlayerDefs();
-        var manager = ProfileManager.Instance ?? new GameObject("ProfileManager").AddComponent<ProfileManager>();
-        var profile = manager.Profile;
-        if (scriptedHand || profile.MatchData is not { InProgress: true })
-        {
-            var options = scriptedHand ? new MatchOptions { AwayTeamIndex = -1, BatFirst = true } : profile.MatchOptions;
-            profile.MatchData = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));
-            profile.MatchData.InProgress = true;
-        }
-        profile.CurrentMatchType = Model.Profiles.MatchType.Quickplay;
-        ScriptedBattingHand? hand = null;
-        if (scriptedHand)
-        {
-            hand = new GameObject("ScriptedBattingHand").AddComponent<ScriptedBattingHand>();
-            SwipeInputTracker.DefaultPointer = hand;
-        }
-        var director = Build(window: true);
-        if (hand is not null)
-        {
-            hand.Director = director;
-            SwipeInputTracker.DefaultPointer = EnginePointerState.Shared;
-        }
-    }
+    public static void BuildQuickMatchWithScriptedHand() => QuickMatchAfterBoot.Start(scriptedHand: true);
 
     private static IEnumerator<object?> LoadAndInitialise(SceneGameplay director)
     {

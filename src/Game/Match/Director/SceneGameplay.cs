@@ -102,9 +102,6 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene
     private bool needDisplayBowlerList;
     private bool _adLoadedInnings1, _adLoadedInnings2;
     private readonly List<Resource> _loadedResources = new();
-    private readonly List<Engine.Audio.AudioSource> audioToKill = new();
-    public const string kAmbienceSound = "sfx_crowd_ambience_01";
-    public const float kAmbienceVolume = 0.1f;
 
     /// <summary>How this match was launched (seed, both sides computer); taken from <see cref="MatchLaunch.Next"/> at load.</summary>
     public MatchLaunch Launch { get; private set; } = new();
@@ -288,11 +285,6 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene
         base.SceneInitialise();
         ScreenManager.Instance?.ScreenBackground?.Disable();
         RegisterEvents();
-        if (Foundation.Audio.AudioManager.Instance?.PlaySoundLooping(kAmbienceSound, Foundation.Audio.AudioManager.kGroupSfx) is { } ambience)
-        {
-            Foundation.Audio.AudioManager.Instance.AudioAdjustVolume(ambience, kAmbienceVolume);
-            audioToKill.Add(ambience);
-        }
         if (GameCamera?.Camera is { } lens) lens.Enabled = true;
         // Until the first shot, the camera looks from its mount over the middle of the ground.
         UpdateFieldOrientation();
@@ -378,8 +370,6 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene
         UnregisterEvents();
         UnloadGameplayScreens();
         if (PlayerDatabase.Instance is { } database) database.ClearPromoAtlases();
-        if (Foundation.Audio.AudioManager.Instance is { } audio) foreach (var source in audioToKill) audio.ReleaseSound(source);
-        audioToKill.Clear();
         foreach (var resource in _loadedResources) ResourceManager.Shared.UnloadResource(resource, false);
         _loadedResources.Clear();
         foreach (var name in kScheduledCalls) CancelInvoke(name);

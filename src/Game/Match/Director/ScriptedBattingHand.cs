@@ -16,7 +16,8 @@ public sealed class ScriptedBattingHand : Behaviour, IPointerState
     public const int kSwipeFrames = 5;
     public const float kSwipeLength = 320f;
 
-    public SceneGameplay? Director;
+    /// <summary>The match being played: the live match scene.</summary>
+    public SceneGameplay? Director => UI.SceneManager.Instance?.CurrentScene as SceneGameplay;
     private bool _down, _pressed, _swiping;
     private int _swipeFrame;
     private bool _hitLogged, _swipedThisDelivery;
@@ -27,12 +28,17 @@ public sealed class ScriptedBattingHand : Behaviour, IPointerState
     public Vector2 PointerPosition { get; private set; }
     public float Dpi => EnginePointerState.Shared.Dpi;
 
-    protected override void Start()
+    private Ball? _watched;
+
+    /// <summary>Hears the hits of the ball of the match being played.</summary>
+    private void Watch(SceneGameplay director)
     {
-        if (Director?.Ball is { } ball) ball.HitEvent += () =>
+        if (director.Ball is not { } ball || ReferenceEquals(ball, _watched)) return;
+        _watched = ball;
+        ball.HitEvent += () =>
         {
             // Off the bat: the striker's stroke met the ball (a deflection off the body is no hit).
-            if (_hitLogged || Director.Batters?.Striker is not { CanHitBall: true }) return;
+            if (_hitLogged || Director?.Batters?.Striker is not { CanHitBall: true }) return;
             _hitLogged = true;
             Log.Info($"Delivery {_delivery}: hit at frame {Time.FrameCount}");
         };
@@ -42,6 +48,7 @@ public sealed class ScriptedBattingHand : Behaviour, IPointerState
     {
         _pressed = false;
         var director = Director;
+        if (director is not null) Watch(director);
         // A list to pick from (openers, the next batter, a bowler): the hand takes the first one offered.
         if (director?.ScreenPlayerList is Screens.ScreenPlayerList { Enabled: true, Offered.Count: > 0 } list)
         {
