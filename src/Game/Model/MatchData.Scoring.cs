@@ -1,3 +1,4 @@
+using Morvane.Engine.Core;
 namespace Morvane.Game.Model;
 
 // Recording deliveries and closing overs.
@@ -8,6 +9,8 @@ public partial class MatchData
     /// written: the super-mode streaks first, then the super over or the main innings. A wicket may
     /// bring in the next batsman or mark one pending.
     /// </summary>
+    public const string kNoStriker = "A delivery was recorded before the openers were chosen; it is not counted.";
+
     public void Progress(int catchingPlayerIndex)
     {
         CurrentDeliveryData ??= new DeliveryData();
@@ -23,7 +26,11 @@ public partial class MatchData
         var delivery = CurrentDeliveryData!;
         var batting = BattingTeam;
         var bowling = BowlingTeam;
-        var batsman = batting.StrikerPlayerData;
+        if (batting.StrikerPlayerData is not { } batsman)
+        {
+            Log.Error(kNoStriker);
+            return;
+        }
         var bowler = bowling.BowlerPlayerData;
         int over = GetOverIndex();
         int runs = delivery.Score;
@@ -138,7 +145,11 @@ public partial class MatchData
         var delivery = CurrentDeliveryData!;
         var batting = BattingTeam;
         var bowling = BowlingTeam;
-        var batsman = batting.StrikerPlayerData;
+        if (batting.StrikerPlayerData is not { } batsman)
+        {
+            Log.Error(kNoStriker);
+            return;
+        }
         var bowler = bowling.BowlerPlayerData;
         int runs = delivery.Score;
 

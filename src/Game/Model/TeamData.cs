@@ -108,11 +108,15 @@ public partial class TeamData
     [JsonIgnore]
     public PlayerData BowlerPlayerData => Players[BowlersActive[0]];
 
+    /// <summary>The facing batsman's figures; none until the openers are chosen.</summary>
     [JsonIgnore]
-    public PlayerData StrikerPlayerData => Players[PlayerIndexFacingBatsman];
+    public PlayerData? StrikerPlayerData => SlotOrNone(PlayerIndexFacingBatsman);
 
+    /// <summary>The other batsman's figures; none until the openers are chosen.</summary>
     [JsonIgnore]
-    public PlayerData NonStrikerPlayerData => Players[BatsmanAtCrease[1 - BatsmanAtCreaseIndex]];
+    public PlayerData? NonStrikerPlayerData => BatsmanAtCreaseIndex is 0 or 1 ? SlotOrNone(BatsmanAtCrease[1 - BatsmanAtCreaseIndex]) : null;
+
+    private PlayerData? SlotOrNone(int slot) => slot >= 0 && slot < Players.Length ? Players[slot] : null;
 
     [JsonIgnore]
     public bool AllOut => Wickets > 9;

@@ -27,7 +27,7 @@ public class BattingOrderTests : ModelTestBase
         var team = new TeamData();
         Assert.Equal(new[] { 0, 1 }, team.BatsmanAtCrease);
         Assert.Equal(0, team.PlayerIndexFacingBatsman);
-        Assert.Equal(1, team.NonStrikerPlayerData.PlayerIndex);
+        Assert.Equal(1, team.NonStrikerPlayerData!.PlayerIndex);
         Assert.Equal(Enumerable.Range(0, 11), team.Players.Select(p => p.PlayerIndex));
         Assert.All(team.Players, p => Assert.Equal(-1, p.PlayerIndexOutBowledBy));
     }

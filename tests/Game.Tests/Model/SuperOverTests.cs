@@ -58,7 +58,7 @@ public class SuperOverTests : ModelTestBase
         var match = TiedMatchInSuperOver();
         var batting = match.BattingTeam;
         var bowling = match.BowlingTeam;
-        var batsman = batting.StrikerPlayerData;
+        var batsman = batting.StrikerPlayerData!;
         var bowler = bowling.BowlerPlayerData;
         string mainBefore = MainFigures(batting, bowler);
         int mainScore = batting.Score, mainFours = batting.Fours, mainSixes = batting.Sixes;

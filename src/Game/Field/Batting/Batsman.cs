@@ -343,6 +343,8 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
         if (match is null) return;
         var team = match.BattingTeam;
         var player = Striker ? team.StrikerPlayerData : team.NonStrikerPlayerData;
+        // Before the openers are chosen there is nobody to dress.
+        if (player is null) return;
         playerInfo = team.GetDatabasePlayer(player.PlayerIndex);
         var record = playerInfo as PlayerDatabase.Team.Player;
         bool humanBats = match.HumanBatting;

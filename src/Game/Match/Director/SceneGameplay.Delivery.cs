@@ -292,9 +292,9 @@ public sealed partial class SceneGameplay
         if (match is null) return;
         var record = match.CurrentDeliveryData ??= new DeliveryData();
         int milestone = 0;
-        if (!match.SuperOver && match.BattingTeam.PlayerIndexFacingBatsman >= 0)
+        if (!match.SuperOver && match.BattingTeam.StrikerPlayerData is { } striker)
         {
-            int s = match.BattingTeam.StrikerPlayerData.Score, r = record.Score;
+            int s = striker.Score, r = record.Score;
             if ((s + r) / kMajorScoreInterval != s / kMajorScoreInterval) milestone = (s + r) / kMajorScoreInterval * kMajorScoreInterval;
         }
         if (match.BowlingTeam.BowlersActive[0] >= 0) match.BowlingTeam.BowlerPlayerData.HatTrickCount = 0;

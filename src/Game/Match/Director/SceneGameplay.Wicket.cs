@@ -21,7 +21,7 @@ public sealed partial class SceneGameplay
         var match = matchData;
         if (match is null) yield break;
         var batting = match.BattingTeam;
-        var striker = batting.PlayerIndexFacingBatsman >= 0 ? batting.StrikerPlayerData : null;
+        var striker = batting.StrikerPlayerData;
         // The score the striker had before this ball, in the innings being played (the super over's own in a super over).
         int scoreBefore = striker is null ? 0 : match.SuperOver ? striker.ScoreSuperOver : striker.Score;
         var catcher = catchingFielder;

@@ -49,7 +49,7 @@ public class BattersTests : ModelTestBase, IDisposable
     {
         var (_, pair, match) = Scene(oversDone);
         var team = match.BattingTeam;
-        Database.Record(team.TeamIndex, team.StrikerPlayerData.PlayerDatabasePlayerIndex).BattingHand = hand;
+        Database.Record(team.TeamIndex, team.StrikerPlayerData!.PlayerDatabasePlayerIndex).BattingHand = hand;
         pair.PreDeliveryReset();
         pair.StartBatting();
 
@@ -65,7 +65,7 @@ public class BattersTests : ModelTestBase, IDisposable
         Assert.Equal(2.5f, Side(other), 4);
         Assert.Equal("T" + team.TeamIndex, striker.Label!.Text);
         Assert.Equal(Morvane.Game.Model.Teams.PlayerDatabase.TeamPrimaryColors[team.TeamIndex], striker.Player!.Look.Primary);
-        Assert.Equal(team.StrikerPlayerData.PlayerIndex + Batsman.kUniformIndexOffset + 1, striker.Player.Look.Number);
+        Assert.Equal(team.StrikerPlayerData!.PlayerIndex + Batsman.kUniformIndexOffset + 1, striker.Player.Look.Number);
         Assert.Equal(striker.ConvertAnimationForHand("Idle"), striker.Animator!.GetCurrentStateName());
         Assert.Equal(other.ConvertAnimationForHand("RunWait"), other.Animator!.GetCurrentStateName());
         Assert.True(striker.PlayerRing!.ActiveSelf);

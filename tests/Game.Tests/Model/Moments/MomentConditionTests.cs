@@ -52,16 +52,16 @@ public class MomentConditionTests : MomentsTestBase
         C("win: a defence can always still be won", false, Cond("winMatch"), m => { m.BattingTeam.Score = 158; BallsLeft(m, 1); }, false, true, true),
 
         // Sixes in a row with 2 balls left and n = 3: only a striker on 1 or a non-striker on 2 can get there.
-        C("3 sixes in a row, striker on 1", true, Cond("consecutiveSixes", 3), m => { BallsLeft(m, 2); m.BattingTeam.StrikerPlayerData.CurrentSixStreak = 1; }, false, true, true),
-        C("3 sixes in a row, non-striker on 2", true, Cond("consecutiveSixes", 3), m => { BallsLeft(m, 2); m.BattingTeam.NonStrikerPlayerData.CurrentSixStreak = 2; }, false, true, true),
-        C("3 sixes in a row, non-striker on 1", true, Cond("consecutiveSixes", 3), m => { BallsLeft(m, 2); m.BattingTeam.NonStrikerPlayerData.CurrentSixStreak = 1; }, false, false, true),
+        C("3 sixes in a row, striker on 1", true, Cond("consecutiveSixes", 3), m => { BallsLeft(m, 2); m.BattingTeam.StrikerPlayerData!.CurrentSixStreak = 1; }, false, true, true),
+        C("3 sixes in a row, non-striker on 2", true, Cond("consecutiveSixes", 3), m => { BallsLeft(m, 2); m.BattingTeam.NonStrikerPlayerData!.CurrentSixStreak = 2; }, false, true, true),
+        C("3 sixes in a row, non-striker on 1", true, Cond("consecutiveSixes", 3), m => { BallsLeft(m, 2); m.BattingTeam.NonStrikerPlayerData!.CurrentSixStreak = 1; }, false, false, true),
         C("3 sixes in a row, done", true, Cond("consecutiveSixes", 3), m => m.BattingTeam.MostConsecutiveSixes = 3, true, true, false),
         C("3 sixes in a row by a named batter who is out", true, Cond("consecutiveSixes", 3, kStriker), m => Named(m.BattingTeam, kStriker).PlayerIndexOutBowledBy = 0, false, false, true),
 
         // Reaching a target exactly with the last ball still counts.
         C("6 runs for the striker off the last ball", true, Cond("batterScore", 6, kStriker), m => BallsLeft(m, 1), false, true, true),
         C("7 runs for the striker off the last ball", true, Cond("batterScore", 7, kStriker), m => BallsLeft(m, 1), false, false, true),
-        C("a single batter's 20 from 3 balls, striker on 2", true, Cond("batterScore", 20), m => { BallsLeft(m, 3); m.BattingTeam.StrikerPlayerData.Score = 2; }, false, true, true),
+        C("a single batter's 20 from 3 balls, striker on 2", true, Cond("batterScore", 20), m => { BallsLeft(m, 3); m.BattingTeam.StrikerPlayerData!.Score = 2; }, false, true, true),
         C("a single batter's 20 from 3 balls, nobody on 2", true, Cond("batterScore", 20), m => BallsLeft(m, 3), false, false, true),
         C("a partnership of 6 off the last ball", true, Cond("partnershipScore", 6, kStriker, kNonStriker), m => BallsLeft(m, 1), false, true, true),
         C("a partnership of 7 off the last ball", true, Cond("partnershipScore", 7, kStriker, kNonStriker), m => BallsLeft(m, 1), false, false, true),

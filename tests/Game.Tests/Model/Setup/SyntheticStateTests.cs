@@ -89,7 +89,7 @@ public class SyntheticStateTests : TeamsTestBase
         var bowling = match.BowlingTeam;
         int lastSyntheticBowler = bowling.Players.Single(p => p.LastOverBowled == 14).PlayerIndex;
         var bowler = bowling.BowlerPlayerData;
-        var striker = match.BattingTeam.StrikerPlayerData;
+        var striker = match.BattingTeam.StrikerPlayerData!;
 
         // After whole overs the rotation chooses, never the bowler of the last synthetic over.
         Assert.NotEqual(lastSyntheticBowler, bowler.PlayerIndex);
