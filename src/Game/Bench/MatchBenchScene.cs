@@ -24,7 +24,7 @@ public static class MatchBenchScene
         var match = new MatchData();
         match.Teams[0].TeamIndex = 0;
         match.Teams[1].TeamIndex = 3;
-        presentation.InningsStarted(match);
+        presentation.InningsPrepared(match);
 
         StressScene.BuildCricketers();
         var ball = new GameObject("Ball");
@@ -59,9 +59,15 @@ public sealed class MatchBenchShow : Behaviour
             case 1: Presentation.CrowdManager?.Runs(); break;
             default: Presentation.CrowdManager?.Idle(); break;
         }
-        Presentation.EndOfMatchFireworks();
-        Presentation.PlaySixEffect(new Vector3(12f, 6f, 30f), new Vector3(13f, 7f, 32f));
-        var hit = GlobalDefsManager.Instance?.GetCosmetic(MatchEffects.kHitCosmeticKeys[_beat % 5], false);
-        ParticleManager.Instance?.PlayEffect(hit, new Vector3(0f, 0.8f, 8.8f), Quaternion.Identity, ParticleFlags.None);
+        Presentation.Fireworks(MatchPresentation.FireworksColour(Presentation.matchData, endOfMatch: false));
+        Presentation.SetFlameJets(true);
+        Play(MatchEffects.kSixCosmeticKey, new Vector3(12f, 6f, 30f));
+        Play(MatchEffects.kHitCosmeticKeys[_beat % 5], new Vector3(0f, 0.8f, 8.8f));
+    }
+
+    private static void Play(string id, Vector3 at)
+    {
+        var path = GlobalDefsManager.Instance?.GetCosmetic(id, false);
+        ParticleManager.Instance?.PlayEffect(path, at, Quaternion.Identity, ParticleFlags.None);
     }
 }

@@ -40,6 +40,7 @@ public static class MatchScene
             anchors[end] = anchor;
         }
 
+        Stadium? stadium = window ? BuildGround() : null;
         var mount = new GameObject("CameraMount").Transform;
         mount.SetParent(orientation, false);
         mount.LocalPosition = kCameraMount;
@@ -55,10 +56,27 @@ public static class MatchScene
             lens.BackgroundTopColor = Color.FromBytes(70, 120, 200);
             lens.FieldOfView = GameCamera.DefaultFov;
             camera.Camera = lens;
-            BuildGround();
         }
 
         var director = root.AddComponent<SceneGameplay>();
+        // The presentation lives on the director, so what it schedules goes with it; headless it has no stadium to light.
+        director.Presentation = root.AddComponent<MatchPresentation>();
+        if (stadium is not null)
+        {
+            stadium.Attach(director.Presentation);
+            director.FlameJetsParent = stadium.FlameJetsParent;
+            // The length bands lie toward the batting end, the far end from the camera's mount.
+            stadium.DeliveryLength.Transform.SetParent(orientation, false);
+            stadium.DeliveryLength.Transform.LocalPosition = kDeliveryLengthAtBattingEnd;
+            stadium.DeliveryLength.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+            director.DeliveryLength = stadium.DeliveryLength;
+            director.visMarkers = stadium.VisMarkers;
+            director.hideObjects = stadium.HideObjects;
+            // The fireworks go up over the stand the camera faces, whichever end it films from.
+            stadium.FireworksRig.Transform.SetParent(orientation, false);
+            stadium.FireworksRig.Transform.LocalPosition = kFireworksOverFarStand;
+            director.FireworksParent = stadium.FireworksRig.Transform;
+        }
         director.FieldOrientation = orientation;
         director.StumpTransforms = anchors;
         director.GameCamera = camera;
@@ -100,17 +118,15 @@ public static class MatchScene
         UI.ScreenManager.Instance?.FadeUp(UI.ScreenManager.DefaultFadeTime);
     }
 
-    private static void BuildGround()
+    /// <summary>Where the fireworks go up, in the field's frame: high over the stand opposite the camera's mount.</summary>
+    public static readonly Vector3 kFireworksOverFarStand = new(0f, 44f, -80f);
+    public static readonly Vector3 kDeliveryLengthAtBattingEnd = new(0f, 0.03f, -3.5f);
+
+    /// <summary>The sun, the ground and the stadium round it (rope, boards, stands and their crowd, jets, fireworks).</summary>
+    private static Stadium BuildGround()
     {
-        Bench.StressScene.BuildStadium();
         DemoScenery.AddSun();
         DemoScenery.AddGround(300, -0.02f, 13, [-Batsman.BattingZ, Batsman.BattingZ]);
-        var rope = new GameObject("Rope");
-        rope.Transform.Position = new Vector3(0, -0.006f, 0);
-        rope.Transform.LocalScale = new Vector3(SceneGameplay.RopeDimensions.X / SceneGameplay.RopeDimensions.Y, 1f, 1f);
-        var r = rope.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Ring(SceneGameplay.RopeDimensions.Y / 2f - 0.4f, SceneGameplay.RopeDimensions.Y / 2f, 96);
-        r.SharedMaterial = new Material(Color.White);
-        r.CastShadows = false;
+        return Stadium.Build();
     }
 }

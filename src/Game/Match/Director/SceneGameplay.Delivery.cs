@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Game.Field.Fielding;
 using Morvane.Game.Match.Hud;
+using Morvane.Game.Match.Presentation;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Moments;
 using Morvane.Game.Model.Teams;
@@ -50,6 +51,7 @@ public sealed partial class SceneGameplay
         Batters?.PreDeliveryReset();
         if (!fieldAlreadySet) Fielders?.PreDeliveryReset(HumanBowls);
         fieldAlreadySet = false;
+        Presentation?.DeliveryStarted();
         SetFlameJets(false);
         foreach (var stumps in Stumps) stumps.Reset();
         Batters?.StartBatting();
@@ -154,19 +156,28 @@ public sealed partial class SceneGameplay
             var at = flight.GetPositionAtTime(t);
             result = HitAdjudication.Decide(true, false, type, caught, t, new Vector2(at.X, at.Z).Length(), a, b);
             _hitTime = Time.TimeSinceStartup;
+            if (result.Kind != HitAdjudication.Kind.ChaseInside)
+            {
+                bool heavy = result.Kind is HitAdjudication.Kind.Four or HitAdjudication.Kind.Six;
+                var sound = Batters?.Striker is { IsEdgeHit: true } ? MatchSounds.Hit.Edge : heavy ? MatchSounds.Hit.Heavy : MatchSounds.Hit.Light;
+                Presentation?.HitFielded(sound, ball.Speed);
+            }
             switch (result.Kind)
             {
                 case HitAdjudication.Kind.Runs:
                     Batters?.Run(result.Runs);
+                    Presentation?.RunsScored();
                     break;
                 case HitAdjudication.Kind.Six:
                     Batters?.Run(6);
+                    Presentation?.Boundary();
                     Invoke("StartFlameJets", 1f);
                     Invoke("DelayedSounds6", 1f);
                     Invoke("PlayFireworksEffect", MathF.Max(ballTime - 0.2f, 0f));
                     break;
                 case HitAdjudication.Kind.Four:
                     Batters?.Run(4);
+                    Presentation?.Boundary();
                     Invoke("StartFlameJets", 1f);
                     Invoke("DelayedSounds4", 1f);
                     break;
@@ -227,6 +238,7 @@ public sealed partial class SceneGameplay
         if (GameStateMachine.CurrentState != StateDelivery) return;
         TrySetWicket(DeliveryType.Bowled);
         GameStateMachine.ChangeState(StateWicket, true);
+        Presentation?.Dismissal(DeliveryType.Bowled, FemaleBattingSide);
         Invoke("DelayedSounds6", 1f);
         if (Fielders?.BowlerFielder is { } bowler) CameraUpdateEvent = bowler.TrackBatsmanWicketCameraUpdate;
     }
@@ -238,6 +250,7 @@ public sealed partial class SceneGameplay
         TrySetWicket(DeliveryType.Caught);
         catchingFielder = catcher;
         GameStateMachine.ChangeState(StateWicket, true);
+        Presentation?.Dismissal(DeliveryType.Caught, FemaleBattingSide);
         Invoke("DelayedSounds6", 1f);
     }
 
@@ -246,6 +259,7 @@ public sealed partial class SceneGameplay
     {
         if (GameStateMachine.CurrentState != StateDelivery) return;
         GameStateMachine.ChangeState(StateWicket, true);
+        Presentation?.Dismissal(DeliveryType.LBW, FemaleBattingSide);
         Invoke("DelayedSounds6", 1f);
         if (Fielders?.BowlerFielder is { } bowler) CameraUpdateEvent = bowler.TrackBatsmanWicketCameraUpdate;
     }
@@ -305,7 +319,11 @@ public sealed partial class SceneGameplay
 
         if (record.Score != 0) Announce(h => h.ShowBattingScore(match.HumanBatting, record, milestone, showSuperBat, showSuperBowl, ScoreComplete));
         else if (record.Type == DeliveryType.Wide) Announce(h => h.ShowWide(ScoreComplete));
-        else Announce(h => h.ShowDotBall(ScoreComplete));
+        else
+        {
+            Announce(h => h.ShowDotBall(ScoreComplete));
+            if (record.Type == DeliveryType.Normal && Ball is { BallHit: false }) Presentation?.Sounds.CloseVoice();
+        }
     }
 
     /// <summary>Hands an announcement to the HUD; with no HUD the callback is answered on the next frame, so play never waits on a missing screen.</summary>

@@ -17,6 +17,7 @@ public sealed partial class SceneGameplay
         InitialiseInnings();
         ScreenHUD?.PreDeliveryReset();
         GameStateMachine.ChangeState(StateDelivery, true);
+        Presentation?.Sounds.Applause();
     }
 
     /// <summary>The shirt-decal renderer, made on first use and kept.</summary>
@@ -30,6 +31,7 @@ public sealed partial class SceneGameplay
         _decalManager ??= Presentation.DecalManager.LoadManager();
         _decalManager?.RenderMatchTeams(match, deleteWhenDone: false);
         AutoChoose();
+        Presentation?.InningsPrepared(match);
         Batters?.InitialiseInnings(ai: !HumanBats);
         Fielders?.InitialiseInnings(ai: !HumanBowls);
     }

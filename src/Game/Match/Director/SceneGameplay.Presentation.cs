@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Game.Match.Presentation;
+using Morvane.Game.Model;
 
 namespace Morvane.Game.Match.Director;
 
@@ -54,6 +55,7 @@ public sealed partial class SceneGameplay
     public void SetSuperCamera(Transform target)
     {
         CameraUpdateEvent = null;
+        Presentation?.SuperMoment();
         SetFlameJets(true);
         PresentationCue?.Invoke("SuperMoment");
         var camera = GameCamera;
@@ -89,9 +91,13 @@ public sealed partial class SceneGameplay
 
     public bool FlameJetsOn { get; private set; }
 
+    /// <summary>The batting side is a women's side: the fielders' appeal is in women's voices.</summary>
+    private bool FemaleBattingSide => matchData?.BattingTeam.Gender == Gender.Female;
+
     public void SetFlameJets(bool on)
     {
         FlameJetsOn = on;
+        Presentation?.SetFlameJets(on);
         if (on) PresentationCue?.Invoke("FlameJets");
     }
 
@@ -105,6 +111,7 @@ public sealed partial class SceneGameplay
         if (!endOfMatch && (Ball?.CurrentTrajectory is null || ReferenceEquals(Ball.CurrentTrajectory, Fielders?.GetCurrentBowler()?.Trajectory))) return;
         if (playingFireworksEffect) return;
         playingFireworksEffect = true;
+        Presentation?.Fireworks(MatchPresentation.FireworksColour(matchData, endOfMatch));
         PresentationCue?.Invoke(endOfMatch ? "EndOfMatchFireworks" : "Fireworks");
     }
 
@@ -115,8 +122,17 @@ public sealed partial class SceneGameplay
         SetFlameJets(true);
     }
 
-    public void DelayedSounds4() => PresentationCue?.Invoke("DelayedSounds4");
-    public void DelayedSounds6() => PresentationCue?.Invoke("DelayedSounds6");
+    public void DelayedSounds4()
+    {
+        Presentation?.Sounds.Applause();
+        PresentationCue?.Invoke("DelayedSounds4");
+    }
+
+    public void DelayedSounds6()
+    {
+        Presentation?.Sounds.LoudspeakerMusic();
+        PresentationCue?.Invoke("DelayedSounds6");
+    }
 
     /// <summary>The six's burst at the ball, facing along its flight, when the effect is loaded.</summary>
     private void PlaySixEffect(Field.Ball ball, Field.BallTrajectory flight)
@@ -129,7 +145,11 @@ public sealed partial class SceneGameplay
     }
 
     /// <summary>The human bowler's guide to the length: faded in while aiming.</summary>
-    public void FadeDeliveryLength(bool up) => deliveryLengthOn = up;
+    public void FadeDeliveryLength(bool up)
+    {
+        deliveryLengthOn = up;
+        Presentation?.FadeDeliveryLength(up);
+    }
 
     // ---- the human bowler's controls before the run-up ----
 

@@ -75,7 +75,11 @@ public sealed partial class SceneGameplay
     {
         var match = matchData;
         if (match is null) return;
-        if (match.EndOfInnings) EndInnings();
+        if (match.EndOfInnings)
+        {
+            EndInnings();
+            Presentation?.Sounds.Applause();
+        }
         else if (!match.BattingTeam.NewBatterPending) TransitionTo(StateNewBatsman, true);
         else TransitionTo(StateChooseBatter, true, EnablePlayerList);
     }
@@ -89,6 +93,7 @@ public sealed partial class SceneGameplay
         Batters?.PreDeliveryReset();
         Fielders?.PreDeliveryReset(HumanBowls);
         fieldAlreadySet = true;
+        Presentation?.NewBatsman();
         SetFlameJets(false);
         foreach (var stumps in Stumps) stumps.Reset();
         Announce(h => h.ShowNewBatsman(ScoreComplete));

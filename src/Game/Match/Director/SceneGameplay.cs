@@ -61,6 +61,8 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene
     public string[] BallTrailEffectIds = BallTrailEffects_Default;
     public string sixParticlesPath = "sixParticles";
     public Transform? CutsceneCameraRoot;
+    /// <summary>The stadium's effects, the crowd and the sounds, on this object; may be absent.</summary>
+    public MatchPresentation? Presentation;
 
     private static readonly string[] BallTrailEffects_Default = Field.BallTrailEffects.kCosmeticKeys;
 
@@ -240,16 +242,12 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene
 
     private void LoadParticles()
     {
-        var manager = ParticleManager.Instance;
-        var defs = GlobalDefsManager.Instance;
-        if (manager is null || defs is null) return;
-        foreach (var id in BallHitEffectIds.Concat(BallTrailEffectIds).Append(sixParticlesPath)) LoadParticle(manager, defs, id);
-    }
-
-    private static void LoadParticle(ParticleManager manager, GlobalDefsManager defs, string id)
-    {
-        if (defs.GetCosmetic(id, false) is { Length: > 0 } path && !manager.Pools.ContainsKey(path)) manager.LoadEffect(path, 1);
-        if (defs.GetProfileCosmetic(id) is { Length: > 0 } own && !manager.Pools.ContainsKey(own)) manager.LoadEffect(own, 1);
+        MatchPresentation.LoadParticleArray(BallHitEffectIds.Concat(BallTrailEffectIds).Append(sixParticlesPath));
+        if (Presentation is not null)
+        {
+            Presentation.matchData = matchData;
+            Presentation.LoadScene();
+        }
     }
 
     /// <summary>The wickets on their anchors coloured for the batting side, and the ball for the bowling side, from the cosmetics chosen.</summary>
@@ -285,6 +283,7 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene
         base.SceneInitialise();
         ScreenManager.Instance?.ScreenBackground?.Disable();
         RegisterEvents();
+        Presentation?.MatchStarted();
         if (GameCamera?.Camera is { } lens) lens.Enabled = true;
         // Until the first shot, the camera looks from its mount over the middle of the ground.
         UpdateFieldOrientation();

@@ -25,6 +25,8 @@ public static class MatchEffects
     /// <summary>The cosmetic keys of the hit effects, Normal, Smoke, Fire, SuperFire, Edge.</summary>
     public static readonly string[] kHitCosmeticKeys = ["ballHitNormal", "ballHitSmoke", "ballHitFire", "ballHitSuperFire", "ballHitEdge"];
     public const string kSixCosmeticKey = "sixParticles";
+    /// <summary>The cosmetic ids of every effect a match loads at the start: the hits, the ball's trails and the six.</summary>
+    public static IEnumerable<string> MatchEffectIds => kHitCosmeticKeys.Concat(Field.BallTrailEffects.kCosmeticKeys).Append(kSixCosmeticKey);
     public const string kFlameJetsCosmeticKey = "flameJets";
 
     private static readonly Vector3 kDown = new(0f, -9.81f, 0f);

@@ -16,9 +16,8 @@ namespace Morvane.Game.Match.Presentation;
 /// What the match director shows and plays around the cricket itself: the pooled effects it loads, the
 /// flame jets and fireworks, the sponsor boards drawn into the fence's and the field's textures, the
 /// delivery-length marker, objects hidden while markers surround the view, the crowd's reactions and the
-/// sound of every moment. It sits on the director's object: the calls it schedules by name
-/// ("StartFlameJets", "DelayedSounds4", "DelayedSounds6", "PlayFireworksEffect", "EndOfMatchFireworks")
-/// go with the director.
+/// sound of every moment. It sits on the director's object; the director keeps the calls it schedules by
+/// name and their rules, and each lands here.
 /// </summary>
 public sealed class MatchPresentation : Behaviour
 {
@@ -27,20 +26,11 @@ public sealed class MatchPresentation : Behaviour
     public const float kFireworksBrightTint = 1.5f;
     public const float kDeliveryLengthAlpha = 0.25f;
     public const float kDeliveryLengthFade = 0.25f;
-    public const float kEndOfMatchFireworksFirst = 0.1f;
-    public const float kEndOfMatchFireworksEvery = 2f;
-    public const float kDelayedCallSeconds = 1f;
 
     // Scene data: what the stadium hands over when the match scene is built.
     public ParticleSystem[] FireworksEffects = [];
     public Transform? FlameJetsParent;
     public readonly List<ParticleInstance> FlameJetEffects = new();
-    public bool playingFireworksEffect;
-    /// <summary>Hit-effect cosmetic ids, Normal to Edge.</summary>
-    public IReadOnlyList<string> BallHitEffects = MatchEffects.kHitCosmeticKeys;
-    /// <summary>Trail-effect cosmetic ids, Normal to Edge.</summary>
-    public IReadOnlyList<string> BallTrailEffects = BallTrailEffectsKeys;
-    public string sixParticlesPath = MatchEffects.kSixCosmeticKey;
     public Material? renderMaterial;
     public RenderTexture? rtFence;
     public Material? fenceDiffuseMat;
@@ -55,12 +45,8 @@ public sealed class MatchPresentation : Behaviour
     public CrowdManager? CrowdManager;
     /// <summary>The camera the markers are tested against (the main camera when unset).</summary>
     public Camera? ViewCamera;
-    /// <summary>The ball whose flight decides the fireworks.</summary>
-    public Ball? Ball;
-    /// <summary>The match: its batting team's colour tints the fireworks.</summary>
+    /// <summary>The match: its teams' colours paint the crowd and tint the fireworks.</summary>
     public MatchData? matchData;
-
-    private static IReadOnlyList<string> BallTrailEffectsKeys => Field.BallTrailEffects.kCosmeticKeys;
 
     private readonly List<Resource> _loaded = new();
     private Routine? _lengthFade;
@@ -76,23 +62,21 @@ public sealed class MatchPresentation : Behaviour
 
     // ---- loading ----
 
-    /// <summary>Loads every hit and trail effect and the six burst into pools of one, then the flame jets, then draws the sponsor boards.</summary>
-    public void LoadAll()
+    /// <summary>Places the flame jets and draws the sponsor boards: the scene's own effects, loaded with it.</summary>
+    public void LoadScene()
     {
-        LoadParticleArray(BallHitEffects);
-        LoadParticleArray(BallTrailEffects);
-        LoadParticle(sixParticlesPath);
         LoadFlameJets();
         CreateRenderTextures();
     }
 
-    public void LoadParticleArray(IEnumerable<string> ids)
+    /// <summary>Loads each cosmetic id's effect (<see cref="LoadParticle"/>).</summary>
+    public static void LoadParticleArray(IEnumerable<string> ids)
     {
         foreach (var id in ids) LoadParticle(id);
     }
 
     /// <summary>The default cosmetic's effect, then the profile's own when it names another, each with one pooled copy.</summary>
-    public void LoadParticle(string? id)
+    public static void LoadParticle(string? id)
     {
         if (string.IsNullOrEmpty(id) || ParticleManager.Instance is not { } particles || GlobalDefsManager.Instance is not { } defs) return;
         if (defs.GetCosmetic(id, false) is { Length: > 0 } effect && !particles.Pools.ContainsKey(effect)) particles.LoadEffect(effect, 1);
@@ -126,7 +110,6 @@ public sealed class MatchPresentation : Behaviour
 
     protected override void OnDestroy()
     {
-        CancelInvoke();
         Sounds.ReleaseAmbience();
         rtFence?.Dispose();
         rtField?.Dispose();
@@ -148,14 +131,12 @@ public sealed class MatchPresentation : Behaviour
 
     public void StartFlameJets() => SetFlameJets(true);
 
-    public void PlayFireworksEffect() => PlayFireworksEffect(false);
-
-    public void PlayFireworksEffect(bool endOfMatch)
+    /// <summary>
+    /// Fireworks in <paramref name="colour"/>: the first system tinted at half the colour, the second at one
+    /// and a half times, every system cleared and played, and three bangs over the next second or two.
+    /// </summary>
+    public void Fireworks(Color colour)
     {
-        if (!endOfMatch && (Ball?.CurrentTrajectory is null || !Ball.BallHit)) return;
-        if (playingFireworksEffect) return;
-        playingFireworksEffect = true;
-        var colour = endOfMatch ? WinnerColour(matchData) : TeamColour(matchData?.BattingTeam.TeamIndex ?? 0);
         for (int i = 0; i < FireworksEffects.Length; i++)
         {
             var system = FireworksEffects[i];
@@ -166,6 +147,10 @@ public sealed class MatchPresentation : Behaviour
         StartRoutine(FireworksAudio());
     }
 
+    /// <summary>The fireworks' colour: the winner's at the end of the match, else the batting team's.</summary>
+    public static Color FireworksColour(MatchData? match, bool endOfMatch)
+        => endOfMatch ? WinnerColour(match) : TeamColour(match?.BattingTeam.TeamIndex ?? 0);
+
     private IEnumerator FireworksAudio()
     {
         yield return Wait.Seconds(0.6f);
@@ -174,14 +159,6 @@ public sealed class MatchPresentation : Behaviour
         Sounds.Firework();
         yield return Wait.Seconds(Random.Range(0.3f, 0.75f));
         Sounds.Firework();
-    }
-
-    /// <summary>Fireworks in the winner's colour and the jets alight (every 2 s once the match is over).</summary>
-    public void EndOfMatchFireworks()
-    {
-        playingFireworksEffect = false;
-        PlayFireworksEffect(true);
-        SetFlameJets(true);
     }
 
     private static Color TeamColour(int team) => PlayerDatabase.TeamColors[Math.Clamp(team, 0, PlayerDatabase.TeamColors.Length - 1)];
@@ -242,20 +219,19 @@ public sealed class MatchPresentation : Behaviour
         return any && min.X <= 0f && min.Y <= 0f && max.X >= 1f && max.Y >= 1f;
     }
 
-    // ---- the moments of play: the director calls these ----
+    // ---- the moments of play: the director calls these (and schedules what follows them) ----
 
     /// <summary>The match begins: the crowd's murmur starts.</summary>
     public void MatchStarted() => Sounds.StartAmbience();
 
-    /// <summary>An innings is prepared (the crowd takes the teams' colours) and starts (applause).</summary>
-    public void InningsStarted(MatchData? match)
+    /// <summary>An innings is prepared: the crowd takes the teams' colours.</summary>
+    public void InningsPrepared(MatchData? match)
     {
         matchData = match ?? matchData;
         CrowdManager?.Init(matchData);
-        Sounds.Applause();
     }
 
-    /// <summary>A delivery starts: the crowd settles and the jets go out.</summary>
+    /// <summary>A delivery starts, or a new batsman walks on: the crowd settles and the jets go out.</summary>
     public void DeliveryStarted()
     {
         CrowdManager?.Idle();
@@ -268,81 +244,34 @@ public sealed class MatchPresentation : Behaviour
     /// <summary>An intercepted hit scores runs.</summary>
     public void RunsScored() => CrowdManager?.Runs();
 
-    public void Four()
+    /// <summary>A four or a six: the batting side's fans cheer, and the stadium with them.</summary>
+    public void Boundary()
     {
         CrowdManager?.Boundary();
-        Invoke(nameof(StartFlameJets), kDelayedCallSeconds);
         Sounds.Cheer();
-        Invoke(nameof(DelayedSounds4), kDelayedCallSeconds);
     }
 
-    /// <summary>A six: cheers, music, jets, and fireworks just before the ball leaves the field (<paramref name="ballTime"/> seconds away).</summary>
-    public void Six(float ballTime)
-    {
-        CrowdManager?.Boundary();
-        Invoke(nameof(StartFlameJets), kDelayedCallSeconds);
-        Sounds.Cheer();
-        Invoke(nameof(DelayedSounds6), kDelayedCallSeconds);
-        Invoke(nameof(PlayFireworksEffect), MathF.Max(ballTime - 0.2f, 0f));
-    }
-
-    /// <summary>The six's burst at the ball, facing along its flight toward <paramref name="flightAhead"/>.</summary>
-    public void PlaySixEffect(Vector3 ballPosition, Vector3 flightAhead)
-    {
-        string? effect = GlobalDefsManager.Instance?.GetCosmetic(sixParticlesPath, false);
-        if (string.IsNullOrEmpty(effect)) return;
-        var towards = flightAhead - ballPosition;
-        var rotation = towards.LengthSquared() > 1e-8f ? MathUtil.LookRotation(Vector3.Normalize(towards)) : Quaternion.Identity;
-        ParticleManager.Instance?.PlayEffect(effect, ballPosition, rotation, ParticleFlags.None);
-    }
-
-    /// <summary>A dismissal (bowled, caught, leg before): the crowd's reaction, the appeal for leg before, cheers and music.</summary>
+    /// <summary>A dismissal (bowled, caught, leg before): the crowd's reaction, the appeal for leg before, a cheer and music.</summary>
     public void Dismissal(DeliveryType type, bool femaleBattingSide)
     {
         CrowdManager?.Wicket();
         if (type == DeliveryType.LBW) Sounds.Appeal(femaleBattingSide);
         Sounds.Cheer();
         Sounds.LoudspeakerMusic();
-        Invoke(nameof(DelayedSounds6), kDelayedCallSeconds);
     }
-
-    /// <summary>A recorded wicket: the jets light a second later.</summary>
-    public void WicketRecorded() => Invoke(nameof(StartFlameJets), kDelayedCallSeconds);
-
-    /// <summary>A delivery is recorded: the next one may fire the fireworks again.</summary>
-    public void DeliveryRecorded() => playingFireworksEffect = false;
-
-    /// <summary>A normal ball the batsman left alone, for no runs.</summary>
-    public void BallLeft() => Sounds.CloseVoice();
-
-    /// <summary>The out card that ended an innings has shown.</summary>
-    public void InningsEndedOnAnOut() => Sounds.Applause();
 
     /// <summary>A new batsman walks on: the crowd settles, the jets go out, a welcome cheer.</summary>
     public void NewBatsman()
     {
-        CrowdManager?.Idle();
-        SetFlameJets(false);
+        DeliveryStarted();
         Sounds.WelcomeCheer();
     }
 
-    /// <summary>A super moment's close-up: cheers, music, applause and the jets.</summary>
+    /// <summary>A super moment's close-up: a cheer, music and soft applause (the director lights the jets).</summary>
     public void SuperMoment()
     {
         Sounds.Cheer();
         Sounds.LoudspeakerMusic();
         Sounds.SoftApplause();
-        SetFlameJets(true);
     }
-
-    /// <summary>The match is over: fireworks in the winner's colour 0.1 s from now and every 2 s after, and music.</summary>
-    public void MatchEnded()
-    {
-        InvokeRepeating(nameof(EndOfMatchFireworks), kEndOfMatchFireworksFirst, kEndOfMatchFireworksEvery);
-        Sounds.LoudspeakerMusic();
-    }
-
-    public void DelayedSounds4() => Sounds.Applause();
-
-    public void DelayedSounds6() => Sounds.LoudspeakerMusic();
 }

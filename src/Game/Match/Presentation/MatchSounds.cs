@@ -6,7 +6,7 @@ namespace Morvane.Game.Match.Presentation;
 /// <summary>
 /// The match's sound table: which sound each moment of play makes, and how (a plain clip on "SFX", one of
 /// n numbered variants, at a random pitch and volume, at a set volume or pitch). Every play goes through
-/// <see cref="Audio"/>; with none, the match is silent.
+/// <see cref="Audio"/>, the game's audio manager unless another is given; with none, the match is silent.
 /// </summary>
 public sealed class MatchSounds
 {
@@ -36,14 +36,18 @@ public sealed class MatchSounds
     public enum Hit { Edge, Light, Heavy }
 
     private AudioSource? _ambience;
+    private IMatchAudio? _audio;
 
     public MatchSounds(IMatchAudio? audio, GameRandom? random = null)
     {
-        Audio = audio;
+        _audio = audio;
         Random = random ?? GameRandom.Shared;
     }
 
-    public IMatchAudio? Audio { get; set; }
+    /// <summary>The audio every match plays through unless given its own: the game's audio manager registers itself here.</summary>
+    public static IMatchAudio? SharedAudio { get; set; }
+
+    public IMatchAudio? Audio { get => _audio ?? SharedAudio; set => _audio = value; }
     public GameRandom Random { get; set; }
 
     /// <summary>The crowd's murmur under the whole match, until <see cref="ReleaseAmbience"/>.</summary>

@@ -34,6 +34,7 @@ public sealed class Stadium
     public Material FieldMaterial { get; private init; } = null!;
     public Material StandsMaterial { get; private init; } = null!;
     public Transform FlameJetsParent { get; private init; } = null!;
+    public GameObject FireworksRig { get; private init; } = null!;
     public ParticleSystem[] Fireworks { get; private init; } = [];
     public Transform[] VisMarkers { get; private init; } = [];
     public GameObject[] HideObjects { get; private init; } = [];
@@ -126,6 +127,7 @@ public sealed class Stadium
             FieldMaterial = fieldMaterial,
             StandsMaterial = standsMaterial,
             FlameJetsParent = jets.Transform,
+            FireworksRig = fireworksRig,
             Fireworks = fireworksRig.GetComponentsInChildren<ParticleSystem>(true),
             VisMarkers = markers.ToArray(),
             HideObjects = hidden.ToArray(),
@@ -136,18 +138,19 @@ public sealed class Stadium
     }
 
     /// <summary>
-    /// The presentation on <paramref name="director"/> (the match director's object, so the calls it
-    /// schedules go with the director), given the stadium and with every effect loaded. The definitions
-    /// and the particle manager are made first when the scene has none.
+    /// The presentation on <paramref name="director"/> for a scene without the match director (the
+    /// benchmark, the demo): given the stadium, with every effect of a match loaded. The definitions and
+    /// the particle manager are made first when the scene has none.
     /// </summary>
     public MatchPresentation Present(GameObject director)
     {
         if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
         CosmeticTemplates.Register();
         if (ParticleManager.Instance is null) new GameObject("ParticleManager").AddComponent<ParticleManager>();
+        MatchPresentation.LoadParticleArray(MatchEffects.MatchEffectIds);
         var presentation = director.GetComponent<MatchPresentation>() ?? director.AddComponent<MatchPresentation>();
         Attach(presentation);
-        presentation.LoadAll();
+        presentation.LoadScene();
         return presentation;
     }
 

@@ -41,16 +41,6 @@ public class MatchPresentationTests : IDisposable
         for (int i = 0, n = (int)MathF.Round(seconds / kFrame); i < n; i++) _world.Tick(kFrame, _renderer);
     }
 
-    private Ball HitBall()
-    {
-        var ball = BallFactory.Create();
-        var flight = new BallTrajectory();
-        BallTrajectory.InitialiseTrajectory(new Vector3(0f, 1f, 8f), new Vector3(2f, 15f, -30f), flight);
-        ball.Hit(flight, Ball.Effect.Normal, false);
-        ball.BallHit = true;
-        return ball;
-    }
-
     [Fact]
     public void Loading_pools_every_hit_trail_and_six_effect_once_and_places_one_unplayed_jet_per_tower()
     {
@@ -79,33 +69,22 @@ public class MatchPresentationTests : IDisposable
     }
 
     [Fact]
-    public void A_six_fires_the_fireworks_once_per_delivery_in_the_batting_colour_with_three_bangs()
+    public void Fireworks_tint_the_first_system_at_half_and_the_second_at_one_and_a_half_times_the_colour_then_bang_three_times()
     {
         _match.BattingTeamIndex = 1;
-        _presentation.PlayFireworksEffect();
-        Assert.False(_presentation.playingFireworksEffect);   // no flight yet
-
-        _presentation.Ball = HitBall();
-        _presentation.PlayFireworksEffect();
-        var colour = PlayerDatabase.TeamColors[5];
+        var colour = MatchPresentation.FireworksColour(_match, endOfMatch: false);
+        Assert.Equal(PlayerDatabase.TeamColors[5], colour);
+        _presentation.Fireworks(colour);
         var fireworks = _presentation.FireworksEffects;
         Assert.Equal(colour * 0.5f, fireworks[0].Material!.GetColor(EffectLayer.kTintColor));
         Assert.Equal(colour * 1.5f, fireworks[1].Material!.GetColor(EffectLayer.kTintColor));
         Assert.All(fireworks, f => Assert.True(f.IsEmitting));
-
-        _match.BattingTeamIndex = 0;
-        _presentation.PlayFireworksEffect();
-        Assert.Equal(colour * 0.5f, fireworks[0].Material!.GetColor(EffectLayer.kTintColor));
         Run(0.55f);
         Assert.Empty(_audio.Plays);
         Run(0.1f);
         Assert.Equal(["1of3 sfx_fireworks_0"], _audio.Take());
         Run(1.6f);
         Assert.Equal(["1of3 sfx_fireworks_0", "1of3 sfx_fireworks_0"], _audio.Take());
-
-        _presentation.DeliveryRecorded();
-        _presentation.PlayFireworksEffect();
-        Assert.Equal(PlayerDatabase.TeamColors[1] * 0.5f, fireworks[0].Material!.GetColor(EffectLayer.kTintColor));
     }
 
     public static TheoryData<int, int, int, int, int, int> Results => new()
@@ -194,47 +173,37 @@ public class MatchPresentationTests : IDisposable
         public void DrawCircle(Vector2 centre, float radius, Color color) { }
     }
 
-    public static TheoryData<string, string[], string[]> Moments => new()
+    public static TheoryData<string, string[]> Moments => new()
     {
-        // what happened, the sounds at once, the sounds a second later
-        { "Four", ["1of3 sfx_crowd_cheer_0"], ["1of3rpv sfx_firebursts_v2_0", "1of3rpv sfx_firebursts_v2_0", "plain sfx_crowd_applause_01"] },
-        { "Six", ["1of3 sfx_crowd_cheer_0"], ["1of3rpv sfx_firebursts_v2_0", "1of3rpv sfx_firebursts_v2_0", "1of6 sfx_loudspeakermusic_0"] },
-        { "Bowled", ["1of3 sfx_crowd_cheer_0", "1of6 sfx_loudspeakermusic_0"], ["1of6 sfx_loudspeakermusic_0"] },
-        { "LbwMen", ["1of3 sfx_fieldingteam_appeal_", "1of3 sfx_crowd_cheer_0", "1of6 sfx_loudspeakermusic_0"], ["1of6 sfx_loudspeakermusic_0"] },
-        { "LbwWomen", ["1of3 sfx_fieldingteam_f_appeal_", "1of3 sfx_crowd_cheer_0", "1of6 sfx_loudspeakermusic_0"], ["1of6 sfx_loudspeakermusic_0"] },
-        { "WicketRecorded", [], ["1of3rpv sfx_firebursts_v2_0", "1of3rpv sfx_firebursts_v2_0"] },
-        { "NewBatsman", ["1of3rpv sfx_crowd_cheer_0"], [] },
-        { "BallLeft", ["1of9rpv pvoc_m_close_0"], [] },
-        { "InningsStarted", ["plain sfx_crowd_applause_01"], [] },
-        { "InningsEndedOnAnOut", ["plain sfx_crowd_applause_01"], [] },
-        { "SuperMoment", ["1of3 sfx_crowd_cheer_0", "1of6 sfx_loudspeakermusic_0", "plain sfx_crowd_applause_01", "1of3rpv sfx_firebursts_v2_0", "1of3rpv sfx_firebursts_v2_0"], [] },
-        { "MatchEnded", ["1of6 sfx_loudspeakermusic_0"], ["1of3rpv sfx_firebursts_v2_0", "1of3rpv sfx_firebursts_v2_0", "1of3 sfx_fireworks_0"] },
+        // what happened, the sounds it makes
+        { "Boundary", ["1of3 sfx_crowd_cheer_0"] },
+        { "Bowled", ["1of3 sfx_crowd_cheer_0", "1of6 sfx_loudspeakermusic_0"] },
+        { "LbwMen", ["1of3 sfx_fieldingteam_appeal_", "1of3 sfx_crowd_cheer_0", "1of6 sfx_loudspeakermusic_0"] },
+        { "LbwWomen", ["1of3 sfx_fieldingteam_f_appeal_", "1of3 sfx_crowd_cheer_0", "1of6 sfx_loudspeakermusic_0"] },
+        { "NewBatsman", ["1of3rpv sfx_crowd_cheer_0"] },
+        { "SuperMoment", ["1of3 sfx_crowd_cheer_0", "1of6 sfx_loudspeakermusic_0", "plain sfx_crowd_applause_01"] },
+        { "DeliveryStarted", [] },
+        { "InningsPrepared", [] },
     };
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void Each_moment_of_play_makes_its_sounds_at_once_and_a_second_later(string moment, string[] now, string[] later)
+    public void Each_moment_of_play_makes_its_sounds(string moment, string[] sounds)
     {
         Action act = moment switch
         {
-            "Four" => _presentation.Four,
-            "Six" => () => _presentation.Six(3f),
+            "Boundary" => _presentation.Boundary,
             "Bowled" => () => _presentation.Dismissal(DeliveryType.Bowled, false),
             "LbwMen" => () => _presentation.Dismissal(DeliveryType.LBW, false),
             "LbwWomen" => () => _presentation.Dismissal(DeliveryType.LBW, true),
-            "WicketRecorded" => _presentation.WicketRecorded,
             "NewBatsman" => _presentation.NewBatsman,
-            "BallLeft" => _presentation.BallLeft,
-            "InningsStarted" => () => _presentation.InningsStarted(_match),
-            "InningsEndedOnAnOut" => _presentation.InningsEndedOnAnOut,
             "SuperMoment" => _presentation.SuperMoment,
-            "MatchEnded" => _presentation.MatchEnded,
+            "DeliveryStarted" => _presentation.DeliveryStarted,
+            "InningsPrepared" => () => _presentation.InningsPrepared(_match),
             _ => throw new ArgumentException(moment),
         };
         act();
-        Assert.Equal(now, _audio.Take());
-        Run(1.05f);
-        Assert.Equal(later, _audio.Take());
+        Assert.Equal(sounds, _audio.Take());
     }
 
     [Fact]
@@ -244,8 +213,8 @@ public class MatchPresentationTests : IDisposable
         _presentation.HitFielded(MatchSounds.Hit.Edge, 25f);
         _presentation.HitFielded(MatchSounds.Hit.Heavy, 35f);
         _presentation.SuperMoment();
-        _presentation.Four();
-        Run(1.05f);
+        _presentation.Sounds.Applause();
+        _presentation.Sounds.CloseVoice();
         var p = _audio.Plays;
         Assert.Equal(("loop", MatchSounds.kAmbience), (p[0].How, p[0].Name));
         Assert.Equal(0.1f, p[0].Source.Volume, 4);
@@ -253,25 +222,8 @@ public class MatchPresentationTests : IDisposable
         Assert.Equal((MatchSounds.kHitHeavy, 1.15f, 1f), (p[2].Name, p[2].Source.Pitch, p[2].Source.Volume));
         Assert.Equal(0.5f, p.Single(s => s.Name == MatchSounds.kApplause && s.Source.Pitch == 1f).Source.Volume, 4);
         Assert.InRange(p.Last(s => s.Name == MatchSounds.kApplause).Source.Pitch, 0.8f, 1.2f);
+        Assert.Equal(("1of9rpv", MatchSounds.kCloseVoice), (p[^1].How, p[^1].Name));
         GameObject.DestroyImmediate(_presentation.GameObject);
         Assert.Equal([p[0].Source], _audio.Released);
-    }
-
-    [Fact]
-    public void The_calls_by_name_go_with_the_director_and_the_end_of_match_fireworks_repeat_every_two_seconds()
-    {
-        _presentation.MatchEnded();
-        _audio.Take();
-        Run(4.2f);
-        // Each call lights the jets with two bursts of fire: calls at 0.1, 2.1 and 4.1 s.
-        Assert.Equal(3, _audio.Take().Count(s => s == "1of3rpv sfx_firebursts_v2_0") / 2);
-        _presentation.Ball = HitBall();
-        _presentation.DeliveryRecorded();
-        _presentation.Four();
-        _presentation.Six(0.5f);
-        _audio.Take();
-        GameObject.Destroy(_presentation.GameObject);
-        Run(3f);
-        Assert.Empty(_audio.Plays);
     }
 }

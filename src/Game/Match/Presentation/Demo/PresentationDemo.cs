@@ -2,6 +2,8 @@ using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.Input;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Foundation.Definitions;
+using Morvane.Game.Match.Director;
 
 namespace Morvane.Game.Match.Presentation.Demo;
 
@@ -43,7 +45,9 @@ public sealed class PresentationDemo : Behaviour
         if (!_cheered && t >= kCheerAt)
         {
             _cheered = true;
-            _presentation.Four();
+            _presentation.Boundary();
+            // The director lights the jets a second after a boundary.
+            StartRoutine(JetsAfter(1f));
             Log.Info("The home stand cheers a four.");
         }
         if (!_broadcast && t >= kBroadcastAt)
@@ -63,15 +67,20 @@ public sealed class PresentationDemo : Behaviour
         }
     }
 
+    private System.Collections.IEnumerator JetsAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _presentation?.SetFlameJets(true);
+    }
+
     private void Six()
     {
         var p = _presentation!;
-        p.DeliveryRecorded();
-        p.CrowdManager?.Boundary();
-        p.PlaySixEffect(new Vector3(4f, 6f, 24f), new Vector3(4.2f, 6.5f, 25f));
-        p.PlayFireworksEffect(endOfMatch: true);
-        p.StartFlameJets();
-        p.Sounds.Cheer();
+        p.Boundary();
+        var burst = GlobalDefsManager.Instance?.GetCosmetic(MatchEffects.kSixCosmeticKey, false);
+        ParticleManager.Instance?.PlayEffect(burst, new Vector3(4f, 6f, 24f), MathUtil.LookRotation(new Vector3(0.2f, 0.5f, 1f)), ParticleFlags.None);
+        p.Fireworks(MatchPresentation.FireworksColour(p.matchData, endOfMatch: false));
+        p.SetFlameJets(true);
         Log.Info("A six: the burst, the flame jets and the fireworks.");
     }
 }

@@ -38,7 +38,7 @@ public static class PresentationDemoScene
         var match = new MatchData { HumanTeamIndex = 0 };
         match.Teams[0].TeamIndex = 0;
         match.Teams[1].TeamIndex = 4;
-        presentation.InningsStarted(match);
+        presentation.InningsPrepared(match);
         director.AddComponent<PresentationDemo>().Setup(presentation, camera);
     }
 }
