@@ -13,7 +13,7 @@ namespace Morvane.Game.Foundation.Audio;
 /// return to the pool the first frame they no longer play; looping sounds and sources taken without
 /// playing stay with their owner until released. Names are looked up lower-cased, so case never matters.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed class AudioManager : Behaviour, ISoundPlayer
 {
     public const string kTemplatePath = "Managers/AudioManager";
     public const string kMixerPath = "Audio/Global";

@@ -21,14 +21,14 @@ public sealed partial class SceneGameplay
     }
 
     /// <summary>The shirt-decal renderer, made on first use and kept.</summary>
-    private Presentation.DecalManager? _decalManager;
+    private Match.Presentation.DecalManager? _decalManager;
 
     private void InitialiseInnings()
     {
         var match = matchData;
         if (match is null) return;
         // Both sides' names and numbers on the shirts: the bowling side in slots 0-10, the batting side in 11-21.
-        _decalManager ??= Presentation.DecalManager.LoadManager();
+        _decalManager ??= Match.Presentation.DecalManager.LoadManager();
         _decalManager?.RenderMatchTeams(match, deleteWhenDone: false);
         AutoChoose();
         Presentation?.InningsPrepared(match);

@@ -1,4 +1,5 @@
 using Morvane.Engine.Audio;
+using Morvane.Game.Foundation.Audio;
 using Morvane.Engine.Core;
 
 namespace Morvane.Game.Match.Presentation;
@@ -36,18 +37,16 @@ public sealed class MatchSounds
     public enum Hit { Edge, Light, Heavy }
 
     private AudioSource? _ambience;
-    private IMatchAudio? _audio;
+    private ISoundPlayer? _audio;
 
-    public MatchSounds(IMatchAudio? audio, GameRandom? random = null)
+    public MatchSounds(ISoundPlayer? audio, GameRandom? random = null)
     {
         _audio = audio;
         Random = random ?? GameRandom.Shared;
     }
 
-    /// <summary>The audio every match plays through unless given its own: the game's audio manager registers itself here.</summary>
-    public static IMatchAudio? SharedAudio { get; set; }
-
-    public IMatchAudio? Audio { get => _audio ?? SharedAudio; set => _audio = value; }
+    /// <summary>What the sounds play through: the one given, else the game's audio manager.</summary>
+    public ISoundPlayer? Audio { get => _audio ?? AudioManager.Instance; set => _audio = value; }
     public GameRandom Random { get; set; }
 
     /// <summary>The crowd's murmur under the whole match, until <see cref="ReleaseAmbience"/>.</summary>

@@ -1,101 +1,123 @@
+using Morvane.Engine.Audio;
+using Morvane.Engine.Core;
+using Morvane.Game.Foundation.Audio;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Match.Presentation;
 using Morvane.Game.Model;
-using Morvane.Game.Tests.Match.Presentation;
 
 namespace Morvane.Game.Tests.Match.Director;
 
 public class PresentationWiringTests : MatchTestBase, IDisposable
 {
-    private readonly RecordingMatchAudio _audio = new();
+    /// <summary>The sound device as a list: every clip started, with the source's level and pitch as last set.</summary>
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        public readonly List<Voice> Started = new();
+        public bool IsAudible => true;
+        public IAudioVoice CreateVoice(AudioClip clip) => new Voice(this, clip.Name);
+        public void Dispose() { }
 
-    public PresentationWiringTests() => MatchSounds.SharedAudio = _audio;
+        public sealed class Voice(RecordingBackend owner, string clip) : IAudioVoice
+        {
+            public string Clip => clip;
+            public float Gain, Pitch = 1f;
+            public void Play() => owner.Started.Add(this);
+            public void Stop() { }
+            public void SetVolume(float gain) => Gain = gain;
+            public void SetPitch(float pitch) => Pitch = pitch;
+            public void Dispose() { }
+        }
+    }
+
+    private readonly RecordingBackend _device = new();
+    private readonly IAudioBackend _previous = AudioDevice.Backend;
+
+    public PresentationWiringTests()
+    {
+        AudioDevice.Backend = _device;
+        GlobalClips.Register();
+        var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+        audio.Initialise(AudioManager.kSourceCount);
+        audio.LoadClipGroup(AudioManager.kGlobalGroup);
+    }
 
     void IDisposable.Dispose()
     {
-        MatchSounds.SharedAudio = null;
-        base.Dispose();
+        AudioDevice.Backend = _previous;
+        Dispose();
     }
 
-    /// <summary>One delivery: the record made of it and every sound from its run-up to the next one's.</summary>
-    private sealed record Window(List<string> Sounds)
+    /// <summary>One delivery: the record made of it and every clip started from its run-up to the next one's.</summary>
+    private sealed record Window(List<RecordingBackend.Voice> Sounds)
     {
         public DeliveryData? Record;
-        public bool Has(string sound) => Sounds.Contains(sound);
-        public int Count(string sound) => Sounds.Count(s => s == sound);
+        public int Count(string prefix) => Sounds.Count(v => v.Clip.StartsWith(prefix, StringComparison.Ordinal));
+        public bool Has(string prefix) => Count(prefix) > 0;
+        public override string ToString() => $"{Record?.Type} {Record?.Score}: {string.Join(", ", Sounds.Select(s => s.Clip))}";
     }
 
-    private (HeadlessMatch Match, List<string> Opening, List<Window> Deliveries) Play(int seed, int overs)
+    private List<RecordingBackend.Voice> Take()
     {
-        var match = Start(seed, overs);
-        var director = match.Director;
-        var deliveries = new List<Window>();
-        var opening = new List<string>();
-        director.RunInStartEvent += () =>
-        {
-            if (deliveries.Count == 0) opening.AddRange(_audio.Take());
-            else deliveries[^1].Sounds.AddRange(_audio.Take());
-            deliveries.Add(new Window(new List<string>()));
-        };
-        director.DeliveryRecorded += record => deliveries[^1].Record = record;
-        Assert.True(match.PlayToEndOfInnings(), $"the innings stalled in {director.CurrentStateName}");
-        match.PlayUntil(() => false, 90);
-        deliveries[^1].Sounds.AddRange(_audio.Take());
-        return (match, opening, deliveries);
+        var taken = _device.Started.ToList();
+        _device.Started.Clear();
+        return taken;
     }
-
-    private const string kCheer = "1of3 " + MatchSounds.kCheer;
-    private const string kMusic = "1of6 " + MatchSounds.kLoudspeakerMusic;
-    private const string kApplause = "plain " + MatchSounds.kApplause;
-    private const string kFireBurst = "1of3rpv " + MatchSounds.kFireBurst;
-    private const string kFirework = "1of3 " + MatchSounds.kFireworks;
-    private const string kClose = "1of9rpv " + MatchSounds.kCloseVoice;
-    private const string kWelcome = "1of3rpv " + MatchSounds.kCheer;
-    private static readonly string[] kHits = new[] { MatchSounds.kHitEdge, MatchSounds.kHitLight, MatchSounds.kHitHeavy }.Select(h => "plain " + h).ToArray();
 
     [Fact]
     public void A_seeded_computer_match_makes_the_sound_of_every_moment_of_its_play()
     {
-        var (match, opening, deliveries) = Play(seed: 3, overs: 10);
-        // The crowd's murmur under the match and applause for the innings.
-        Assert.Equal($"loop {MatchSounds.kAmbience}", opening[0]);
-        Assert.Contains(kApplause, opening);
+        var match = Start(seed: 3, overs: 10);
+        var director = match.Director;
+        var deliveries = new List<Window>();
+        var opening = new List<RecordingBackend.Voice>();
+        director.RunInStartEvent += () =>
+        {
+            (deliveries.Count == 0 ? opening : deliveries[^1].Sounds).AddRange(Take());
+            deliveries.Add(new Window(new List<RecordingBackend.Voice>()));
+        };
+        director.DeliveryRecorded += record => deliveries[^1].Record = record;
+        Assert.True(match.PlayToEndOfInnings(), $"the innings stalled in {director.CurrentStateName}");
+        match.PlayUntil(() => false, 90);
+        deliveries[^1].Sounds.AddRange(Take());
+
+        // The crowd's murmur under the match, at a tenth, and applause for the innings.
+        var ambience = Assert.Single(opening, v => v.Clip == MatchSounds.kAmbience);
+        Assert.Equal(MatchSounds.kAmbienceVolume, ambience.Gain, 3);
+        Assert.Contains(opening, v => v.Clip == MatchSounds.kApplause && v.Pitch is >= 0.8f and <= 1.2f);
 
         var seen = new HashSet<string>();
+        var last = match.Match.TeamBattingFirst.DeliveryData[^1];
         foreach (var d in deliveries.Where(d => d.Record is not null))
         {
             var r = d.Record!;
-            string what = $"{r.Type} {r.Score}: {string.Join(", ", d.Sounds)}";
+            var hit = d.Sounds.FirstOrDefault(v => v.Clip is MatchSounds.kHitEdge or MatchSounds.kHitLight or MatchSounds.kHitHeavy);
+            if (hit is not null) Assert.Equal(1f, hit.Gain, 3);
             if (r.Score is 4 or 6)
             {
                 seen.Add(r.Score == 4 ? "four" : "six");
-                Assert.True(d.Has("plain " + MatchSounds.kHitHeavy) || d.Has("plain " + MatchSounds.kHitEdge), what);
-                Assert.True(d.Has(kCheer), what);
-                Assert.True(d.Count(kFireBurst) >= 2, what);
-                if (r.Score == 4) Assert.True(d.Has(kApplause), what);
-                else
-                {
-                    Assert.True(d.Has(kMusic), what);
-                    Assert.Equal(3, d.Count(kFirework));
-                }
+                Assert.True(hit?.Clip is MatchSounds.kHitHeavy or MatchSounds.kHitEdge, d.ToString());
+                Assert.True(d.Has(MatchSounds.kCheer) && d.Count(MatchSounds.kFireBurst) >= 2, d.ToString());
+                if (r.Score == 4) Assert.True(d.Has(MatchSounds.kApplause), d.ToString());
+                else Assert.True(d.Has(MatchSounds.kLoudspeakerMusic) && d.Count(MatchSounds.kFireworks) == 3, d.ToString());
             }
             else if (r.IsWicket())
             {
                 seen.Add("wicket");
-                Assert.True(d.Has(kCheer) && d.Count(kMusic) >= 2 && d.Count(kFireBurst) >= 2, what);
-                if (r.Type == DeliveryType.LBW) Assert.True(d.Has("1of3 " + MatchSounds.kAppeal) || d.Has("1of3 " + MatchSounds.kAppealFemale), what);
-                if (!match.Match.TeamBattingFirst.DeliveryData[^1].Equals(r)) Assert.True(d.Has(kWelcome), what);
+                Assert.True(d.Has(MatchSounds.kCheer) && d.Count(MatchSounds.kLoudspeakerMusic) >= 2 && d.Count(MatchSounds.kFireBurst) >= 2, d.ToString());
+                if (r.Type == DeliveryType.LBW) Assert.True(d.Has(MatchSounds.kAppeal) || d.Has(MatchSounds.kAppealFemale), d.ToString());
+                // The next batsman is cheered on, unless the out ended the innings, which is applauded.
+                Assert.True(ReferenceEquals(r, last) ? d.Has(MatchSounds.kApplause) : d.Count(MatchSounds.kCheer) >= 2, d.ToString());
             }
             else if (r.Score is > 0 and < 4 && r.Type == DeliveryType.Normal)
             {
                 seen.Add("runs");
-                Assert.True(d.Sounds.Intersect(kHits).Any(), what);
-                Assert.False(d.Has(kCheer), what);
+                Assert.True(hit is not null, d.ToString());
+                Assert.False(d.Has(MatchSounds.kCheer), d.ToString());
             }
-            if (d.Has(kClose))
+            if (d.Has(MatchSounds.kCloseVoice))
             {
                 seen.Add("left alone");
-                Assert.True(r.Type == DeliveryType.Normal && r.Score == 0, what);
+                Assert.True(r.Type == DeliveryType.Normal && r.Score == 0 && hit is null, d.ToString());
             }
         }
         Assert.Superset(new HashSet<string> { "four", "six", "wicket", "runs", "left alone" }, seen);

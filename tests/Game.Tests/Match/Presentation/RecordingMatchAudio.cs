@@ -1,11 +1,12 @@
 using Morvane.Engine.Audio;
+using Morvane.Game.Foundation.Audio;
 using Morvane.Engine.Core;
 using Morvane.Game.Match.Presentation;
 
 namespace Morvane.Game.Tests.Match.Presentation;
 
 /// <summary>Records every sound the presentation asks for, with the volume and pitch its source ends up with.</summary>
-internal sealed class RecordingMatchAudio : IMatchAudio
+internal sealed class RecordingMatchAudio : ISoundPlayer
 {
     public sealed record Played(string How, string Name, AudioSource Source)
     {

@@ -1,12 +1,12 @@
 using Morvane.Engine.Audio;
 
-namespace Morvane.Game.Match.Presentation;
+namespace Morvane.Game.Foundation.Audio;
 
 /// <summary>
-/// What the match's presentation asks of the audio manager: plain, looping and numbered-variant sounds
-/// and the adjustments made to a source once playing. Every call takes or gives an absent source calmly.
+/// The audio manager as its players see it: plain, looping and numbered-variant sounds and the
+/// adjustments made to a source once playing. Every call takes or gives an absent source calmly.
 /// </summary>
-public interface IMatchAudio
+public interface ISoundPlayer
 {
     AudioSource? PlaySound(string name, string mixerGroup);
     AudioSource? PlaySoundLooping(string name, string mixerGroup);
