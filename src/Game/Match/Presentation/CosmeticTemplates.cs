@@ -10,7 +10,7 @@ namespace Morvane.Game.Match.Presentation;
 /// every bat, batting and keeping helmet, team helmet and fielder hat, and the super-mode effects. Each
 /// template is one shared mesh with one material per look (team-coloured items get their own copy when
 /// dressed for a team), so a cosmetic costs a cricketer one draw. The ball's trails and the match's
-/// effects are registered with them.
+/// effects and the sponsors' pictures are registered with them.
 /// </summary>
 public static class CosmeticTemplates
 {

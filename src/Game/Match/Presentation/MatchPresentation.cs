@@ -62,11 +62,11 @@ public sealed class MatchPresentation : Behaviour
 
     // ---- loading ----
 
-    /// <summary>Places the flame jets and draws the sponsor boards: the scene's own effects, loaded with it.</summary>
+    /// <summary>Places the flame jets and draws the sponsor boards (when the scene has a fence or field to show them): the scene's own effects, loaded with it.</summary>
     public void LoadScene()
     {
         LoadFlameJets();
-        CreateRenderTextures();
+        if (fenceDiffuseMat is not null || fieldDiffuseMat is not null) CreateRenderTextures();
     }
 
     /// <summary>Loads each cosmetic id's effect (<see cref="LoadParticle"/>).</summary>

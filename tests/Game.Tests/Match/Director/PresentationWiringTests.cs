@@ -36,6 +36,10 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
     {
         AudioDevice.Backend = _device;
         GlobalClips.Register();
+    }
+
+    private static void StartAudio()
+    {
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.Initialise(AudioManager.kSourceCount);
         audio.LoadClipGroup(AudioManager.kGlobalGroup);
@@ -63,10 +67,26 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
         return taken;
     }
 
+    private static readonly string[] kMoments = ["four", "six", "wicket", "runs", "left alone"];
+
     [Fact]
-    public void A_seeded_computer_match_makes_the_sound_of_every_moment_of_its_play()
+    public void Seeded_computer_matches_make_the_sound_of_every_moment_of_their_play()
     {
-        var match = Start(seed: 3, overs: 10);
+        // Innings of seeded matches, until every kind of moment has been heard at least once.
+        var seen = new HashSet<string>();
+        for (int seed = 3; seed < 9 && !kMoments.All(seen.Contains); seed++)
+        {
+            if (seed > 3) NewWorld();
+            PlayAndCheck(seed, seen);
+        }
+        Assert.Superset(new HashSet<string>(kMoments), seen);
+    }
+
+    private void PlayAndCheck(int seed, HashSet<string> seen)
+    {
+        StartAudio();
+        Take();
+        var match = Start(seed, overs: 10);
         var director = match.Director;
         var deliveries = new List<Window>();
         var opening = new List<RecordingBackend.Voice>();
@@ -85,7 +105,6 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
         Assert.Equal(MatchSounds.kAmbienceVolume, ambience.Gain, 3);
         Assert.Contains(opening, v => v.Clip == MatchSounds.kApplause && v.Pitch is >= 0.8f and <= 1.2f);
 
-        var seen = new HashSet<string>();
         var last = match.Match.TeamBattingFirst.DeliveryData[^1];
         foreach (var d in deliveries.Where(d => d.Record is not null))
         {
@@ -120,6 +139,5 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
                 Assert.True(r.Type == DeliveryType.Normal && r.Score == 0 && hit is null, d.ToString());
             }
         }
-        Assert.Superset(new HashSet<string> { "four", "six", "wicket", "runs", "left alone" }, seen);
     }
 }

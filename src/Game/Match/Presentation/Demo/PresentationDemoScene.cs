@@ -35,7 +35,8 @@ public static class PresentationDemoScene
         var director = new GameObject("MatchPresentation");
         var presentation = Stadium.Build().Present(director);
         presentation.ViewCamera = camera;
-        var match = new MatchData { HumanTeamIndex = 0 };
+        // The away side (sky blue) bats: its sixes go up in its colour, against the home stand's navy and gold.
+        var match = new MatchData { HumanTeamIndex = 0, BattingTeamIndex = 1 };
         match.Teams[0].TeamIndex = 0;
         match.Teams[1].TeamIndex = 4;
         presentation.InningsPrepared(match);
