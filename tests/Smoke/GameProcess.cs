@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Morvane.Smoke;
 
-/// <summary>Runs the built game as its own process, under xvfb-run when there is no display.</summary>
+/// <summary>
+/// Runs the built game as its own process: on the display there is, or, when there is none, on a virtual
+/// display of its own (Xvfb picks a free number itself, so runs side by side never meet).
+/// </summary>
 public static class GameProcess
 {
     public const int kTimeoutSeconds = 120;
@@ -14,28 +17,22 @@ public static class GameProcess
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the game with the given arguments and waits for it to end.</summary>
-    public static Result Run(params string[] args) => RunOn(null, args);
+    public static Result Run(params string[] args)
+    {
+        if (HasDisplay) return RunOn(null, args);
+        using var display = VirtualDisplay.Start();
+        return RunOn(display.Name, args);
+    }
 
-    /// <summary>Runs the game straight on <paramref name="display"/> (no virtual display is started), or as <see cref="Run"/> when null.</summary>
+    /// <summary>Runs the game straight on <paramref name="display"/> (the current one when null), starting no display.</summary>
     public static Result RunOn(string? display, params string[] args)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo { FileName = "dotnet", RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameDll);
         if (display is not null)
         {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(GameDll);
             psi.Environment["DISPLAY"] = display;
             psi.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        else if (HasDisplay)
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(GameDll);
-        }
-        else
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Machines without a sound card: an empty libasound makes raylib fall back to its silent, real-time device.

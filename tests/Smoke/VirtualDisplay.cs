@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Morvane.Smoke;
 
 /// <summary>
-/// An X server of the test's own (Xvfb picks a free display number itself), for tests that drive the window
-/// from outside with xdotool while the game runs on it.
+/// An X server of the test's own (Xvfb picks a free display number itself): the game's window runs on it, and
+/// tests can drive the window from outside with xdotool.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -22,7 +22,7 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Start()
     {
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         var server = Process.Start(psi) ?? throw new InvalidOperationException("Could not start Xvfb.");
         _ = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();

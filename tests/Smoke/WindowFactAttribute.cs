@@ -4,7 +4,7 @@ namespace Morvane.Smoke;
 
 /// <summary>
 /// A test that opens the real window. It is skipped, with the reason, only where the window library has
-/// no native build for this machine; a missing display or xvfb-run makes it fail, never pass silently.
+/// no native build for this machine; a missing display or Xvfb makes it fail, never pass silently.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
