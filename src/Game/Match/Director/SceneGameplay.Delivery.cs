@@ -305,12 +305,7 @@ public sealed partial class SceneGameplay
         var match = matchData;
         if (match is null) return;
         var record = match.CurrentDeliveryData ??= new DeliveryData();
-        int milestone = 0;
-        if (!match.SuperOver && match.BattingTeam.StrikerPlayerData is { } striker)
-        {
-            int s = striker.Score, r = record.Score;
-            if ((s + r) / kMajorScoreInterval != s / kMajorScoreInterval) milestone = (s + r) / kMajorScoreInterval * kMajorScoreInterval;
-        }
+        int milestone = match.BattingTeam.StrikerPlayerData is { } striker ? Milestone(striker.Score, record.Score, match.SuperOver) : 0;
         if (match.BowlingTeam.BowlersActive[0] >= 0) match.BowlingTeam.BowlerPlayerData.HatTrickCount = 0;
         bool superBatBefore = match.SpecialsCounter.IsSuperBat, superBowlBefore = match.SpecialsCounter.IsSuperBowl;
         UpdateMatchProgress();
@@ -324,6 +319,14 @@ public sealed partial class SceneGameplay
             Announce(h => h.ShowDotBall(ScoreComplete));
             if (record.Type == DeliveryType.Normal && Ball is { BallHit: false }) Presentation?.Sounds.CloseVoice();
         }
+    }
+
+    /// <summary>The fifty (or hundred...) the striker has just reached from <paramref name="before"/> with <paramref name="runs"/>; 0 when none, and always in a super over.</summary>
+    public static int Milestone(int before, int runs, bool superOver)
+    {
+        if (superOver) return 0;
+        int after = before + runs;
+        return after / kMajorScoreInterval != before / kMajorScoreInterval ? after / kMajorScoreInterval * kMajorScoreInterval : 0;
     }
 
     /// <summary>Hands an announcement to the HUD; with no HUD the callback is answered on the next frame, so play never waits on a missing screen.</summary>

@@ -47,7 +47,8 @@ public sealed partial class SceneGameplay
 
         int count = bowler?.HatTrickCount ?? 0;
         ScreenHUD?.ShowOut(count);
-        if (bowler is not null && count == kMaxHatTrickShown) bowler.HatTrickCount = kMaxHatTrickShown - 1;
+        OutShown?.Invoke(count);
+        if (bowler is not null) bowler.HatTrickCount = HatTrickAfterOutCard(count);
         if (scoreBefore == 0)
             ScreenHUD?.QueueWipeBallTransition("DUCK!", 4f, TeamColour(match.BowlingTeam.TeamIndex), goldenDuck ? ScreenHUD.GoldenDuckColor : ScreenHUD.morvanePrimary);
         if (superBowlStarted) ScreenHUD?.QueueBatterSuperBowlTransition();
@@ -70,6 +71,12 @@ public sealed partial class SceneGameplay
         HideBowlerData();
         Announce(h => h.ShowBatsmanOut(BatsmanOutDone), BatsmanOutDone);
     }
+
+    /// <summary>Raised with the bowler's run of wickets as the out card shows it.</summary>
+    public event Action<int>? OutShown;
+
+    /// <summary>A run shown as four is held at three, so every further wicket in a row shows four again.</summary>
+    public static int HatTrickAfterOutCard(int shown) => shown == kMaxHatTrickShown ? kMaxHatTrickShown - 1 : shown;
 
     private void BatsmanOutDone()
     {

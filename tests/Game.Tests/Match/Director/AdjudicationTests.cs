@@ -80,3 +80,36 @@ public class AdjudicationTests : MatchTestBase
         if (recorded == DeliveryType.Caught) Assert.Equal(catcher.PlayerIndex, batting.LastWicketCaughtBy);
     }
 }
+
+public class MilestoneAndHatTrickTests : MatchTestBase
+{
+    [Theory]
+    [InlineData(48, 4, false, 50)]
+    [InlineData(99, 6, false, 100)]
+    [InlineData(50, 1, false, 0)]
+    [InlineData(49, 0, false, 0)]
+    [InlineData(98, 4, false, 100)]
+    [InlineData(48, 4, true, 0)]
+    public void A_fifty_or_a_hundred_is_announced_once_when_reached_and_never_in_a_super_over(int before, int runs, bool superOver, int milestone) =>
+        Assert.Equal(milestone, SceneGameplay.Milestone(before, runs, superOver));
+
+    [Fact]
+    public void Wickets_on_consecutive_recorded_deliveries_show_one_two_three_four_and_four_again()
+    {
+        var match = Start(seed: 6, overs: 5);
+        var director = match.Director;
+        var shown = new List<int>();
+        director.OutShown += shown.Add;
+        for (int wicket = 0; wicket < 5; wicket++)
+        {
+            Assert.True(match.PlayUntil(() => director.GameStateMachine.CurrentState == director.StateDelivery && !director.TransitionRunning
+                && match.Match.CurrentDeliveryData is not null && director.Fielders!.GetCurrentBowler() is not null), $"no delivery for wicket {wicket + 1}");
+            // The same bowler keeps bowling: his over never ends before the fifth wicket.
+            match.Match.BowlingTeam.ValidBallsDeliveredThisOver = 0;
+            director.TrySetWicket(DeliveryType.LBW);
+            director.Batting_OutLBW();
+            Assert.True(match.PlayUntil(() => shown.Count == wicket + 1, 3000));
+        }
+        Assert.Equal([1, 2, 3, 4, 4], shown);
+    }
+}
