@@ -65,27 +65,7 @@ public static class StressScene
         BuildEffects();
     }
 
-    /// <summary>The stadium alone: the stands, the crowd and the sponsor boards round the rope.</summary>
-    public static void BuildStadium()
-    {
-        BuildBowl();
-        BuildCrowd();
-        BuildBoards();
-    }
-
-    private static void BuildBowl()
-    {
-        // A profile in (radius, height) running outwards and upwards faces the middle: a front wall, then the tiers.
-        var profile = new List<Vector2> { new(1.0f, 0), new(1.0f, 1.6f), new(1.02f, 1.6f), new(1.5f, 26f), new(1.5f, 29f) };
-        var bowl = new GameObject("Stands");
-        bowl.Transform.LocalScale = new Vector3(kFieldRadii.X, 1, kFieldRadii.Y);
-        // The profile's radius is in field radii, its height in metres: scale only x and z.
-        Add(bowl, MeshBuilder.Lathe(profile, 72), new Material(Color.FromBytes(120, 124, 136)) { DoubleSided = true });
-        var roof = new GameObject("Roof");
-        roof.Transform.Position = new Vector3(0, 29f, 0);
-        roof.Transform.LocalScale = new Vector3(kFieldRadii.X, 1, kFieldRadii.Y);
-        Add(roof, MeshBuilder.Ring(1.35f, 1.55f, 72), new Material(Color.FromBytes(210, 214, 222)) { DoubleSided = true });
-    }
+    private static void BuildBowl() => Match.Presentation.Stadium.BuildBowl(null);
 
     /// <summary>Where row <paramref name="row"/> of the crowd sits on the stands' slope (radius scale, height).</summary>
     private static (float Radius, float Height) RowPlace(int row)

@@ -50,19 +50,10 @@ public sealed class Stadium
         var root = new GameObject("Stadium");
         var crowd = CrowdBlock.Build();
 
-        var concrete = new Material(Color.FromBytes(120, 124, 136)) { DoubleSided = true, Name = "Concrete" };
-        var bowl = Child(root, "Stands");
-        bowl.Transform.LocalScale = new Vector3(kFenceRadii.X, 1f, kFenceRadii.Y);
-        var profile = new List<Vector2> { new(1f, 0f), new(1f, kTierFront.Height), new(kTierFront.Radius, kTierFront.Height), new(kTierBack.Radius, kTierBack.Height), new(kTierBack.Radius, kTierBack.Height + 3f) };
-        Render(bowl, MeshBuilder.Lathe(profile, kSegments), concrete);
+        var (_, roof) = BuildBowl(root.Transform);
 
         var standsMaterial = new Material(Color.White, ShaderKinds.Unlit) { Name = "CrowdStands", MainTexture = crowd.RenderTexture!.Texture };
         Render(Child(root, "CrowdStands"), CrowdStandsMesh(), standsMaterial);
-
-        var roof = Child(root, "Roof");
-        roof.Transform.Position = new Vector3(0f, kRoofHeight, 0f);
-        roof.Transform.LocalScale = new Vector3(kFenceRadii.X, 1f, kFenceRadii.Y);
-        Render(roof, MeshBuilder.Ring(1.35f, 1.55f, kSegments), new Material(Color.FromBytes(210, 214, 222)) { DoubleSided = true, Name = "Roof" });
 
         var rope = Child(root, "Rope");
         rope.Transform.Position = new Vector3(0f, 0.03f, 0f);
@@ -152,6 +143,26 @@ public sealed class Stadium
         Attach(presentation);
         presentation.LoadScene();
         return presentation;
+    }
+
+    /// <summary>
+    /// The concrete bowl round the fence (a front wall, then the tiers rising to the back) and the roof
+    /// ring over the back rows; the stress scene stands on the same bowl.
+    /// </summary>
+    public static (GameObject Bowl, GameObject Roof) BuildBowl(Transform? parent)
+    {
+        var bowl = new GameObject("Stands");
+        bowl.Transform.SetParent(parent, false);
+        // The profile's radius is in fence radii, its height in metres: scale only x and z.
+        bowl.Transform.LocalScale = new Vector3(kFenceRadii.X, 1f, kFenceRadii.Y);
+        var profile = new List<Vector2> { new(1f, 0f), new(1f, kTierFront.Height), new(kTierFront.Radius, kTierFront.Height), new(kTierBack.Radius, kTierBack.Height), new(kTierBack.Radius, kTierBack.Height + 3f) };
+        Render(bowl, MeshBuilder.Lathe(profile, kSegments), new Material(Color.FromBytes(120, 124, 136)) { DoubleSided = true, Name = "Concrete" });
+        var roof = new GameObject("Roof");
+        roof.Transform.SetParent(parent, false);
+        roof.Transform.Position = new Vector3(0f, kRoofHeight, 0f);
+        roof.Transform.LocalScale = new Vector3(kFenceRadii.X, 1f, kFenceRadii.Y);
+        Render(roof, MeshBuilder.Ring(1.35f, 1.55f, kSegments), new Material(Color.FromBytes(210, 214, 222)) { DoubleSided = true, Name = "Roof" });
+        return (bowl, roof);
     }
 
     /// <summary>Hands the stadium's scene data to the presentation.</summary>
