@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Morvane.Engine.Core;
 
@@ -28,6 +27,9 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private Pose _final = new(0), _a = new(0), _b = new(0), _clipPose = new(0);
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private readonly List<AnimationEvent> _pending = new();
+    private AnimationEvent[] _batch = new AnimationEvent[8];
+    private AnimationEvent[]? _nestedBatch;
+    private bool _dispatching;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     /// <summary>Events already reported as having no receiver here (each once).</summary>
     private readonly HashSet<string> _unreceived = new(StringComparer.Ordinal);
@@ -547,10 +549,19 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     {
         int n = _pending.Count;
         if (n == 0) return;
-        // Handlers may play states or step the animator again, so the list is copied before calling them.
-        var batch = ArrayPool<AnimationEvent>.Shared.Rent(n);
-        _pending.CopyTo(batch);
+        // Handlers may play states or step the animator again (collecting and dispatching events anew), so the
+        // batch is copied out first: into the kept array, or a new one for a dispatch inside a dispatch.
+        bool outermost = !_dispatching;
+        if (!outermost || _batch.Length < n)
+        {
+            var bigger = new AnimationEvent[Math.Max(n, 2 * _batch.Length)];
+            if (outermost) _batch = bigger;
+            else _nestedBatch = bigger;
+        }
+        var batch = outermost ? _batch : _nestedBatch!;
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pending).CopyTo(batch);
         _pending.Clear();
+        _dispatching = true;
         try
         {
             for (int i = 0; i < n; i++)
@@ -562,8 +573,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         }
         finally
         {
-            Array.Clear(batch, 0, n);
-            ArrayPool<AnimationEvent>.Shared.Return(batch);
+            batch.AsSpan(0, n).Clear();
+            if (outermost) _dispatching = false;
         }
     }
 

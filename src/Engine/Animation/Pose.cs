@@ -24,18 +24,18 @@ internal sealed class Pose
     {
         if (skeleton is null) return;
         int n = Positions.Length;
-        Array.Copy(skeleton.RestPositionArray, Positions, n);
-        Array.Copy(skeleton.RestRotationArray, Rotations, n);
-        Array.Copy(skeleton.RestScaleArray, Scales, n);
-        Array.Clear(Animated);
+        skeleton.RestPositionArray.AsSpan(0, n).CopyTo(Positions);
+        skeleton.RestRotationArray.AsSpan(0, n).CopyTo(Rotations);
+        skeleton.RestScaleArray.AsSpan(0, n).CopyTo(Scales);
+        Animated.AsSpan().Clear();
     }
 
     public void CopyFrom(Pose other)
     {
-        Array.Copy(other.Positions, Positions, Positions.Length);
-        Array.Copy(other.Rotations, Rotations, Rotations.Length);
-        Array.Copy(other.Scales, Scales, Scales.Length);
-        Array.Copy(other.Animated, Animated, Animated.Length);
+        other.Positions.AsSpan(0, Positions.Length).CopyTo(Positions);
+        other.Rotations.AsSpan(0, Rotations.Length).CopyTo(Rotations);
+        other.Scales.AsSpan(0, Scales.Length).CopyTo(Scales);
+        other.Animated.AsSpan(0, Animated.Length).CopyTo(Animated);
     }
 
     /// <summary>Starts a weighted sum of poses.</summary>

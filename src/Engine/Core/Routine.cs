@@ -9,7 +9,7 @@ namespace Morvane.Engine.Core;
 /// </summary>
 public sealed class Routine : IWaitInstruction
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    private readonly Stack<IEnumerator> _stack = new(4);
     private object? _waitingOn;
     private int _resumeFrame;
 

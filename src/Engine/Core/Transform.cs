@@ -52,7 +52,14 @@ public class Transform : Component
 
     private void UpdateCacheable()
     {
-        _cacheable = GetType() == typeof(Transform) && (_parent is null || _parent._cacheable);
+        bool cacheable = GetType() == typeof(Transform) && (_parent is null || _parent._cacheable);
+        if (cacheable == _cacheable)
+        {
+            // Nothing under this node changes kind either: only what was kept is out of date.
+            Moved();
+            return;
+        }
+        _cacheable = cacheable;
         _worldValid = _inverseValid = false;
         for (int i = 0; i < _children.Count; i++) _children[i].UpdateCacheable();
     }

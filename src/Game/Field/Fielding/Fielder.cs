@@ -188,9 +188,16 @@ public sealed partial class Fielder : Behaviour
         if (BlobShadow is not null && RootBone is not null)
         {
             var p = RootBone.Position;
+            // A player standing still leaves his shadow as it was set (nothing above it has moved it since).
+            if (p == shadowRoot && BlobShadow.LocalToWorldMatrix == shadowPlaced) return;
             BlobShadow.SetPositionAndRotation(new Vector3(p.X, BlobShadow.Position.Y, p.Z), Quaternion.Identity);
+            shadowRoot = p;
+            shadowPlaced = BlobShadow.LocalToWorldMatrix;
         }
     }
+
+    private Vector3 shadowRoot = new(float.NaN);
+    private Matrix4x4 shadowPlaced;
 
     /// <summary>Puts this player on an anchor: this node at the anchor, the body root back on it.</summary>
     public void SetFieldingPosition(Transform? anchor, bool keeper)

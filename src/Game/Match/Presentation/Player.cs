@@ -372,8 +372,8 @@ public sealed partial class Player : Behaviour
             }
             else
             {
-                ShoulderLeft.LocalPosition = defaultLocalLeftShoulder;
-                ShoulderRight.LocalPosition = defaultLocalRightShoulder;
+                if (ShoulderLeft.LocalPosition != defaultLocalLeftShoulder) ShoulderLeft.LocalPosition = defaultLocalLeftShoulder;
+                if (ShoulderRight.LocalPosition != defaultLocalRightShoulder) ShoulderRight.LocalPosition = defaultLocalRightShoulder;
             }
         }
         UnitScale(ArmRollRight);
