@@ -1,4 +1,7 @@
 using System.Numerics;
+using Morvane.Game.Field;
+using Morvane.Game.Field.Fielding;
+using Morvane.Game.Model;
 
 namespace Morvane.Game.Match.Director;
 
@@ -18,5 +21,16 @@ public static class Boundary
         var (_, width, length) = kEllipses[(int)type];
         float a = width / 2f, b = length / 2f;
         return MathF.Sqrt(position.X * position.X / (a * a) + position.Z * position.Z / (b * b));
+    }
+
+    /// <summary>
+    /// A four or six already awarded has just taken the ball over the rope: the ball is on a flight off the
+    /// bat (not the current bowler's delivery), was inside or on the rope last frame and is beyond it now.
+    /// </summary>
+    public static bool AwardedBoundaryCrossed(Ball? ball, Fielder? bowler, int score)
+    {
+        if (ball?.CurrentTrajectory is null || bowler is null || ReferenceEquals(ball.CurrentTrajectory, bowler.Trajectory)) return false;
+        if (score < MatchData.kScoreFour) return false;
+        return Check(ball.Position[0], BoundaryType.Rope) <= 1f && Check(ball.Position[1], BoundaryType.Rope) > 1f;
     }
 }

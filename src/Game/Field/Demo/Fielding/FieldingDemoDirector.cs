@@ -193,11 +193,7 @@ public sealed class FieldingDemoDirector : DemoDirectorBase, IFieldingScene
     /// <summary>A four or six already awarded ends the delivery the frame the ball crosses the rope.</summary>
     private void BoundaryTest()
     {
-        var ball = Ball;
-        var bowler = Fielders?.GetCurrentBowler();
-        if (ball?.CurrentTrajectory is null || bowler is null || ReferenceEquals(ball.CurrentTrajectory, bowler.Trajectory)) return;
-        if ((matchData?.CurrentDeliveryData?.Score ?? 0) < 4) return;
-        if (BoundaryCheck(ball.Position[0], BoundaryType.Rope) <= 1f && BoundaryCheck(ball.Position[1], BoundaryType.Rope) > 1f)
+        if (Boundary.AwardedBoundaryCrossed(Ball, Fielders?.GetCurrentBowler(), matchData?.CurrentDeliveryData?.Score ?? 0))
         {
             Batters?.StopRunning();
             DeliveryComplete();
