@@ -140,4 +140,43 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
             }
         }
     }
+
+    [Fact]
+    public void The_crowd_in_the_stands_cheers_its_sides_boundaries_and_wickets()
+    {
+        var match = Start(seed: 3, overs: 10);
+        var stadium = Stadium.Build();
+        stadium.Attach(match.Director.Presentation!);
+        var crowd = stadium.Crowd;
+        crowd.Init(match.Match);
+        static bool Cheering(Engine.Animation.Animator a) => a.GetCurrentStateName() == "Cheer" || a.GetNextStateInfo().IsName("Cheer");
+        int fours = 0, wickets = 0;
+        bool wicketTaken = false;
+        match.Director.DeliveryRecorded += record =>
+        {
+            // The innings is the human side's (home) batting: home fans cheer its boundaries, away fans its wickets.
+            if (record.Score == 4 && record.Type == DeliveryType.Normal)
+            {
+                fours++;
+                Assert.All(crowd.AnimatorHomeTeam, a => Assert.True(Cheering(a)));
+                Assert.All(crowd.AnimatorAwayTeam, a => Assert.False(Cheering(a)));
+            }
+            // A wicket is recorded as the wicket state begins, just before the crowd hears of it.
+            if (record.IsWicket()) wicketTaken = true;
+        };
+        Assert.True(match.Match.HumanBatting);
+        int ended = match.Director.InningsEndedCount;
+        Assert.True(match.PlayUntil(() =>
+        {
+            if (wicketTaken)
+            {
+                wicketTaken = false;
+                wickets++;
+                Assert.All(crowd.AnimatorAwayTeam, a => Assert.True(Cheering(a)));
+                Assert.All(crowd.AnimatorHomeTeam, a => Assert.False(Cheering(a)));
+            }
+            return match.Director.InningsEndedCount > ended;
+        }));
+        Assert.True(fours > 0 && wickets > 0, $"{fours} fours and {wickets} wickets");
+    }
 }
