@@ -34,7 +34,7 @@ public partial class MatchData
         if (!MatchServices.AutoSelectBatterEnabled)
             return false;
         var order = BattingTeam.GetPlayersByPreferredBattingOrder();
-        BattingTeam.SetInitialBatsman(order[0].PlayerIndex, order[1].PlayerIndex);
+        BattingTeam.SetInitialBatsman(order[0].PlayerIndex, order[1].PlayerIndex, SuperOver);
         return true;
     }
 

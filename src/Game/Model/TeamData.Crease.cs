@@ -42,15 +42,18 @@ public partial class TeamData
     }
 
     /// <summary>
-    /// The opening pair, the first on strike. A player who has batted already (a super over's
-    /// openers) keeps his batting position.
+    /// The opening pair, the first on strike. A player who has batted already keeps his batting
+    /// position, and a super over's openers never gain or change one (the marks are the main innings').
     /// </summary>
-    public virtual void SetInitialBatsman(int firstBatterIndex, int secondBatterIndex)
+    public virtual void SetInitialBatsman(int firstBatterIndex, int secondBatterIndex, bool superOver = false)
     {
         BatsmanAtCrease[0] = firstBatterIndex;
         BatsmanAtCrease[1] = secondBatterIndex;
-        MarkOpener(Players[firstBatterIndex], 0);
-        MarkOpener(Players[secondBatterIndex], 1);
+        if (!superOver)
+        {
+            MarkOpener(Players[firstBatterIndex], 0);
+            MarkOpener(Players[secondBatterIndex], 1);
+        }
         PlayerIndexFacingBatsman = firstBatterIndex;
         InitialBattersPending = false;
     }
@@ -66,12 +69,14 @@ public partial class TeamData
     /// <summary>
     /// Clears the opening pair for the human to pick. Only a pair that has not played loses its
     /// batting marks: batsmen who have faced a ball or are out keep their innings on the scorecard
-    /// (at a super over's start the crease holds main-innings batsmen).
+    /// (at a super over's start the crease holds main-innings batsmen, whose marks are never touched).
     /// </summary>
-    public void ClearInitialBatsman()
+    public void ClearInitialBatsman(bool superOver = false)
     {
         foreach (int slot in BatsmanAtCrease)
         {
+            if (superOver)
+                break;
             if (slot < 0 || slot >= Players.Length)
                 continue;
             var player = Players[slot];

@@ -111,6 +111,37 @@ public sealed class HeadlessMatch
         return false;
     }
 
+    /// <summary>
+    /// Steps until the match-end screen is up with the match recorded, pressing Continue on the innings-end and
+    /// super-over screens as a player would once each has faded in; false when a delivery stalls or the frames run out.
+    /// </summary>
+    public bool PlayToEndOfMatch(int maxFrames = 600_000)
+    {
+        Screens.ScreenInningsEnd? pressedInnings = null;
+        Screens.ScreenSuperOver? pressedSuperOver = null;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (Director.MatchRecorded && Director.screenMatchEnd is { Enabled: true } && !Director.IsFading) return true;
+            if (_deliveryTime > kMaxDeliverySeconds)
+            {
+                Log.Error($"A delivery has run {_deliveryTime:0} s without ending ({Director.CurrentStateName}).");
+                return false;
+            }
+            if (Director.screenInningsEnd is { } innings)
+            {
+                if (!innings.Enabled) pressedInnings = null;
+                else if (pressedInnings is null && !Director.IsFading) { pressedInnings = innings; innings.ButtonContinue_OnClick(); }
+            }
+            if (Director.screenSuperOver is { } superOver)
+            {
+                if (!superOver.Enabled) pressedSuperOver = null;
+                else if (pressedSuperOver is null && !Director.IsFading) { pressedSuperOver = superOver; superOver.ButtonContinue_OnClick(); }
+            }
+            Tick();
+        }
+        return false;
+    }
+
     /// <summary>Steps until <paramref name="done"/> holds (false after <paramref name="maxFrames"/>).</summary>
     public bool PlayUntil(Func<bool> done, int maxFrames = 200_000)
     {

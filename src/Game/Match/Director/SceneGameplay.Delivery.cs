@@ -378,7 +378,7 @@ public sealed partial class SceneGameplay
         if (batting.InitialBattersPending)
         {
             var order = batting.GetPlayersByPreferredBattingOrder();
-            batting.SetInitialBatsman(order[0].PlayerIndex, order[1].PlayerIndex);
+            batting.SetInitialBatsman(order[0].PlayerIndex, order[1].PlayerIndex, match.SuperOver);
         }
         if (batting.NewBatterPending && !match.AllOut) match.SetNextBatsman();
         if (match.BowlingTeam.NewBowlerPending)

@@ -1,5 +1,6 @@
 using Morvane.Engine.Core;
 using Morvane.Game.Model;
+using MatchType = Morvane.Game.Model.Profiles.MatchType;
 
 namespace Morvane.Game.Match.Director;
 
@@ -37,26 +38,54 @@ public sealed partial class SceneGameplay
     }
 
     /// <summary>
-    /// The innings (or a half of the super over) has ended. The sides change, the profile counts the innings,
-    /// and the innings-end state is entered.
+    /// The innings (or a half of the super over) has ended: the next innings, a super over or the end of the
+    /// match follows. The side that batted second in a tied match bats first in its super over; a tied super
+    /// over is followed by another with the sides swapped back.
     /// </summary>
     public void EndInnings()
     {
         InningsEndedCount++;
         Log.Info($"The innings has ended: {InningsSummary()}.");
         InningsEnded?.Invoke();
-        GameStateMachine.ChangeState(StateEndOfInnings, true);
+        var match = matchData;
+        if (match is null) return;
+        if (profile?.CurrentMatchType == MatchType.DailyEvent)
+        {
+            MatchComplete();
+            return;
+        }
+        bool battingFirstSide = match.BattingTeamIndex == match.TeamBattingFirstIndex;
+        if (!match.SuperOver)
+        {
+            if (battingFirstSide)
+            {
+                match.SwapTeams();
+                InningsComplete();
+            }
+            else if (match.Teams[0].Score == match.Teams[1].Score) MatchCompleteSuperOver();
+            else MatchComplete();
+            return;
+        }
+        if (!battingFirstSide)
+        {
+            match.SwapTeams();
+            InningsComplete();
+        }
+        else if (match.Teams[0].SuperOver.Score != match.Teams[1].SuperOver.Score) MatchComplete();
+        else
+        {
+            match.SwapTeams();
+            MatchCompleteSuperOver();
+        }
     }
 
     private string InningsSummary()
     {
         if (matchData is not { } m) return "no match";
         var t = m.BattingTeam;
+        if (m.SuperOver) return $"super over {t.SuperOver.Score}/{t.SuperOver.Wickets} from {t.SuperOver.ValidBallsDeliveredThisOver} balls";
         return $"{t.Score}/{t.Wickets} from {t.ValidBallsFaced / 6}.{t.ValidBallsFaced % 6} overs";
     }
-
-    private void StateEndOfInnings_Enter() { }
-    private void StateEndOfMatch_Enter() { }
 
     private void StateNewInnings_Enter()
     {
@@ -125,7 +154,7 @@ public sealed partial class SceneGameplay
     /// <summary>The openers are chosen: the innings starts behind the transition.</summary>
     public void PickOpeners(int first, int second)
     {
-        matchData?.BattingTeam.SetInitialBatsman(first, second);
+        matchData?.BattingTeam.SetInitialBatsman(first, second, matchData.SuperOver);
         TransitionAfterPick(StateDelivery, true, () => { ScreenPlayerList?.Close(); InitialiseInnings(); });
     }
 

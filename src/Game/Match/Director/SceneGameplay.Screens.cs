@@ -1,3 +1,4 @@
+using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using Morvane.Game.Match.Hud;
@@ -32,7 +33,9 @@ public sealed partial class SceneGameplay
         Screens.ScreenSuperOver.RegisterTemplate();
         ScreenMatchEnd.RegisterTemplate();
         ScreenMatchEndMoments.RegisterTemplate();
+        ScreenMatchEndChallenge.RegisterTemplate();
         Screens.ScreenPauseMenu.RegisterTemplate();
+        ScreenPauseMenuDeliveries.RegisterTemplate();
         Screens.ScreenScorecard.RegisterTemplate();
         ScreenScoreCardMoments.RegisterTemplate();
         Screens.ScreenTutorial.RegisterTemplate();
@@ -64,23 +67,83 @@ public sealed partial class SceneGameplay
                 fadeObject.Transform.SetParent(Transform, false);
                 Fade = fadeObject.AddComponent<MatchFade>();
             }
+            MakeStandaloneEndScreens();
             return;
         }
         RegisterScreenTemplates();
         var type = profile?.CurrentMatchType ?? MatchType.None;
         Track(screens.LoadScreen<ScreenHUD>("ScreenHUD", s => { ScreenHUD = s; s.SceneGameplay = this; }));
-        Track(screens.LoadScreen<ScreenInningsEnd>("ScreenInningsEnd", s => screenInningsEnd = s));
-        Track(screens.LoadScreen<ScreenSuperOver>("ScreenSuperOver", s => screenSuperOver = s));
+        Track(screens.LoadScreen<ScreenInningsEnd>("ScreenInningsEnd", s => WireInningsEnd(screenInningsEnd = s)));
+        Track(screens.LoadScreen<ScreenSuperOver>("ScreenSuperOver", s => WireSuperOver(screenSuperOver = s)));
         Track(screens.LoadScreen<ScreenOptions>("ScreenOptions", s => screenOptions = s));
-        Track(screens.LoadScreen<ScreenTutorial>("ScreenTutorial", s => screenTutorial = s));
-        Track(screens.LoadScreen<ScreenTournamentComplete>("ScreenTournamentComplete", s => screenTournamentComplete = s));
+        Track(screens.LoadScreen<ScreenTutorial>("ScreenTutorial", s =>
+        {
+            screenTutorial = s;
+            s.SelectContinue += ScreenTutorial_SelectedContinue;
+        }));
+        Track(screens.LoadScreen<ScreenTournamentComplete>("ScreenTournamentComplete", s =>
+        {
+            screenTournamentComplete = s;
+            s.SelectedContinue += ScreenTournamentComplete_SelectedContinue;
+        }));
         Track(screens.LoadScreen<ScreenPlayerList>("ScreenPlayerList", s => ScreenPlayerList = s));
         Track(screens.LoadScreen<ScreenNavBar>("ScreenNavBar", s => { ScreenNavBar = s; s.HideHomeButton(); }));
-        if (type == MatchType.DailyEvent) Track(screens.LoadScreen<ScreenMatchEndMoments>("ScreenMatchEndMoments", s => screenMatchEnd = s));
-        else Track(screens.LoadScreen<ScreenMatchEnd>("ScreenMatchEnd", s => screenMatchEnd = s));
-        Track(screens.LoadScreen<ScreenPauseMenu>("ScreenPauseMenu", s => screenPauseMenu = s));
-        if (type == MatchType.DailyEvent) Track(screens.LoadScreen<ScreenScoreCardMoments>("ScreenScoreCardMoments", s => screenScorecard = s));
-        else Track(screens.LoadScreen<ScreenScorecard>("ScreenScorecard", s => screenScorecard = s));
+        if (type == MatchType.DailyEvent) Track(screens.LoadScreen<ScreenMatchEndMoments>("ScreenMatchEndMoments", s => WireMatchEnd(screenMatchEnd = s)));
+        else if (type == MatchType.Challenge) Track(screens.LoadScreen<ScreenMatchEndChallenge>("ScreenMatchEndChallenge", s => WireMatchEnd(screenMatchEnd = s)));
+        else Track(screens.LoadScreen<ScreenMatchEnd>("ScreenMatchEnd", s => WireMatchEnd(screenMatchEnd = s)));
+        if (type == MatchType.Challenge) Track(screens.LoadScreen<ScreenPauseMenuDeliveries>("ScreenPauseMenuDeliveries", s => WirePauseMenu(screenPauseMenu = s)));
+        else Track(screens.LoadScreen<ScreenPauseMenu>("ScreenPauseMenu", s => WirePauseMenu(screenPauseMenu = s)));
+        if (type == MatchType.DailyEvent) Track(screens.LoadScreen<ScreenScoreCardMoments>("ScreenScoreCardMoments", s => (screenScorecard = s).OnExit = ScreenScorecard_SelectedExit));
+        else Track(screens.LoadScreen<ScreenScorecard>("ScreenScorecard", s => (screenScorecard = s).OnExit = ScreenScorecard_SelectedExit));
+    }
+
+    private void WireInningsEnd(ScreenInningsEnd s)
+    {
+        s.SelectContinue += ScreenInningsEnd_SelectedContinue;
+        s.SelectViewScoreCard += ScreenInningsEnd_SelectedViewScoreCard;
+    }
+
+    private void WireSuperOver(ScreenSuperOver s) => s.SelectContinue += ScreenSuperOver_SelectedContinue;
+
+    private void WireMatchEnd(ScreenMatchEndBase s)
+    {
+        s.SelectContinue += ScreenMatchEnd_SelectedContinue;
+        s.SelectViewScoreCard += ScreenMatchEnd_SelectedViewScoreCard;
+    }
+
+    private void WirePauseMenu(ScreenPauseMenu s)
+    {
+        s.SelectResume += PauseMenuSelectedResume;
+        s.SelectOptions += PauseMenuSelectedOptions;
+        s.SelectStats += PauseMenuSelectedStats;
+        s.SelectTutorial += PauseMenuSelectedTutorial;
+        s.SelectQuit += PauseMenuSelectedQuit;
+    }
+
+    /// <summary>
+    /// With no screen manager (headless play) the innings-end, super-over and match-end screens are made from
+    /// their templates under a canvas of their own, closed, so a whole match runs through them.
+    /// </summary>
+    private void MakeStandaloneEndScreens()
+    {
+        if (screenInningsEnd is not null) return;
+        Screens.ScreenInningsEnd.RegisterTemplate();
+        Screens.ScreenSuperOver.RegisterTemplate();
+        ScreenMatchEnd.RegisterTemplate();
+        ScreenMatchEndMoments.RegisterTemplate();
+        var canvas = Engine.UI.UIFactory.CreateCanvas("EndScreensCanvas", Screens.EndScreenLayout.kSortOrder);
+        canvas.Transform.SetParent(Transform, false);
+        T Make<T>() where T : Screen
+        {
+            var go = AssetStore.Instantiate(ScreenManager.TemplatePath(typeof(T)), canvas.Transform)!;
+            var screen = go.GetComponent<T>()!;
+            screen.ScreenAwake(null);
+            return screen;
+        }
+        WireInningsEnd(screenInningsEnd = Make<ScreenInningsEnd>());
+        WireSuperOver(screenSuperOver = Make<ScreenSuperOver>());
+        bool moment = (profile?.CurrentMatchType ?? MatchType.None) == MatchType.DailyEvent;
+        WireMatchEnd(screenMatchEnd = moment ? Make<ScreenMatchEndMoments>() : Make<ScreenMatchEnd>());
     }
 
     /// <summary>One load job per screen: done when its load has ended, so a screen that fails to load never holds the scene.</summary>
@@ -102,6 +165,8 @@ public sealed partial class SceneGameplay
         if (screens is null)
         {
             if (ScreenHUD is { IsAlive: true } hud) GameObject.Destroy(hud.GameObject);
+            foreach (Screen? s in new Screen?[] { screenInningsEnd, screenSuperOver, screenMatchEnd })
+                if (s is { IsAlive: true }) GameObject.Destroy(s.GameObject);
         }
         else
         {

@@ -23,6 +23,8 @@ public sealed partial class SceneGameplay
     /// <summary>The game's screen fade when the screen manager runs; the scene's own otherwise.</summary>
     private bool FadeIsUp => ScreenManager.Instance is { } screens ? screens.CurrentFadeState == ScreenManager.FadeState.Up
         : Fade is null || Fade.State == MatchFade.FadeState.Up;
+    /// <summary>The screen is not fully up (a fade is moving or it is down).</summary>
+    public bool IsFading => !FadeIsUp;
     private bool FadeIsDown => ScreenManager.Instance is { } screens ? screens.IsFullyFaded() : Fade is null || Fade.IsFullyFaded;
 
     private void FadeDown(float seconds)

@@ -1,29 +1,58 @@
+using Morvane.Engine.UI;
+using Morvane.Game.Foundation;
+using Morvane.Game.Foundation.Definitions;
+using Morvane.Game.Model;
+using Morvane.Game.Services;
+using Morvane.Game.UI;
+
 namespace Morvane.Game.Match.Screens;
 
-/// <summary>The base of the match-end screens: the result, then Continue (or the scorecard).</summary>
-public abstract class ScreenMatchEndBase : MatchScreen
+/// <summary>
+/// The base of the match-end screens: filled when it opens, Continue and View Scorecard raised as events for
+/// the director, and a share of the screen with the result line.
+/// </summary>
+public abstract class ScreenMatchEndBase : Screen
 {
+    public const string kShareEvent = "Share:MatchComplete";
+
     public event Action? SelectContinue;
     public event Action? SelectViewScoreCard;
 
-    protected static void RegisterTemplateFor<T>() where T : ScreenMatchEndBase, new() =>
-        RegisterTemplate<T>("MATCH COMPLETE", ("ButtonContinue", "CONTINUE"), ("ButtonScorecard", "SCORECARD"));
+    /// <summary>The result line the share's text carries.</summary>
+    public string resultString = "";
 
-    protected override void Press(string button)
+    /// <summary>The match to show: the director's current match (the profile no longer holds it as current).</summary>
+    public MatchData? Match;
+
+    public override void Enable()
     {
-        if (button == "ButtonContinue") SelectContinue?.Invoke();
-        else SelectViewScoreCard?.Invoke();
+        base.Enable();
+        ScreenManager.Instance?.ScreenBackground?.Disable();
+        InitScreen();
     }
-}
 
-/// <summary>The end of a quick or league match.</summary>
-public sealed class ScreenMatchEnd : ScreenMatchEndBase
-{
-    public static void RegisterTemplate() => RegisterTemplateFor<ScreenMatchEnd>();
-}
+    public abstract void InitScreen();
 
-/// <summary>The end of a moment match.</summary>
-public sealed class ScreenMatchEndMoments : ScreenMatchEndBase
-{
-    public static void RegisterTemplate() => RegisterTemplateFor<ScreenMatchEndMoments>();
+    public virtual void ButtonContinue_OnClick() => SelectContinue?.Invoke();
+
+    public virtual void ButtonViewScoreCard_OnClick() => SelectViewScoreCard?.Invoke();
+
+    public virtual void PreShareScreen() { }
+
+    public virtual void PostShareScreen() { }
+
+    /// <summary>Swaps to the share layout, shares the screen with the result line, and swaps back when the share is done.</summary>
+    public void ShareScreenshot()
+    {
+        PreShareScreen();
+        string format = GlobalDefsManager.Instance?.commonDefs?.shareText_MatchEndScreen ?? "{Result}";
+        string text = StringFormatUtil.Format(format, "Result", resultString);
+        NativeShare.AttachAndShareScreenshotWithText(GameObject, text, PostShareScreen);
+        Analytics.DesignEvent(kShareEvent);
+    }
+
+    protected static void Set(Label? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
 }

@@ -31,6 +31,7 @@ public sealed class MC_GenericWin : MomentCondition
             match.RemainingBallsAtMoment);
     }
 
+    /// <summary>What the chase needs to win (one run more than the tie), in the balls left.</summary>
     protected override string Display_OpenState(MatchDataMoments match) =>
-        Format("{0} in {1}", Runs(Math.Max(0, Defending(match).Score - Chasing(match).Score)), Balls(BallsLeft(match)));
+        Format("{0} in {1}", Runs(Math.Max(0, Defending(match).Score - Chasing(match).Score + 1)), Balls(BallsLeft(match)));
 }
