@@ -128,7 +128,7 @@ public sealed partial class SceneGameplay
             if (manager is not null) manager.Save(owner);
         }
         InvokeRepeating(nameof(EndOfMatchFireworks), kEndOfMatchFireworksDelay, kEndOfMatchFireworksRepeat);
-        AudioManager.Instance?.PlaySoundRandom(MatchSounds.kLoudspeakerMusic, MatchSounds.kLoudspeakerMusicCount);
+        Presentation?.Sounds.LoudspeakerMusic();
         CameraUpdateEvent = EndOfMatchCameraUpdate;
         EndOfMatchCamera(true);
         if (screenMatchEnd is { } screen)

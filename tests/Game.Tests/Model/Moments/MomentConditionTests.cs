@@ -242,6 +242,9 @@ public class MomentConditionTests : MomentsTestBase
         moment.BattingTeam.Fours = 1;
         moment.BattingTeam.Score = 159;
         Assert.Equal("1 Six - 1 Four", sixes.Display_State(moment));
+        // The chase is told what wins, not what ties.
+        Assert.Equal("2 runs in 6 balls", win.Display_State(moment));
+        moment.BattingTeam.Score = 160;
         Assert.Equal("1 run in 6 balls", win.Display_State(moment));
 
         moment.BattingTeam.Wickets = 5;
