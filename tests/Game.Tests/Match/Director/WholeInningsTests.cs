@@ -27,7 +27,8 @@ public class WholeInningsTests : MatchTestBase
             var match = Start(seed: 5);
             Assert.True(match.PlayToEndOfInnings(), $"the innings stalled in {match.Director.CurrentStateName}");
             var batting = match.Match.TeamBattingFirst;
-            Assert.True(match.Match.EndOfInnings);
+            // The innings is over: the sides have changed and the chase is next.
+            Assert.Same(match.Match.TeamBattingSecond, match.Match.BattingTeam);
             Assert.True(batting.Wickets == 10 || batting.ValidBallsFaced == 120, $"{batting.Wickets} down after {batting.ValidBallsFaced} balls");
             AssertScorecardMatchesDeliveries(batting);
             Assert.InRange(match.LongestDelivery, 1f, HeadlessMatch.kMaxDeliverySeconds);
