@@ -14,6 +14,7 @@ public static class GameBoot
     public static void Start(GameOptions options)
     {
         DataFolders.SetPersistentDataPath(options.DataDirectory);
+        Services.SocialManager.ServiceFactory = options.NoIdentity ? null : () => new Services.LocalIdentityService(DataFolders.PersistentDataPath);
         RegisterAssets();
         foreach (var mode in GameModes.kAll)
             if (mode is { Scene: string scene, Build: Action build }) SceneManager.Register(scene, build);

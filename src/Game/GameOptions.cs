@@ -24,6 +24,8 @@ public sealed class GameOptions
     public string Mode { get; set; } = "";
     /// <summary>Where profiles and settings live (the user's data folder when null), as a full path.</summary>
     public string? DataDirectory { get; set; }
+    /// <summary>Runs with the account service absent: every account request ends with an error.</summary>
+    public bool NoIdentity { get; set; }
     public int? Seed { get; set; }
     /// <summary>--help was asked for: print <see cref="Help"/> and stop.</summary>
     public bool ShowHelp { get; private set; }
@@ -54,6 +56,8 @@ public sealed class GameOptions
         new("--fps", "N", "target frame rate (30 by default)", (o, v) => Int(v, 1, 1000, n => o.Host.TargetFrameRate = n)),
         new("--data-dir", "DIR", "where profiles and settings are kept, made when missing (the user's data folder by default)",
             (o, v) => { o.DataDirectory = v; return null; }),
+        new("--no-identity", null, "run with the Wickenry ID service absent: every account request ends with an error",
+            (o, _) => { o.NoIdentity = true; return null; }),
         new("--seed", "N", "seed the game's random source, so a run repeats exactly", (o, v) => Int(v, int.MinValue, int.MaxValue, n => o.Seed = n)),
         new("--mode", "NAME", "run a developer mode instead of the game (listed below)", (o, v) => { o.Mode = v; return null; }),
         new("--help", null, "show this help (also -h)", (o, _) => { o.ShowHelp = true; return null; }),

@@ -93,7 +93,7 @@ public sealed class GameOptionsTests : IDisposable
         Assert.True(o.ShowHelp);
         Assert.Empty(o.Errors);
         string help = GameOptions.Help();
-        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--width W", "--height H", "--fps N", "--data-dir DIR", "--seed N", "--mode NAME", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--width W", "--height H", "--fps N", "--data-dir DIR", "--no-identity", "--seed N", "--mode NAME", "--help" })
             Assert.Contains("  " + option + " ", help);
         foreach (var mode in GameModes.kAll)
             Assert.Contains($"  {mode.Name} ", help);
