@@ -60,12 +60,18 @@ public static class AccountLayout
         var input = UIFactory.CreateInputField(name, parent, placeholder, type, width);
         input.Rect().AnchoredPosition = new Vector2(x, y);
         input.CharacterLimit = 128;
+        return new Field(input, Strip(name, parent, x, y, width));
+    }
+
+    /// <summary>The strip under a control of the given centre and width, white until a check fails.</summary>
+    public static Image Strip(string name, Transform parent, float x, float y, float width = kFieldWidth)
+    {
         var strip = UIFactory.CreateImage(name + "Strip", parent, Services.IdentityUtil.kClearColor);
         var rt = strip.Rect();
         rt.AnchoredPosition = new Vector2(x, y - UITheme.kMinButtonHeight / 2 - kStripHeight);
         rt.SizeDelta = new Vector2(width - 2 * UITheme.kButtonRadius, kStripHeight);
         strip.RaycastTarget = false;
-        return new Field(input, strip);
+        return strip;
     }
 
     public static Toggle Toggle(string name, Transform parent, string text, float x, float y, float width = kFieldWidth)

@@ -178,11 +178,7 @@ public sealed class ScreenRegister : UI.Screen
     {
         var dropdown = UIFactory.CreateDropdown(name, page, options, AccountLayout.kFieldWidth);
         dropdown.Rect().AnchoredPosition = new System.Numerics.Vector2(x, y);
-        strip = UIFactory.CreateImage(name + "Strip", page, IdentityUtil.kClearColor);
-        var rt = strip.Rect();
-        rt.AnchoredPosition = new System.Numerics.Vector2(x, y - UITheme.kMinButtonHeight / 2 - AccountLayout.kStripHeight);
-        rt.SizeDelta = new System.Numerics.Vector2(AccountLayout.kFieldWidth - 2 * UITheme.kButtonRadius, AccountLayout.kStripHeight);
-        strip.RaycastTarget = false;
+        strip = AccountLayout.Strip(name, page, x, y);
         return dropdown;
     }
 }
