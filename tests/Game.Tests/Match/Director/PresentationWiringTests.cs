@@ -72,9 +72,10 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
     [Fact]
     public void Seeded_computer_matches_make_the_sound_of_every_moment_of_their_play()
     {
-        // Innings of seeded matches, until every kind of moment has been heard at least once.
+        // Innings of seeded matches, until every kind of moment has been heard at least once: how often a ball is
+        // left alone depends on the field's tuning, so there are seeds enough to meet one whatever it is.
         var seen = new HashSet<string>();
-        for (int seed = 3; seed < 9 && !kMoments.All(seen.Contains); seed++)
+        for (int seed = 3; seed < 24 && !kMoments.All(seen.Contains); seed++)
         {
             if (seed > 3) NewWorld();
             PlayAndCheck(seed, seen);
