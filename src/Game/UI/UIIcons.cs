@@ -22,6 +22,7 @@ public static class UIIcons
     public const string kTrophyUnlocked = "Icons/Notifications/TrophyUnlocked";
     public const string kCosmeticUnlocked = "Icons/Notifications/CosmeticUnlocked";
     public const string kChallengeComplete = "Icons/Notifications/ChallengeComplete";
+    public const string kLock = "Icons/UI/Lock";
 
     private static readonly Color kGoldLight = Color.FromBytes(255, 214, 90);
     private static readonly Color kGoldDark = Color.FromBytes(196, 140, 20);
@@ -36,6 +37,7 @@ public static class UIIcons
         (kTrophyUnlocked, t => PaintTrophy(t, star: true)),
         (kCosmeticUnlocked, PaintBat),
         (kChallengeComplete, PaintTick),
+        (kLock, PaintLock),
     };
 
     private static readonly Dictionary<string, Sprite> s_made = new(StringComparer.OrdinalIgnoreCase);
@@ -112,6 +114,14 @@ public static class UIIcons
         float w = kSize * 0.07f;
         Fill(t, Color.White, p => MathF.Max(Segment(p, P(0.58f, 0.24f), P(0.32f, 0.5f), w), Segment(p, P(0.32f, 0.5f), P(0.58f, 0.76f), w)));
         Fill(t, Color.White, p => Segment(p, P(0.36f, 0.5f), P(0.74f, 0.5f), w));
+    }
+
+    private static void PaintLock(Texture2D t)
+    {
+        float w = kSize * 0.07f;
+        Fill(t, Color.White, p => MathF.Max(MathF.Max(Segment(p, P(0.34f, 0.5f), P(0.34f, 0.32f), w), Segment(p, P(0.66f, 0.5f), P(0.66f, 0.32f), w)),
+            MathF.Min(w - MathF.Abs(Vector2.Distance(p, P(0.5f, 0.32f)) - kSize * 0.16f), P(0.5f, 0.32f).Y - p.Y)));
+        Fill(t, Color.White, p => Box(p, P(0.24f, 0.46f), P(0.76f, 0.84f)));
     }
 
     private static void PaintHome(Texture2D t)
