@@ -37,6 +37,8 @@ public static class GameModes
             Match.Director.SceneGameplay.kSceneName + "Swipe", Match.Director.MatchScene.BuildQuickMatchWithScriptedHand),
         GameMode.OfScene(Match.Presentation.Demo.PresentationDemoScene.kMode, "the match's stadium: the crowd cheering a four, then sixes with their burst, the flame jets and fireworks",
             Match.Presentation.Demo.PresentationDemoScene.kSceneName, Match.Presentation.Demo.PresentationDemoScene.Build),
+        GameMode.OfScene(Match.Screens.Demo.EndScreensDemo.kMode, "the game's boot, then the innings-end, super-over and match-end screens of a tied match, and a share from the last",
+            "SceneEndScreensDemo", Match.Screens.Demo.EndScreensDemo.Build),
         GameMode.OfScene(UI.Demo.PopupsDemo.kMode, "the game's boot, then a popup and two notification bars over the front end",
             UI.Demo.PopupsDemo.kSceneName, UI.Demo.PopupsDemo.Build),
         GameMode.OfScene(FrontEnd.Demo.AccountDemo.kLogInMode, "the game's boot, then the Wickenry ID log-in page over the front end",

@@ -29,8 +29,10 @@ public sealed partial class SceneGameplay
 
     // ---- pause and resume ----
 
+    /// <summary>The HUD's pause: refused while a transition runs or the screen is not fully up.</summary>
     public void SelectMenu()
     {
+        if (_transitionRunning || !FadeIsUp || _paused) return;
         Paused = true;
         EnablePauseMenu();
     }

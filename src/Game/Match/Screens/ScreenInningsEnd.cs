@@ -36,14 +36,14 @@ public sealed class ScreenInningsEnd : Screen
     {
         var (root, s) = EndScreenLayout.CreateRoot<ScreenInningsEnd>();
         EndScreenLayout.TitleBand(root, "Title", "INNINGS COMPLETE", out _);
-        var plate = EndScreenLayout.CreatePlate(root, "Score", new Vector2(0, 140));
+        var plate = EndScreenLayout.CreatePlate(root, "Score", new Vector2(0, 80));
         s.ScoreBackground = plate.Background;
         s.TeamNameText = plate.Name;
         s.OversText = plate.Overs;
         s.ScoreText = plate.Score;
         s.NeededText = UIFactory.CreateLabel("NeededText", root, "", UITheme.kTileTitleSize, TextAnchor.UpperCenter, UITheme.kText, bold: true);
         var needed = s.NeededText.Rect();
-        needed.AnchoredPosition = new Vector2(0, -120);
+        needed.AnchoredPosition = new Vector2(0, -180);
         needed.SizeDelta = new Vector2(1400, 160);
         EndScreenLayout.BottomButton(root, "ButtonContinue", "CONTINUE", 0, true, s.ButtonContinue_OnClick);
         var view = EndScreenLayout.BottomButton(root, "ButtonViewScoreCard", "VIEW SCORECARD", 1, false, s.ButtonViewScoreCard_OnClick);

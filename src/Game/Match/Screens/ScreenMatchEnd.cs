@@ -73,11 +73,11 @@ public class ScreenMatchEnd : ScreenMatchEndBase
         var main = UINode.CreateStretched("MainPanel", root);
         s.MainPanel = main.GameObject.AddComponent<CanvasGroup>();
         s.TitleText = EndScreenLayout.TitleBand(main, "TitleText", "", out _);
-        var logo = UINode.Create("WinnerLogo", main, new Vector2(0, 250), new Vector2(200, 200));
+        var logo = UINode.Create("WinnerLogo", main, new Vector2(0, 200), new Vector2(200, 200));
         s.WinnerLogo = logo.GameObject.AddComponent<Image>();
         s.WinnerLogo.PreserveAspect = true;
-        var a = EndScreenLayout.CreatePlate(main, "TeamA", new Vector2(-420, -20));
-        var b = EndScreenLayout.CreatePlate(main, "TeamB", new Vector2(420, -20));
+        var a = EndScreenLayout.CreatePlate(main, "TeamA", new Vector2(-420, -80));
+        var b = EndScreenLayout.CreatePlate(main, "TeamB", new Vector2(420, -80));
         (s.TeamABackground, s.TeamAText, s.TeamAOvers, s.TeamAScore) = (a.Background, a.Name, a.Overs, a.Score);
         (s.TeamBBackground, s.TeamBText, s.TeamBOvers, s.TeamBScore) = (b.Background, b.Name, b.Overs, b.Score);
         EndScreenLayout.BottomButton(main, "ButtonContinue", "CONTINUE", 0, true, s.ButtonContinue_OnClick);

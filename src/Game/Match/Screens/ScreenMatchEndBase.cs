@@ -21,6 +21,9 @@ public abstract class ScreenMatchEndBase : Screen
     /// <summary>The result line the share's text carries.</summary>
     public string resultString = "";
 
+    /// <summary>Run once a share has finished and the panels are back.</summary>
+    public Action? onShared;
+
     /// <summary>The match to show: the director's current match (the profile no longer holds it as current).</summary>
     public MatchData? Match;
 
@@ -47,7 +50,7 @@ public abstract class ScreenMatchEndBase : Screen
         PreShareScreen();
         string format = GlobalDefsManager.Instance?.commonDefs?.shareText_MatchEndScreen ?? "{Result}";
         string text = StringFormatUtil.Format(format, "Result", resultString);
-        NativeShare.AttachAndShareScreenshotWithText(GameObject, text, PostShareScreen);
+        NativeShare.AttachAndShareScreenshotWithText(GameObject, text, () => { PostShareScreen(); onShared?.Invoke(); });
         Analytics.DesignEvent(kShareEvent);
     }
 

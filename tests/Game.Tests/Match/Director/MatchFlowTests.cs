@@ -81,7 +81,7 @@ public sealed class MatchFlowTests : MatchTestBase
         var run = Start(seed: 3, overs: 2);
         var director = run.Director;
         Assert.True(run.PlayUntil(() => run.Match.BattingTeam.DeliveryData.Count >= 2 && director.GameStateMachine.CurrentState == director.StateDelivery));
-        Assert.True(run.PlayUntil(() => run.Match.CurrentDeliveryData is { } && director.Ball?.Transform.Position.Z != 0f, 60));
+        Assert.True(run.PlayUntil(() => run.Match.CurrentDeliveryData is { } && !director.TransitionRunning && director.Ball?.Transform.Position.Z != 0f, 600));
 
         director.SelectMenu();
         Assert.True(director.Paused);
