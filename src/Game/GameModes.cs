@@ -61,8 +61,8 @@ public static class GameModes
             " deliveries per second and the share of each outcome", ModeHosts.Headless, FieldingBench.Run),
         GameMode.OfProgram(FieldingBench.kModeName + FieldingBench.kNetSuffix, "the fielding benchmark against the net batsman",
             ModeHosts.Headless, FieldingBench.Run),
-        GameMode.OfProgram(Match.Director.MatchBench.kModeName, "20 seeded computer-v-computer innings of 20 overs through the match scene, always headless" +
-            " (--frames N plays N innings): each innings' time and score, and the spread of runs, wickets, fours, sixes, extras and dot balls",
+        GameMode.OfProgram(Match.Director.MatchBench.kModeName, "10 seeded computer-v-computer whole matches of 20 overs at each difficulty through the match scene, always headless" +
+            " (--frames N plays N a difficulty): each match's scores, result and time, the results per difficulty, and the spread of runs, wickets, fours, sixes, extras and dot balls",
             ModeHosts.Headless, Match.Director.MatchBench.Run),
     ];
 
