@@ -100,6 +100,22 @@ public static class EndScreenLayout
         plate.Score.Text = score;
     }
 
+    /// <summary>A centred bold line of body text at <paramref name="y"/>.</summary>
+    public static Label TextLine(Transform parent, string name, float y, float width)
+    {
+        var label = UIFactory.CreateLabel(name, parent, "", UITheme.kBodySize, TextAnchor.MiddleCenter, UITheme.kText, bold: true);
+        var rt = label.Rect();
+        rt.AnchoredPosition = new Vector2(0, y);
+        rt.SizeDelta = new Vector2(width, 60);
+        return label;
+    }
+
+    /// <summary>Sets a label's text when the label is there.</summary>
+    public static void Set(Label? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
     /// <summary>A button at the bottom of the screen, <paramref name="slot"/> places from the right.</summary>
     public static Button BottomButton(Transform parent, string name, string text, int slot, bool callToAction, Action onClick)
     {

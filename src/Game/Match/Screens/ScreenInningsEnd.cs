@@ -68,19 +68,19 @@ public sealed class ScreenInningsEnd : Screen
         {
             DisableGroup(ViewScoreCardCanvasGroup);
             if (ScoreBackground is not null) ScoreBackground.Color = EndScreenLayout.TeamColour(b);
-            Set(TeamNameText, EndScreenLayout.TeamName(b));
-            Set(OversText, "SUPER OVER");
-            Set(ScoreText, string.Format("{0}/{1}", b.SuperOver.Score, b.SuperOver.Wickets));
-            Set(NeededText, NeededLine(EndScreenLayout.TeamName(a), b.SuperOver.Score, MatchData.kBallsPerOver));
+            EndScreenLayout.Set(TeamNameText, EndScreenLayout.TeamName(b));
+            EndScreenLayout.Set(OversText, "SUPER OVER");
+            EndScreenLayout.Set(ScoreText, string.Format("{0}/{1}", b.SuperOver.Score, b.SuperOver.Wickets));
+            EndScreenLayout.Set(NeededText, NeededLine(EndScreenLayout.TeamName(a), b.SuperOver.Score, MatchData.kBallsPerOver));
             return;
         }
         EnableGroup(ViewScoreCardCanvasGroup);
         if (ScoreBackground is not null) ScoreBackground.Color = EndScreenLayout.TeamColour(a);
-        Set(TeamNameText, EndScreenLayout.TeamName(a));
-        Set(OversText, GetOversText(a.ValidBallsFaced));
+        EndScreenLayout.Set(TeamNameText, EndScreenLayout.TeamName(a));
+        EndScreenLayout.Set(OversText, GetOversText(a.ValidBallsFaced));
         // This screen alone writes wickets before runs.
-        Set(ScoreText, a.Wickets >= 10 ? a.Score.ToString() : string.Format("{0}/{1}", a.Wickets, a.Score));
-        Set(NeededText, NeededLine(EndScreenLayout.TeamName(b), a.Score, match.MaxOversChosen * MatchData.kBallsPerOver));
+        EndScreenLayout.Set(ScoreText, a.Wickets >= 10 ? a.Score.ToString() : string.Format("{0}/{1}", a.Wickets, a.Score));
+        EndScreenLayout.Set(NeededText, NeededLine(EndScreenLayout.TeamName(b), a.Score, match.MaxOversChosen * MatchData.kBallsPerOver));
     }
 
     /// <summary>The chasers' name and what they need: one run more than the score made.</summary>
@@ -103,9 +103,4 @@ public sealed class ScreenInningsEnd : Screen
     }
 
     public void ButtonViewScoreCard_OnClick() => SelectViewScoreCard?.Invoke();
-
-    private static void Set(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 }

@@ -54,8 +54,5 @@ public abstract class ScreenMatchEndBase : Screen
         Analytics.DesignEvent(kShareEvent);
     }
 
-    protected static void Set(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
+    protected static void Set(Label? label, string text) => EndScreenLayout.Set(label, text);
 }

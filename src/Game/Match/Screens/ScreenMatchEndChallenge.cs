@@ -26,22 +26,14 @@ public sealed class ScreenMatchEndChallenge : ScreenMatchEnd
         if (!AssetStore.Exists(path)) AssetStore.RegisterTemplate(path, () =>
         {
             var (root, s, main) = Build<ScreenMatchEndChallenge>();
-            s.Requirment = Line(main, "Requirment", 300);
-            s.Result = Line(main, "Result", -230);
-            s.Outcome = Line(main, "Outcome", -300);
-            s.Reason = Line(main, "Reason", -370);
+            s.Requirment = EndScreenLayout.TextLine(main, "Requirment", 300, 1400);
+            s.Result = EndScreenLayout.TextLine(main, "Result", -230, 1400);
+            s.Outcome = EndScreenLayout.TextLine(main, "Outcome", -300, 1400);
+            s.Reason = EndScreenLayout.TextLine(main, "Reason", -370, 1400);
             return root.GameObject;
         });
     }
 
-    private static Label Line(Engine.Core.Transform parent, string name, float y)
-    {
-        var label = UIFactory.CreateLabel(name, parent, "", UITheme.kBodySize, TextAnchor.MiddleCenter, UITheme.kText, bold: true);
-        var rt = label.Rect();
-        rt.AnchoredPosition = new Vector2(0, y);
-        rt.SizeDelta = new Vector2(1400, 60);
-        return label;
-    }
 
     public override void InitScreen()
     {

@@ -22,21 +22,13 @@ public sealed class ScreenPauseMenuDeliveries : ScreenPauseMenu
         if (!AssetStore.Exists(path)) AssetStore.RegisterTemplate(path, () =>
         {
             var (root, s, _) = Build<ScreenPauseMenuDeliveries>();
-            s.Deliveries = Line(root, "Deliveries", 470);
-            s.Runs = Line(root, "Runs", -470);
-            s.Required = Line(root, "Required", -520);
+            s.Deliveries = EndScreenLayout.TextLine(root, "Deliveries", 470, 1200);
+            s.Runs = EndScreenLayout.TextLine(root, "Runs", -470, 1200);
+            s.Required = EndScreenLayout.TextLine(root, "Required", -520, 1200);
             return root.GameObject;
         });
     }
 
-    private static Label Line(Engine.Core.Transform parent, string name, float y)
-    {
-        var label = UIFactory.CreateLabel(name, parent, "", UITheme.kBodySize, TextAnchor.MiddleCenter, UITheme.kText, bold: true);
-        var rt = label.Rect();
-        rt.AnchoredPosition = new Vector2(0, y);
-        rt.SizeDelta = new Vector2(1200, 48);
-        return label;
-    }
 
     /// <summary>"Require 7 runs from 1 ball".</summary>
     public static string RequiredText(int runs, int balls) =>
