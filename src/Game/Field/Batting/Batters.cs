@@ -1,3 +1,4 @@
+using Morvane.Engine.Animation;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Match.Director;
@@ -67,6 +68,11 @@ public sealed class Batters : Behaviour
         Batsmen[i].Striker = true;
         Batsmen[(i + 1) % 2].Striker = false;
         Striker = Batsmen[i];
+        // Only the striker's bones take part in play (his bat meets the ball, his feet mark the wide line);
+        // the non-striker runs by his clips' root motion and events, and is posed when drawn.
+        for (int k = 0; k < 2; k++)
+            if (Batsmen[k].Animator is { } animator)
+                animator.CullingMode = k == i ? AnimatorCullingMode.AlwaysAnimate : AnimatorCullingMode.CullUpdateTransforms;
     }
 
     public void StartBatting()

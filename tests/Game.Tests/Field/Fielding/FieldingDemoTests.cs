@@ -1,3 +1,4 @@
+using Morvane.Engine.Animation;
 using Morvane.Engine.Core;
 using Morvane.Game.Field.Demo.Fielding;
 using Morvane.Game.Model;
@@ -42,6 +43,27 @@ public class FieldingDemoTests : IDisposable
         var played = Play(1, 60, realBatsmen: true).Select(o => o is null ? "unfinished"
             : $"{o.Kind}:{o.Score}:{(o.Fielder is { } f ? f.Name.Replace("Fielder", "") : "-")}");
         Assert.Equal(pinned, string.Join(" ", played));
+    }
+
+    /// <summary>
+    /// In frames that are not drawn only the bowler's and the striker's bones are posed (they release, overstep
+    /// and meet the ball); every other animator (fielders, their arrows, the non-striker) is left for drawn frames,
+    /// whoever is on strike after the runs.
+    /// </summary>
+    [Fact]
+    public void Only_the_bowler_and_the_striker_are_posed_in_frames_not_drawn()
+    {
+        GameRandom.InitState(1);
+        var director = FieldingDemoScene.Build(window: false, 1, realBatsmen: true);
+        _world.Tick(FieldingBench.kFrame);
+        for (int i = 0; i < 8; i++)
+        {
+            FieldingBench.PlayDelivery(_world, director, out _);
+            var posed = _world.FindObjectsOfType<Animator>()
+                .Where(a => a.CullingMode == AnimatorCullingMode.AlwaysAnimate).ToHashSet();
+            var expected = new HashSet<Animator> { director.Fielders!.BowlerFielder!.Animator!, director.Batters!.Striker!.Animator! };
+            Assert.Equal(expected, posed);
+        }
     }
 
     private static List<DeliveryOutcome?> Play(int seed, int deliveries, bool realBatsmen = false)
