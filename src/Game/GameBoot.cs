@@ -16,6 +16,7 @@ public static class GameBoot
         DataFolders.SetPersistentDataPath(options.DataDirectory);
         Services.SocialManager.ServiceFactory = options.NoIdentity ? null : () => new Services.LocalIdentityService(DataFolders.PersistentDataPath);
         RegisterAssets();
+        FrontEnd.Demo.MainRoadTour.ScreenshotPath = options.Host.ScreenshotPath;
         foreach (var mode in GameModes.kAll)
             if (mode is { Scene: string scene, Build: Action build }) SceneManager.Register(scene, build);
         if (options.Seed is int seed) Match.Director.MatchLaunch.Next = new Match.Director.MatchLaunch { Seed = seed };
@@ -43,6 +44,7 @@ public static class GameBoot
         DrawnAtlases.Register();
         Match.Presentation.CosmeticTemplates.Register();
         UI.UIAssets.Register();
+        FrontEnd.FrontEndTemplates.Register();
         Foundation.Audio.AudioManager.RegisterTemplate();
         Foundation.Audio.GlobalClips.Register();
         Services.NotificationManager.RegisterTemplate();

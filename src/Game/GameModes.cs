@@ -49,6 +49,9 @@ public static class GameModes
             FrontEnd.Demo.AccountDemo.SceneName(FrontEnd.Demo.AccountDemo.kRoadMode), FrontEnd.Demo.AccountDemo.BuildRoad),
         GameMode.OfScene(FrontEnd.Demo.AccountDemo.kResetMode, "a Wickenry ID password reset asked for, its confirmation showing",
             FrontEnd.Demo.AccountDemo.SceneName(FrontEnd.Demo.AccountDemo.kResetMode), FrontEnd.Demo.AccountDemo.BuildReset),
+        GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kMode, "the game played by a scripted pointer: first run, favourite club, a quick match set up and" +
+            " started, or a saved match resumed from the title (each stop saved beside --screenshot)", FrontEnd.Demo.MainRoadTour.kSceneName,
+            FrontEnd.Demo.MainRoadTour.Build),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare, the stress and the match scene, uncapped, their frame rates and ratios" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",

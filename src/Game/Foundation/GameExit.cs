@@ -15,17 +15,34 @@ public static class GameExit
 
     public static bool Requested => Reason is not null;
 
-    public static int ExitCode => Requested ? kFailureExitCode : 0;
+    /// <summary>The run ends with a failure (not the player's own quit).</summary>
+    public static bool Failed { get; private set; }
+
+    public static int ExitCode => Failed ? kFailureExitCode : 0;
 
     /// <summary>Stops the game: the reason is logged as an error (unless it already was) and kept.</summary>
     public static void Fail(string reason, bool alreadyLogged = false)
     {
         if (Requested) return;
         Reason = reason;
+        Failed = true;
         if (!alreadyLogged) Log.Error(reason);
         if (GameWorld.HasCurrent) GameWorld.Current.Disposed += Reset;
     }
 
+    /// <summary>The player chose to close the game: the run ends with exit code 0.</summary>
+    public static void Quit()
+    {
+        if (Requested) return;
+        Reason = "The player closed the game.";
+        Log.Info(Reason);
+        if (GameWorld.HasCurrent) GameWorld.Current.Disposed += Reset;
+    }
+
     /// <summary>Forgets a stop (each test world starts afresh).</summary>
-    public static void Reset() => Reason = null;
+    public static void Reset()
+    {
+        Reason = null;
+        Failed = false;
+    }
 }

@@ -1,109 +1,222 @@
-using System.Numerics;
+using System.Collections;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
-using Morvane.Engine.UI;
 using Morvane.Game.Foundation;
-using Morvane.Game.Foundation.Audio;
-using Morvane.Game.Foundation.Resources;
-using Morvane.Game.Services;
+using Morvane.Game.Model;
+using Morvane.Game.Model.Profiles;
+using Morvane.Game.Model.Teams;
 using Morvane.Game.UI;
+using Morvane.Game.UI.Popups;
+using MatchType = Morvane.Game.Model.Profiles.MatchType;
+using UIScreen = Morvane.Game.UI.Screen;
 
 namespace Morvane.Game.FrontEnd;
 
 /// <summary>
-/// The front end's scene as far as it goes yet: the standing background, the navigation bar with the
-/// league's header and the league's emblem, and the menu music, which runs on until the scene goes.
-/// Back and home play their sounds and pass behind the fade as a change of screen would.
+/// The front end's scene "SceneStructure" and the director of every menu screen. Screens only raise
+/// events; the director alone listens, opens the next screen behind a quarter-second fade, loads each
+/// screen class on first use, sets the navigation bar once the screen is open and chooses the first
+/// screen when the scene starts. It also starts every match the menus offer (SceneStructure.Launch.cs).
+/// The screen graph itself is in SceneStructure.Graph.cs.
 /// </summary>
-public sealed class SceneStructure : Scene
+public sealed partial class SceneStructure : Scene, INavBarScene
 {
     public const string kSceneName = "SceneStructure";
-    public const string kHeader = "THE MORVANE";
+    public const float kFadeTime = 0.25f;
     public const string kBackSound = "sfx_frontend_back_01";
-    public const string kEmblemName = "LeagueEmblem";
-    public const int kEmblemSize = 420;
+    public const string kStartSoundPrefix = "sfx_frontend_startgame_0";
+    public const int kStartSoundCount = 4;
+    public const string kFailedToLoad = "Screen {0} Failed to load";
 
-    public ScreenNavBar? NavBar { get; private set; }
-    private RectTransform? _emblem;
-    private RectTransform? _play;
-    public const string kPlayButton = "ButtonPlayQuickMatch";
-    public const string kPlayText = "PLAY A QUICK MATCH";
+    // The colours of every front-end option button.
+    public static readonly Color ButtonDarkColor = Color.FromBytes(26, 29, 64);
+    public static readonly Color ButtonLightColor = Color.FromBytes(20, 158, 221);
+    public static readonly Color WhiteColor = Color.FromBytes(244, 244, 244);
+    public static readonly Color BlackColor = Color.FromBytes(0, 0, 0);
+
+    /// <summary>Where the favourite-club picker goes back to.</summary>
+    public enum FavouriteTeamOrigin { TileScreen = 0, Options = 1 }
+
+    private UIScreen? _currentScreen;
+    public ScreenNavBar? ScreenNavBar { get; private set; }
+
+    public ScreenTitle? screenTitle;
+    public ScreenQuickPlay? screenQuickPlay;
+    public ScreenMatchOptions? screenMatchOptions;
+    public ScreenLeagueSelect? screenLeagueSelect;
+    public ScreenTeamSelectTournament? screenTeamSelectTournament;
+    public ScreenTeamSelectQuickPlay? screenTeamSelectQuickPlay;
+    public ScreenTournamentHome? screenTournamentHome;
+    public ScreenTournamentFixture? screenTournamentFixture;
+    public ScreenTournamentLadder? screenTournamentLadder;
+    public ScreenUserStats? screenUserStats;
+    public ScreenAccount? screenAccount;
+    public ScreenPlayerList? screenPlayerList;
+    public ScreenBiography? screenBiography;
+    public ScreenOptions? screenOptions;
+    public ScreenOptionsNotifications? screenOptionsNotifications;
+    public ScreenAchievements? screenAchievements;
+    public ScreenTrophies? screenTrophies;
+    public ScreenCredits? screenCredits;
+    public ScreenCustomisation? screenCustomisation;
+    public ScreenDebug? screenDebug;
+    public ScreenDailyChallenge? screenDailyChallenge;
+    public ScreenMultiplayerLocalHome? screenMultiplayerLocalHome;
+    public ScreenMultiplayerLocalHost? screenMultiplayerLocalHost;
+    public ScreenMultiplayerLocalSearch? screenMultiplayerLocalSearch;
+    public ScreenMultiplayerLocalJoin? screenMultiplayerLocalJoin;
+
+    private readonly Dictionary<Type, Action<UIScreen?>> screenSetups = new();
+    private readonly Dictionary<Type, UIScreen?> loadedScreens = new();
+    /// <summary>Takes back every handler a set-up subscribed, at teardown.</summary>
+    private readonly List<Action> _unsubscribers = new();
+
+    public Gender GenderSelected = Gender.Male;
+    public bool selectingFavouriteTeam;
+    public FavouriteTeamOrigin favouriteTeamOrigin;
+    /// <summary>The match options belong to a quick match (true) or a tournament fixture (false).</summary>
+    public bool quickPlay;
+    private Routine? _opening;
+    private Foundation.Resources.Resource? _consecutiveDayRes;
+    private bool _consecutiveDayTried;
+
+    public static SceneStructure? Current => UI.SceneManager.Instance?.CurrentScene as SceneStructure;
+
+    public UIScreen? CurrentScreen => _currentScreen;
+
+    /// <summary>True while a screen is being opened behind the fade.</summary>
+    public bool IsOpening => _opening is { IsDone: false };
 
     public static void Build() => new GameObject(kSceneName).AddComponent<SceneStructure>();
 
+    private static Profile Profile => ProfileManager.Instance!.Profile;
+
+    private static void SaveProfile()
+    {
+        if (ProfileManager.Instance is { } manager) manager.Save(manager.Profile);
+    }
+
+    // ---- the scene ----
+
     public override void Load()
     {
-        var screens = ScreenManager.Instance;
-        if (screens is null) throw new InvalidOperationException("the front end needs the screen manager");
-        var load = screens.LoadScreen<ScreenNavBar>(nameof(ScreenNavBar));
-        LoadJobs.Add(new Job(() => load.IsDone, () => NavBar = (ScreenNavBar?)load.Screen ?? screens.GetScreen<ScreenNavBar>(nameof(ScreenNavBar))));
+        base.Load();
+        var screens = ScreenManager.Instance ?? throw new InvalidOperationException("the front end needs the screen manager");
+        loadedScreens.Clear();
+        screenSetups.Clear();
+        RegisterSetups();
+        var bar = screens.LoadScreen(typeof(ScreenNavBar), nameof(ScreenNavBar), s => screenSetups[typeof(ScreenNavBar)](s));
+        var title = screens.LoadScreen(typeof(ScreenTitle), nameof(ScreenTitle), s => screenSetups[typeof(ScreenTitle)](s));
+        // A load that fails ends its job too (its errors are logged), so the scene never waits for ever.
+        LoadJobs.Add(new Job(() => bar.IsDone, null, "ScreenNavBar"));
+        LoadJobs.Add(new Job(() => title.IsDone, null, "screenTitle"));
     }
 
     public override void SceneInitialise()
     {
         base.SceneInitialise();
-        var screens = ScreenManager.Instance!;
-        screens.ScreenBackground?.LoadNewTeamBackground();
-        screens.ScreenBackground?.Enable();
-        _emblem = BuildEmblem(screens.ScreenParentTransform!);
-        _play = BuildPlayButton(screens.ScreenParentTransform!);
-        NavBar?.SetControls(kHeader, Back, Home);
-        NotificationManager.Instance?.ScheduleMatchReminders();
+        ScreenManager.Instance?.ScreenBackground?.Enable();
+        var profile = Profile;
+        if (profile.FavouriteTeamIndex >= 0) profile.MatchOptions.HomeTeamIndex = profile.FavouriteTeamIndex;
+        if (profile.LastMatchType == MatchType.Tournament && FrontEndLayout.TournamentOf(profile).InProgress)
+        {
+            profile.CurrentMatchType = MatchType.Tournament;
+            ScreenTournamentHome_Open(ScreenTitle_Open, null);
+        }
+        else if (profile.FavouriteTeamIndex < 0)
+        {
+            favouriteTeamOrigin = FavouriteTeamOrigin.TileScreen;
+            ScreenFavouriteTeam_Open(false);
+        }
+        else ScreenTitle_Open();
+        profile.CheckDailyChallengeReset();
         GameManager.Instance?.StartMenuMusic();
     }
 
-    /// <summary>The league's emblem in the middle of the screen, under the bar.</summary>
-    private static RectTransform BuildEmblem(RectTransform parent)
-    {
-        var node = UINode.Create(kEmblemName, parent, new Vector2(0, -40), new Vector2(kEmblemSize, kEmblemSize));
-        var image = node.GameObject.AddComponent<Image>();
-        image.Sprite = new Sprite(EmblemPainter.PaintLeagueLogo(512), name: TeamLogoTable.kLeagueLogoName);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        node.SetAsFirstSibling();
-        return node;
-    }
-
-    /// <summary>The call to action at the bottom right: a quick match from the profile's options (or the one left in progress).</summary>
-    private static RectTransform BuildPlayButton(RectTransform parent)
-    {
-        var button = UIFactory.CreateButton(kPlayButton, parent, kPlayText, callToAction: true, new Vector2(560, UITheme.kMinButtonHeight));
-        var rt = button.Rect();
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 0f);
-        rt.AnchoredPosition = new Vector2(-48f, 48f);
-        button.OnClick.AddListener(() =>
-        {
-            AudioEvents.ButtonRelease();
-            Match.Director.QuickMatchLauncher.Launch();
-        });
-        return rt;
-    }
-
-    private void Back()
-    {
-        AudioManager.Instance?.PlaySound(kBackSound, AudioManager.kGroupSfx);
-        PassBehindFade();
-    }
-
-    private void Home()
-    {
-        AudioEvents.ButtonRelease();
-        PassBehindFade();
-    }
-
-    private static void PassBehindFade()
-    {
-        var screens = ScreenManager.Instance;
-        if (screens is null || screens.IsFading()) return;
-        screens.FadeDownThenUp(ScreenManager.DefaultFadeTime, ScreenManager.DefaultFadeTime);
-    }
+    public override void SceneUpdate() => base.SceneUpdate();
 
     public override void Teardown()
     {
+        base.Teardown();
+        ProfileManager.Instance?.Profile.CheckDailyChallengeReset();
+        var screens = ScreenManager.Instance;
+        screens?.UnloadScreen(ScreenNavBar);
+        ScreenNavBar = null;
+        foreach (var unsubscribe in _unsubscribers) unsubscribe();
+        _unsubscribers.Clear();
+        foreach (var screen in loadedScreens.Values)
+            if (screen is { IsAlive: true }) screens?.UnloadScreen(screen);
+        loadedScreens.Clear();
+        ClearScreenFields();
+        _currentScreen = null;
+        PlayerDatabase.Instance?.ClearPromoAtlases();
         GameManager.Instance?.FadeDownMusicTrack();
-        if (_emblem is not null) GameObject.Destroy(_emblem.GameObject);
-        if (_play is not null) GameObject.Destroy(_play.GameObject);
-        ScreenManager.Instance?.UnloadScreen(NavBar);
-        NavBar = null;
     }
+
+    // ---- opening screens ----
+
+    /// <summary>
+    /// Opens <typeparamref name="T"/> behind the fade: down in 0.25 s, the class loaded while black, the
+    /// bar cleared, the old screen disabled, the new one enabled (by <paramref name="customEnable"/> when
+    /// given), then <paramref name="onScreenOpened"/>, and up in 0.25 s. An open asked for while another
+    /// runs is refused, so two presses in one frame never run two fades over each other.
+    /// </summary>
+    public Routine? OpenScreen<T>(Action<T>? customEnable = null, Action? onScreenOpened = null) where T : UIScreen
+    {
+        if (IsOpening)
+        {
+            Log.Info($"Opening {typeof(T).Name} refused: another screen is opening.");
+            return null;
+        }
+        return _opening = StartRoutine(OpenScreenFadeDownUpRotuine(customEnable, onScreenOpened));
+    }
+
+    public IEnumerator OpenScreenFadeDownUpRotuine<T>(Action<T>? customEnable, Action? onScreenOpened) where T : UIScreen
+    {
+        var screens = ScreenManager.Instance;
+        if (screens is null) yield break;
+        yield return screens.FadeDownThenUp(kFadeTime, kFadeTime, () => AfterFadeDown(customEnable, onScreenOpened), null, CheckScreenLoaded<T>());
+    }
+
+    private void AfterFadeDown<T>(Action<T>? customEnable, Action? onScreenOpened) where T : UIScreen
+    {
+        if (GetLoadedScreen<T>() is not { } screen)
+        {
+            Log.Error(string.Format(kFailedToLoad, typeof(T).Name));
+            return;
+        }
+        ScreenNavBar?.Clear();
+        _currentScreen?.Disable();
+        if (customEnable is not null) customEnable(screen);
+        else screen.Enable();
+        _currentScreen = screen;
+        onScreenOpened?.Invoke();
+    }
+
+    /// <summary>Loads <typeparamref name="T"/> under its class name when this director has not loaded it yet.</summary>
+    public IEnumerator CheckScreenLoaded<T>(Action? onLoaded = null) where T : UIScreen
+    {
+        if (loadedScreens.ContainsKey(typeof(T))) yield break;
+        var screens = ScreenManager.Instance;
+        if (screens is null) yield break;
+        Action<UIScreen> loaded = screenSetups.TryGetValue(typeof(T), out var setup) ? s => setup(s) : s => StoreLoadedScreen<T>(s as T);
+        var load = screens.LoadScreen(typeof(T), typeof(T).Name, loaded);
+        yield return load;
+        // A load that failed (no template, wrong class) records the class with no screen, so it is not tried again.
+        if (!loadedScreens.ContainsKey(typeof(T))) StoreLoadedScreen<T>(null);
+        onLoaded?.Invoke();
+    }
+
+    public T? GetLoadedScreen<T>() where T : UIScreen => loadedScreens.TryGetValue(typeof(T), out var s) ? s as T : null;
+
+    public void StoreLoadedScreen<T>(T? screen) where T : UIScreen => loadedScreens[typeof(T)] = screen;
+
+    /// <summary>Every screen class this director has loaded (with none for a class that failed).</summary>
+    public IReadOnlyDictionary<Type, UIScreen?> LoadedScreens => loadedScreens;
+
+    /// <summary>Plays the front end's back sound.</summary>
+    public static void PlayBackSound() => Foundation.Audio.AudioManager.Instance?.PlaySound(kBackSound, Foundation.Audio.AudioManager.kGroupSfx);
+
+    /// <summary>Plays one of the four start sounds at random.</summary>
+    public static void PlayStartSound() => Foundation.Audio.AudioManager.Instance?.PlaySoundRandom(kStartSoundPrefix, kStartSoundCount);
 }

@@ -1,0 +1,38 @@
+namespace Morvane.Game.FrontEnd;
+
+/// <summary>Puts every front-end screen template into the asset store (the boot calls it once).</summary>
+public static class FrontEndTemplates
+{
+    public static void Register()
+    {
+        ScreenAccount.RegisterTemplate();
+        ScreenAchievements.RegisterTemplate();
+        ScreenBiography.RegisterTemplate();
+        ScreenCredits.RegisterTemplate();
+        ScreenCustomisation.RegisterTemplate();
+        ScreenDailyChallenge.RegisterTemplate();
+        ScreenDebug.RegisterTemplate();
+        ScreenLeagueSelect.RegisterTemplate();
+        ScreenMatchOptions.RegisterTemplate();
+        ScreenMultiplayer.RegisterTemplate();
+        ScreenMultiplayerLocalHome.RegisterTemplate();
+        ScreenMultiplayerLocalHost.RegisterTemplate();
+        ScreenMultiplayerLocalJoin.RegisterTemplate();
+        ScreenMultiplayerLocalSearch.RegisterTemplate();
+        ScreenOptions.RegisterTemplate();
+        ScreenOptionsNotifications.RegisterTemplate();
+        ScreenPlayerList.RegisterTemplate();
+        ScreenQuickPlay.RegisterTemplate();
+        ScreenRegister.RegisterTemplate();
+        ScreenRegisterIdentity.RegisterTemplate();
+        ScreenResetPassword.RegisterTemplate();
+        ScreenTeamSelectQuickPlay.RegisterTemplate();
+        ScreenTeamSelectTournament.RegisterTemplate();
+        ScreenTitle.RegisterTemplate();
+        ScreenTournamentFixture.RegisterTemplate();
+        ScreenTournamentHome.RegisterTemplate();
+        ScreenTournamentLadder.RegisterTemplate();
+        ScreenTrophies.RegisterTemplate();
+        ScreenUserStats.RegisterTemplate();
+    }
+}

@@ -1,0 +1,10 @@
+using Morvane.Engine.Core;
+using Morvane.Engine.UI;
+
+namespace Morvane.Game.FrontEnd;
+
+/// <summary>A local-multiplayer page, which nothing opens yet.</summary>
+public sealed class ScreenMultiplayerLocalHost : UI.Screen
+{
+    public static void RegisterTemplate() => FrontEndLayout.Register<ScreenMultiplayerLocalHost>(10, (_, _) => { });
+}
