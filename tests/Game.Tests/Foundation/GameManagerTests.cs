@@ -106,8 +106,9 @@ public class GameManagerTests : IDisposable
         var front = Assert.IsType<SceneStructure>(SceneManager.Instance!.CurrentScene);
         Assert.True(front.IsInitialised);
         Assert.Equal(ScreenManager.FadeState.Up, ScreenManager.Instance!.CurrentFadeState);
-        Assert.True(front.NavBar is { Enabled: true });
-        Assert.Equal(SceneStructure.kHeader, front.NavBar!.Title!.Text);
+        // A first run opens on the favourite-club picker.
+        Assert.True(front.ScreenNavBar is { Enabled: true });
+        Assert.Equal("SELECT YOUR FAVOURITE CLUB", front.ScreenNavBar!.Title!.Text);
         Assert.True(ScreenManager.Instance.ScreenBackground!.IsShown);
         Assert.True(boot.musicTrack is { IsPlaying: true, Loop: true });
         Assert.Equal(GameManager.kMenuMusic, boot.musicTrack!.Clip!.Name);
