@@ -21,7 +21,7 @@ public static class FrontEndTemplates
         ScreenMultiplayerLocalSearch.RegisterTemplate();
         ScreenOptions.RegisterTemplate();
         ScreenOptionsNotifications.RegisterTemplate();
-        ScreenPlayerList.RegisterTemplate();
+        Match.Screens.ScreenPlayerList.RegisterTemplate();
         ScreenQuickPlay.RegisterTemplate();
         ScreenRegister.RegisterTemplate();
         ScreenRegisterIdentity.RegisterTemplate();

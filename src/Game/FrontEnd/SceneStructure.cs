@@ -9,6 +9,7 @@ using Morvane.Game.UI;
 using Morvane.Game.UI.Popups;
 using MatchType = Morvane.Game.Model.Profiles.MatchType;
 using UIScreen = Morvane.Game.UI.Screen;
+using ScreenPlayerList = Morvane.Game.Match.Screens.ScreenPlayerList;
 
 namespace Morvane.Game.FrontEnd;
 

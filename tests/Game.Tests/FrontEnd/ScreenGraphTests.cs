@@ -1,5 +1,6 @@
 using Morvane.Game.FrontEnd;
 using Morvane.Game.Model.Teams;
+using ScreenPlayerList = Morvane.Game.Match.Screens.ScreenPlayerList;
 
 namespace Morvane.Game.Tests.FrontEnd;
 

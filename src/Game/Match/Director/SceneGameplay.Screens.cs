@@ -16,7 +16,7 @@ public sealed partial class SceneGameplay
     public ScreenNavBar? ScreenNavBar { get; private set; }
 
     public ScreenPauseMenu? screenPauseMenu;
-    public ScreenOptions? screenOptions;
+    public FrontEnd.ScreenOptions? screenOptions;
     public ScreenScorecardBase? screenScorecard;
     public ScreenInningsEnd? screenInningsEnd;
     public ScreenMatchEndBase? screenMatchEnd;
@@ -40,7 +40,7 @@ public sealed partial class SceneGameplay
         ScreenScoreCardMoments.RegisterTemplate();
         Screens.ScreenTutorial.RegisterTemplate();
         Screens.ScreenTournamentComplete.RegisterTemplate();
-        Screens.ScreenOptions.RegisterTemplate();
+        FrontEnd.ScreenOptions.RegisterTemplate();
         Screens.ScreenPlayerList.RegisterTemplate();
     }
 
@@ -75,7 +75,7 @@ public sealed partial class SceneGameplay
         Track(screens.LoadScreen<ScreenHUD>("ScreenHUD", s => { ScreenHUD = s; s.SceneGameplay = this; }));
         Track(screens.LoadScreen<ScreenInningsEnd>("ScreenInningsEnd", s => WireInningsEnd(screenInningsEnd = s)));
         Track(screens.LoadScreen<ScreenSuperOver>("ScreenSuperOver", s => WireSuperOver(screenSuperOver = s)));
-        Track(screens.LoadScreen<ScreenOptions>("ScreenOptions", s => screenOptions = s));
+        Track(screens.LoadScreen<FrontEnd.ScreenOptions>("ScreenOptions", s => screenOptions = s));
         Track(screens.LoadScreen<ScreenTutorial>("ScreenTutorial", s =>
         {
             screenTutorial = s;

@@ -12,7 +12,7 @@ namespace Morvane.Game.Match.Screens;
 /// The player list as the match uses it: the players who may open, come in next or bowl the next over,
 /// one button each; a click is the pick, handed to the director (openers take two clicks).
 /// </summary>
-public sealed class ScreenPlayerList : Screen, IMatchPlayerList
+public sealed partial class ScreenPlayerList : Screen, IMatchPlayerList
 {
     public const string kSelectBatters = "Select Batters";
     public const string kSelectBatter = "Select Batter";
