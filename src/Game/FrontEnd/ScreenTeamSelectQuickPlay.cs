@@ -12,11 +12,10 @@ namespace Morvane.Game.FrontEnd;
 /// The quick match's opponent picker: the six clubs' cards, the player's own club darkened, marked and not
 /// selectable; a pick marks the opponent and stores it in the match options.
 /// </summary>
-public sealed class ScreenTeamSelectQuickPlay : UI.Screen
+public sealed class ScreenTeamSelectQuickPlay : ClubPickerScreen
 {
     public const float kDarken = 0.87f;
 
-    public event Action? SelectionMade;
     public Image?[] TeamBackgrounds = new Image?[PlayerDatabase.kTeamCount];
     public Color[] TeamColours = new Color[PlayerDatabase.kTeamCount];
     public Button?[] TeamSelectButtons = new Button?[PlayerDatabase.kTeamCount];
@@ -78,7 +77,7 @@ public sealed class ScreenTeamSelectQuickPlay : UI.Screen
         ButtonAI?.SetActive(false);
     }
 
-    public void SelectTeam(int index)
+    public override void SelectTeam(int index)
     {
         if (matchOptions is null || index == matchOptions.HomeTeamIndex) return;
         matchOptions.AwayTeamIndex = index;
@@ -98,17 +97,4 @@ public sealed class ScreenTeamSelectQuickPlay : UI.Screen
         highlight?.Rect().SetAsFirstSibling();
         chip?.Transform.SetParent(card, false);
     }
-
-    public void Pick(int index)
-    {
-        SelectTeam(index);
-        SelectionMade?.Invoke();
-    }
-
-    public void ButtonVellmora_OnClick() => Pick(0);
-    public void ButtonQuarrish_OnClick() => Pick(1);
-    public void ButtonTembrook_OnClick() => Pick(2);
-    public void ButtonBrevanne_OnClick() => Pick(3);
-    public void ButtonOssaly_OnClick() => Pick(4);
-    public void ButtonKindrel_OnClick() => Pick(5);
 }

@@ -11,9 +11,8 @@ namespace Morvane.Game.FrontEnd;
 /// reschedules the reminders for it; its tournament form starts a fresh tournament for the club. The
 /// director saves the profile and decides what follows.
 /// </summary>
-public sealed class ScreenTeamSelectTournament : UI.Screen
+public sealed class ScreenTeamSelectTournament : ClubPickerScreen
 {
-    public event Action? SelectionMade;
     public Image?[] TeamBackgrounds = new Image?[PlayerDatabase.kTeamCount];
     public Button?[] TeamButtons = new Button?[PlayerDatabase.kTeamCount];
     public bool selectingFavouriteTeam;
@@ -47,7 +46,7 @@ public sealed class ScreenTeamSelectTournament : UI.Screen
             if (TeamBackgrounds[team] is { } background) background.Color = PlayerDatabase.TeamPrimaryColors[team];
     }
 
-    public void SelectTeam(int index)
+    public override void SelectTeam(int index)
     {
         var profile = ProfileManager.Instance!.Profile;
         if (selectingFavouriteTeam)
@@ -60,18 +59,4 @@ public sealed class ScreenTeamSelectTournament : UI.Screen
         tournament.Gender = SceneStructure.Current?.GenderSelected ?? Model.Gender.Male;
         tournament.SelectedTeamIndex = index;
     }
-
-    /// <summary>A card's press: the pick, then the event.</summary>
-    public void Pick(int index)
-    {
-        SelectTeam(index);
-        SelectionMade?.Invoke();
-    }
-
-    public void ButtonVellmora_OnClick() => Pick(0);
-    public void ButtonQuarrish_OnClick() => Pick(1);
-    public void ButtonTembrook_OnClick() => Pick(2);
-    public void ButtonBrevanne_OnClick() => Pick(3);
-    public void ButtonOssaly_OnClick() => Pick(4);
-    public void ButtonKindrel_OnClick() => Pick(5);
 }

@@ -24,7 +24,7 @@ namespace Morvane.Game.Match.Director;
 /// only through <see cref="TransitionTo"/>, which plays the HUD's announcements or fades, and saves.
 /// This file holds its data, load, initialise, per-frame step and teardown.
 /// </summary>
-public sealed partial class SceneGameplay : Scene, IFieldingScene
+public sealed partial class SceneGameplay : Scene, IFieldingScene, UI.INavBarScene
 {
     public const string kSceneName = "SceneGameplay";
     public const string kHitSoundEdge = "sfx_ball_batedge_01";
