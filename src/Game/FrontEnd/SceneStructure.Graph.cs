@@ -391,14 +391,16 @@ public sealed partial class SceneStructure
 
     /// <summary>
     /// The consecutive-days popup over the title, from its template (loaded once); the popup's DONE checks the
-    /// title's new-item marks again. Without the template nothing is queued (the resource cache logs why).
+    /// title's new-item marks again. Without the template nothing is queued.
     /// </summary>
     public void ConsecutiveDays_Open()
     {
         if (!_consecutiveDayTried)
         {
             _consecutiveDayTried = true;
-            _consecutiveDayRes = Foundation.Resources.ResourceManager.Shared.LoadResource(kConsecutiveDaysPath);
+            // Until the popup's template is in the game, the title simply shows no popup.
+            if (Engine.Assets.AssetStore.Exists(kConsecutiveDaysPath))
+                _consecutiveDayRes = Foundation.Resources.ResourceManager.Shared.LoadResource(kConsecutiveDaysPath);
         }
         if (_consecutiveDayRes?.Peek<Engine.Assets.Template>() is not { } template || ScreenPopups.Instance is not { } popups) return;
         var profile = Profile;
