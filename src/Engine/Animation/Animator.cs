@@ -406,14 +406,14 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         }
         else if (t.Conditions.Count == 0) return false;
         var conditions = t.Conditions;
+        var indices = t.ParameterIndices(_boundController!);
         for (int i = 0; i < conditions.Count; i++)
-            if (!Holds(conditions[i])) return false;
+            if (!Holds(conditions[i], indices[i])) return false;
         return true;
     }
 
-    private bool Holds(AnimatorCondition c)
+    private bool Holds(AnimatorCondition c, int i)
     {
-        int i = _boundController!.ParameterIndex(c.Parameter);
         if (i < 0) return false;
         float v = _values[i];
         return c.Mode switch
@@ -431,11 +431,10 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private void Take(LayerPlayback l, AnimatorTransition t)
     {
         var parameters = _boundController!.Parameters;
-        var conditions = t.Conditions;
-        for (int k = 0; k < conditions.Count; k++)
+        var indices = t.ParameterIndices(_boundController);
+        for (int k = 0; k < indices.Length; k++)
         {
-            var c = conditions[k];
-            int i = _boundController.ParameterIndex(c.Parameter);
+            int i = indices[k];
             if (i >= 0 && parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0f;
         }
         StartFade(l, t.Destination, t.Duration, t.Offset);

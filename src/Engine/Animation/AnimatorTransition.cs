@@ -8,6 +8,10 @@ namespace Morvane.Engine.Animation;
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
+    // The conditions' parameter indices in the controller they were last looked up in (kept until it changes).
+    private int[] _parameterIndices = [];
+    private AnimatorController? _indexedIn;
+    private int _indexedVersion = -1;
 
     internal AnimatorTransition(AnimatorState destination) => Destination = destination;
 
@@ -18,6 +22,20 @@ public sealed class AnimatorTransition
     /// <summary>For any-state transitions: whether one may be taken into the state that is already playing.</summary>
     public bool CanTransitionToSelf { get; private set; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+
+    /// <summary>Each condition's parameter index in <paramref name="controller"/> (-1: it has none), worked out once per version of it.</summary>
+    internal int[] ParameterIndices(AnimatorController controller)
+    {
+        if (controller != _indexedIn || controller.Version != _indexedVersion || _parameterIndices.Length != _conditions.Count)
+        {
+            var indices = new int[_conditions.Count];
+            for (int i = 0; i < indices.Length; i++) indices[i] = controller.ParameterIndex(_conditions[i].Parameter);
+            _parameterIndices = indices;
+            _indexedIn = controller;
+            _indexedVersion = controller.Version;
+        }
+        return _parameterIndices;
+    }
 
     /// <summary>Needs the bool to have <paramref name="value"/>, or the trigger to be set.</summary>
     public AnimatorTransition When(string parameter, bool value = true)

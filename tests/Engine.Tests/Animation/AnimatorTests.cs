@@ -109,6 +109,27 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_transition_on_a_parameter_the_controller_gains_later_waits_for_it()
+    {
+        var c = new AnimatorController("Late");
+        var idle = c.Base.AddState("Idle", Idle());
+        var run = c.Base.AddState("Run", Run());
+        idle.AddTransition(run).When("Go").Fade(0f);
+        var (_, animator, _, _) = TestRig.Model(c);
+        animator.Update(0.1f);
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+
+        // The transition's parameter is looked up afresh once the controller changes.
+        c.AddTrigger("Go");
+        animator.Update(0.1f);
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+        animator.SetTrigger("Go");
+        animator.Update(0.1f);
+        Assert.Equal("Run", animator.GetCurrentStateName());
+        Assert.False(animator.GetBool("Go"));
+    }
+
+    [Fact]
     public void A_cross_fade_blends_the_two_poses_by_elapsed_time()
     {
         var c = new AnimatorController("Fade");
