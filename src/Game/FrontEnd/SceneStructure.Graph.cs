@@ -80,6 +80,8 @@ public sealed partial class SceneStructure
             On(h => s.GoToSignUp += h, h => s.GoToSignUp -= h, ScreenRegisterIdentity_Open);
             On(h => s.GoToResetPassword += h, h => s.GoToResetPassword -= h, ScreenResetPassword_Open);
         });
+        // A player who signs up lands on the account page.
+        Setup<ScreenRegisterIdentity>(s => On(h => s.GoToAccount += h, h => s.GoToAccount -= h, ScreenAccount_Open));
         Setup<ScreenPlayerList>(s =>
         {
             screenPlayerList = s;
