@@ -17,6 +17,8 @@ public static class GameModes
         GameMode.OfScene(GameBoot.kAnimationMode, "a batsman cycling idle, run and swing beside a fielder, a keeper and a row of outfits",
             Field.Cricketer.CricketerDemoScene.kSceneName, Field.Cricketer.CricketerDemoScene.Build),
         GameMode.OfScene(UI.Demo.UIDemoScene.kMode, "a panel with every UI control", UI.Demo.UIDemoScene.kSceneName, UI.Demo.UIDemoScene.Build),
+        GameMode.OfScene(UI.Demo.WidgetsDemoScene.kMode, "the menu widgets and a ring carousel of six pages, working with the mouse",
+            UI.Demo.WidgetsDemoScene.kSceneName, UI.Demo.WidgetsDemoScene.Build),
         GameMode.OfScene(BallDemoScene.kMode, "deliveries that swing, turn, bounce and roll with their trail and shadow",
             BallDemoScene.kSceneName, BallDemoScene.Build),
         GameMode.OfScene(BowlingDemoScene.kMode, "the fielding side on its anchors, a human delivery aimed and bowled, then a computer one",
