@@ -81,7 +81,8 @@ public static class UIDemoScene
     }
 
     /// <summary>Places a rect by its top-left corner and size inside a parent, measured from the parent's top-left.</summary>
-    private static void Place(RectTransform rt, float x, float top, float width, float height)
+    /// <summary>Places a rect by its top-left corner, in canvas units from its parent's top-left corner.</summary>
+    internal static void Place(RectTransform rt, float x, float top, float width, float height)
     {
         rt.SetAnchors(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
         rt.AnchoredPosition = new Vector2(x, -top);

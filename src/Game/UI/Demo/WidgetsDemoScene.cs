@@ -6,6 +6,7 @@ using Morvane.Engine.UI;
 using Morvane.Game.Model;
 using Morvane.Game.UI.Carousel;
 using Morvane.Game.UI.Widgets;
+using static Morvane.Game.UI.Demo.UIDemoScene;
 
 namespace Morvane.Game.UI.Demo;
 
@@ -150,12 +151,5 @@ public static class WidgetsDemoScene
             page.ClickEvent.AddListener(p => status.Text = $"PAGE {p.PageIndex + 1} CHOSEN");
         }
         scroll.OnHighlightPage.AddListener(p => status.Text = $"PAGE {p.PageIndex + 1} IN THE MIDDLE");
-    }
-
-    private static void Place(RectTransform rt, float x, float top, float width, float height)
-    {
-        rt.SetAnchors(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
-        rt.AnchoredPosition = new Vector2(x, -top);
-        rt.SizeDelta = new Vector2(width, height);
     }
 }
