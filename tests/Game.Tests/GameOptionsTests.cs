@@ -32,7 +32,7 @@ public sealed class GameOptionsTests : IDisposable
 
     public static TheoryData<string[], string> BadInputs => new()
     {
-        { ["--mode", "nosuch"], "Unknown mode \"nosuch\". The modes are: animation, ui-demo, ball" },
+        { ["--mode", "nosuch"], "Unknown mode \"nosuch\". The modes are: animation, ui-demo, widgets, ball" },
         { ["--bogus"], "Unknown option \"--bogus\"." },
         { ["--frames"], "--frames needs a value (N)." },
         { ["--frames", "0"], "--frames needs a whole number of at least 1, not \"0\"." },
