@@ -76,7 +76,7 @@ public sealed partial class SceneGameplay
         FadeUp(kTransitionFadeSeconds);
     }
 
-    public void ScreenInningsEnd_SelectedContinue() => TransitionTo(StateNewInnings, true, () => screenInningsEnd?.Disable());
+    public void ScreenInningsEnd_SelectedContinue() => TransitionTo(StateNewInnings, true, () => { screenInningsEnd?.Disable(); EnableHUD(); });
 
     /// <summary>The super over's openers and bowler: the player's pick where the options leave it to him, else the orders'; then the super over.</summary>
     public void ScreenSuperOver_SelectedContinue()
@@ -90,7 +90,7 @@ public sealed partial class SceneGameplay
         {
             if (!autoBatter)
             {
-                TransitionTo(StateChooseBatterInit, true, () => { screenSuperOver?.Disable(); EnablePlayerList(); });
+                TransitionTo(StateChooseBatterInit, true, () => { screenSuperOver?.Disable(); EnableHUD(); EnablePlayerList(); });
                 return;
             }
             var order = match.BattingTeam.GetPlayersByPreferredBattingOrder();
@@ -101,11 +101,11 @@ public sealed partial class SceneGameplay
             if (autoBowler) match.BowlingTeam.NewBowlerPending = false;
             else
             {
-                TransitionTo(StateChooseBowlerInit, true, () => { screenSuperOver?.Disable(); EnablePlayerList(); });
+                TransitionTo(StateChooseBowlerInit, true, () => { screenSuperOver?.Disable(); EnableHUD(); EnablePlayerList(); });
                 return;
             }
         }
-        TransitionTo(StateSuperOver, true, () => screenSuperOver?.Disable());
+        TransitionTo(StateSuperOver, true, () => { screenSuperOver?.Disable(); EnableHUD(); });
     }
 
     private void StateEndOfMatch_Enter() => StartRoutine(EndOfMatchSequence());

@@ -12,12 +12,13 @@ namespace Morvane.Game.Match.Screens;
 /// The player list as the match uses it: the players who may open, come in next or bowl the next over,
 /// one button each; a click is the pick, handed to the director (openers take two clicks).
 /// </summary>
-public sealed partial class ScreenPlayerList : Screen, IMatchPlayerList
+public sealed partial class ScreenPlayerList : Screen, IMatchPlayerList, IFatigueList
 {
     public const string kSelectBatters = "Select Batters";
     public const string kSelectBatter = "Select Batter";
     public const string kSelectBowler = "Select Bowler";
     public const float kRowHeight = 72f;
+    public const float kFatigueRowHeight = 64f;
 
     private enum Choice { None, Openers, Batter, Bowler }
 
@@ -126,6 +127,39 @@ public sealed partial class ScreenPlayerList : Screen, IMatchPlayerList
         }
         _choice = Choice.None;
     }
+
+    /// <summary>After a league match: each of the side's players with his batting and bowling fatigue before and now, and Continue.</summary>
+    public void InitFatigue(TeamData team, Dictionary<string, float> batBefore, Dictionary<string, float> bowlBefore,
+        Dictionary<string, float> batNow, Dictionary<string, float> bowlNow, Action onContinue)
+    {
+        _choice = Choice.None;
+        Offered.Clear();
+        if (_title is not null) _title.Text = "";
+        if (_rows is null) return;
+        foreach (var child in _rows.Children.ToArray()) GameObject.DestroyImmediate(child.GameObject);
+        static string Percent(Dictionary<string, float> map, string key) => map.TryGetValue(key, out float v) ? $"{v * 100:0}%" : "0%";
+        for (int slot = 0; slot < team.Players.Length; slot++)
+        {
+            var record = team.GetDatabasePlayer(team.Players[slot].PlayerIndex);
+            if (record is null) continue;
+            string key = $"{record.Name} {record.Surname}";
+            var label = UIFactory.CreateLabel($"Fatigue{slot}", _rows, $"{team.GetPlayerName(slot).ToUpperInvariant()}   BAT {Percent(batBefore, key)} > {Percent(batNow, key)}   BOWL {Percent(bowlBefore, key)} > {Percent(bowlNow, key)}",
+                UITheme.kSmallSize, TextAnchor.MiddleLeft, UITheme.kText);
+            var rt = label.Rect();
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+            rt.Pivot = new Vector2(0.5f, 1f);
+            rt.SizeDelta = new Vector2(800, kFatigueRowHeight);
+            rt.AnchoredPosition = new Vector2(0, -slot * kFatigueRowHeight);
+        }
+        var next = UIFactory.CreateButton("ButtonContinue", _rows, "CONTINUE", callToAction: true, new Vector2(500, UITheme.kMinButtonHeight));
+        var b = next.Rect();
+        b.AnchorMin = b.AnchorMax = new Vector2(0.5f, 0f);
+        b.Pivot = new Vector2(0.5f, 0f);
+        b.AnchoredPosition = Vector2.Zero;
+        next.OnClick.AddListener(() => onContinue());
+    }
+
+    public void ShowFatigue() => Enable();
 
     public void Close()
     {

@@ -14,6 +14,8 @@ public sealed class MatchEndTests : MatchTestBase
     {
         var run = Start(seed: 7, overs: 2);
         int played = run.Profile.Stats.MatchesPlayed;
+        bool hudInChase = false;
+        run.Director.DeliveryRecorded += _ => hudInChase |= run.Match.BattingTeamIndex != run.Match.TeamBattingFirstIndex && run.Director.ScreenHUD!.Enabled;
         Assert.True(run.PlayToEndOfMatch());
 
         var match = run.Match;
@@ -26,6 +28,9 @@ public sealed class MatchEndTests : MatchTestBase
         Assert.Equal(ScreenMatchEnd.ResultOf(match).Line, screen.TitleText!.Text);
         Assert.NotEqual("", screen.TitleText.Text);
         Assert.True(run.Director.InningsEndedCount >= 2);
+        // The HUD went away for the innings break and came back for the chase; the end screen replaces it.
+        Assert.True(hudInChase);
+        Assert.False(run.Director.ScreenHUD!.Enabled);
 
         // What was saved is the completed match.
         NewWorld();
