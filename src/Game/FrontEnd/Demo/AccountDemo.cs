@@ -1,16 +1,14 @@
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
-using Morvane.Game.Services;
 using Morvane.Game.UI;
-using GameScenes = Morvane.Game.UI.SceneManager;
 
 namespace Morvane.Game.FrontEnd.Demo;
 
 /// <summary>
-/// The account modes: the game boots as usual, then one Wickenry ID screen opens over the front end,
-/// driven as a player would: the log-in page; the sign-up form sent empty, showing its error box; a
-/// sign-up against the local identity service that lands on the logged-in page; a reset request
-/// showing its confirmation.
+/// The account modes: the game boots as usual, then the front end's director opens one Wickenry ID
+/// screen, which is driven as a player would: the log-in page; the sign-up form sent empty, showing
+/// its error box; a sign-up against the local identity service that lands on the logged-in page; a
+/// reset request showing its confirmation.
 /// </summary>
 public sealed class AccountDemo : Behaviour
 {
@@ -22,10 +20,8 @@ public sealed class AccountDemo : Behaviour
     /// <summary>Each mode's own scene name.</summary>
     public static string SceneName(string mode) => "SceneAccountDemo-" + mode;
 
-    private static readonly string[] kFrontEndPieces = { "LeagueEmblem", "ButtonPlayQuickMatch" };
-
     private string _mode = kLogInMode;
-    private bool _started;
+    private int _step;
 
     public static void BuildLogIn() => Build(kLogInMode);
     public static void BuildSignUp() => Build(kSignUpMode);
@@ -34,69 +30,37 @@ public sealed class AccountDemo : Behaviour
 
     private static void Build(string mode)
     {
-        ScreenAccount.RegisterTemplate();
-        ScreenRegisterIdentity.RegisterTemplate();
-        ScreenResetPassword.RegisterTemplate();
         new GameObject(nameof(AccountDemo)) { KeepAcrossScenes = true }.AddComponent<AccountDemo>()._mode = mode;
         new GameObject(nameof(GameManager)).AddComponent<GameManager>();
     }
 
     protected override void Update()
     {
-        if (_started || GameManager.Instance is not { Booted: true } || GameScenes.Instance is not { IsSwitching: false }
-            || ScreenManager.Instance is not { } screens || screens.CurrentFadeState != ScreenManager.FadeState.Up) return;
-        _started = true;
-        // The front end's own pieces in the middle of the screen would show through the form.
-        foreach (var name in kFrontEndPieces)
-            screens.ScreenParentTransform?.Find(name)?.GameObject.SetActive(false);
-        switch (_mode)
+        if (_step > 1 || GameManager.Instance is not { Booted: true } || SceneStructure.Current is not { IsInitialised: true, IsOpening: false } front
+            || UI.SceneManager.Instance is not { IsSwitching: false } || ScreenManager.Instance is not { } screens
+            || screens.CurrentFadeState != ScreenManager.FadeState.Up) return;
+        if (_step++ == 0)
         {
-            case kSignUpMode:
-                Open<ScreenRegisterIdentity>(screens, "CREATE WICKENRY ID", s => s.ButtonSignupConfirm_OnClick());
-                break;
-            case kRoadMode:
-                Open<ScreenRegisterIdentity>(screens, "CREATE WICKENRY ID", s =>
-                {
-                    s.GoToAccount += () =>
-                    {
-                        s.Disable();
-                        Open<ScreenAccount>(screens, "WICKENRY ID", null);
-                    };
-                    s.SignupFirstName!.Text = "Robin";
-                    s.SignupLastName!.Text = "Ashdown";
-                    s.SignupEmailAddress!.Text = "robin.ashdown@mail.example.org";
-                    s.SignupPassword!.Text = "Boundary4six";
-                    s.SignupTerms!.IsOn = true;
-                    s.ButtonSignupConfirm_OnClick();
-                });
-                break;
-            case kResetMode:
-                Open<ScreenResetPassword>(screens, "RESET PASSWORD", s =>
-                {
-                    s.EmailAddress!.Text = "robin.ashdown@mail.example.org";
-                    s.ButtonResetPassword_OnClick();
-                });
-                break;
-            default:
-                Open<ScreenAccount>(screens, "WICKENRY ID", null);
-                break;
-        }
-    }
-
-    private static void Open<T>(ScreenManager screens, string header, Action<T>? then) where T : UI.Screen
-    {
-        screens.GetScreen<ScreenNavBar>(nameof(ScreenNavBar))?.SetControls(header);
-        var existing = screens.GetScreen<T>(typeof(T).Name);
-        if (existing is not null)
-        {
-            existing.Enable();
-            then?.Invoke(existing);
+            if (_mode == kResetMode) front.ScreenResetPassword_Open();
+            else if (_mode is kSignUpMode or kRoadMode) front.ScreenRegisterIdentity_Open();
+            else front.ScreenAccount_Open();
             return;
         }
-        screens.LoadScreen<T>(typeof(T).Name, s =>
+        if (_mode == kSignUpMode && screens.GetScreen<ScreenRegisterIdentity>(nameof(ScreenRegisterIdentity)) is { } empty)
+            empty.ButtonSignupConfirm_OnClick();
+        else if (_mode == kRoadMode && screens.GetScreen<ScreenRegisterIdentity>(nameof(ScreenRegisterIdentity)) is { } signUp)
         {
-            s.Enable();
-            then?.Invoke(s);
-        });
+            signUp.SignupFirstName!.Text = "Robin";
+            signUp.SignupLastName!.Text = "Ashdown";
+            signUp.SignupEmailAddress!.Text = "robin.ashdown@mail.example.org";
+            signUp.SignupPassword!.Text = "Boundary4six";
+            signUp.SignupTerms!.IsOn = true;
+            signUp.ButtonSignupConfirm_OnClick();
+        }
+        else if (_mode == kResetMode && screens.GetScreen<ScreenResetPassword>(nameof(ScreenResetPassword)) is { } reset)
+        {
+            reset.EmailAddress!.Text = "robin.ashdown@mail.example.org";
+            reset.ButtonResetPassword_OnClick();
+        }
     }
 }
