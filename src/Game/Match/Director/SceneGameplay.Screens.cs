@@ -54,13 +54,7 @@ public sealed partial class SceneGameplay
         var screens = ScreenManager.Instance;
         if (screens is null)
         {
-            if (ScreenHUD is null)
-            {
-                var hudObject = new GameObject("ScreenHUD");
-                hudObject.Transform.SetParent(Transform, false);
-                ScreenHUD = hudObject.AddComponent<ScreenHUD>();
-            }
-            ScreenHUD.SceneGameplay = this;
+            ScreenHUD ??= ScreenHUD.CreateStandalone(Transform, this);
             if (Fade is null)
             {
                 var fadeObject = new GameObject("MatchFade");

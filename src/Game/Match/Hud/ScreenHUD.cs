@@ -1,247 +1,379 @@
-using System.Globalization;
+using System.Numerics;
 using Morvane.Engine.Core;
-using Morvane.Engine.Rendering;
+using GameInput = Morvane.Engine.Input.GameInput;
+using Morvane.Engine.UI;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Model;
+using Morvane.Game.Model.Profiles;
 using Morvane.Game.Model.Teams;
 using Morvane.Game.UI;
-using Morvane.Engine.Assets;
-using Morvane.Engine.UI;
+using Morvane.Game.UI.Tutorials;
+using MatchType = Morvane.Game.Model.Profiles.MatchType;
+using Color = Morvane.Engine.Rendering.Color;
 
 namespace Morvane.Game.Match.Hud;
 
 /// <summary>
-/// The in-match HUD as the director drives it: a score line, the announcement of each delivery, and the
-/// queue of full-screen wipes ("OVER", "DUCK!") played between deliveries. Every card calls its completion
-/// back after its time on screen, in game time, so the match always moves on; a tap skips a card.
+/// The in-match heads-up display, loaded with the match scene as "ScreenHUD" and kept all match: the score
+/// cards, the power bar, the field radar, the human bowler's controls, the pause button, the runs pop-up and
+/// the player close-up, and the queue of full-screen announcements the director plays between deliveries.
+/// It never changes the match: it shows what it is told, calls back when an announcement is done, and says
+/// through <see cref="CanContinueGameplay"/> and <see cref="CanSave"/> when play may go on and when the
+/// screen is covered. It updates every frame, shown or not. This file holds its data, lifecycle, cards,
+/// controls and radar; the queue and the announcements have files of their own.
 /// </summary>
-public sealed class ScreenHUD : Screen, IScreenHud, IScreenDrawable
+public sealed partial class ScreenHUD : Screen, IScreenHud
 {
     public static readonly Color GoldenDuckColor = new(1f, 0.9f, 0f, 1f);
     public static readonly Color morvanePrimary = Color.FromBytes(20, 158, 221);
+    /// <summary>The wipe background is the caller's team colour darkened by this.</summary>
+    public static readonly Color kBackgroundMultColor = new(0.6f, 0.6f, 0.6f, 1f);
+    public const int kRadarDotCount = 14;
+    public const int kFirstBatsmanDot = 11;
+    public const int kBallDot = 13;
+    public const string kTriggerPlay = "play";
+    public const string kTriggerOut = "out";
+    public const string kStateShow = "Show";
 
-    /// <summary>A score of one to three stays up this long before its callback; a boundary, a wide and a dot ball shorter.</summary>
-    public const float kRunsCardTime = 2.5f;
-    public const float kBoundaryCardTime = 1f;
-    public const float kWideCardTime = 1f;
-    public const float kDotCardTime = 1f;
-    /// <summary>The side bar of the batsman out and the new batsman: a frame, then this hold.</summary>
-    public const float kSideBarTime = 3f;
-    /// <summary>The wipe's timeline: the screen is covered from here (saving is safe)...</summary>
-    public const float kWipeCovered = 0.35f;
-    /// <summary>...until the uncovering begins...</summary>
-    public const float kWipeUncover = 0.85f;
-    /// <summary>...and the wipe is over.</summary>
-    public const float kWipeOver = 1.2f;
+    // ---- set by the template ----
+    public Label? Runs;
+    public ClipPlayer? AnimatorRuns;
+    public CanvasGroup? NonTransitionCanvasGroup;
+    public ScreenHUDCloseupScreenShot? closeupPanel;
+    public Image? FieldRadar;
+    public CanvasGroup? FieldRadarCanvasGroup;
+    public Label? FieldText;
+    public Func<Image>? RadarDotTemplate;
+    public ClipPlayer? TransitionAnimator;
+    public Image? TransitionBackground;
+    public ClipPlayer? TransitionBallAnimator;
+    public Image? TransitionWipe1;
+    public Label? TransitionText;
+    public Image? TransitionImageSuperBowl;
+    public Image? TransitionImageSuperBat;
+    public GameObject? BowlPositionObject;
+    public Label? BowlPositionText;
+    public Button? PauseButton;
+    public ScreenHUDMainCard? cardMainStandard;
+    public ScreenHUDMainCardDeliveries? cardMainDeliveries;
+    public ScreenHUDDropDownCard? cardDropDownStandard;
+    public ScreenHUDBowlerDataCard? cardBowlerDataStandard;
+    public ScreenHUDSideBarCard? cardSideBar;
+    public ScreenHUDPowerupCard? cardPowerUp;
+    public ScreenHudPowerBarCard? cardPowerBar;
 
-    /// <summary>One queued full-screen announcement.</summary>
-    public sealed record Wipe(string Text, float Scale, Color Colour, Color TextColour);
+    /// <summary>Raised by the pause button; the director opens the pause menu.</summary>
+    public event Action? SelectPause;
 
-    public ISceneGameplay? SceneGameplay;
-    private readonly Queue<Wipe> _queue = new();
-    private Wipe? _playing;
-    private float _wipeTime;
-    private bool _transitionsActive;
-    private string _card = "";
-    private Routine? _cardRoutine;
-    private Action? _cardDone;
-    private bool _skip;
+    public int currentDistance, bestDistance;
+    public Image[] fieldRadarDots = [];
+    private MatchData? matchData;
+    private ProfileManager? profileManager;
+    private Profile? profile;
+    private bool bowlerControlsEnabled, bowlerControlsBlocked;
+    private int lastFieldIndex = -1;
+    private SceneGameplay? _director;
 
-    public bool PowerBarShown { get; private set; }
-    public bool BowlerControlsEnabled { get; private set; }
-    public bool BowlerControlsBlocked { get; private set; }
-    /// <summary>The announcement on screen ("FOUR", "WIDE", "OUT"...), empty when none.</summary>
-    public string Card => _card;
-    public Wipe? PlayingWipe => _playing;
-    public IReadOnlyCollection<Wipe> QueuedWipes => _queue;
-    /// <summary>Every announcement shown, in order (the scorebook of what the player saw).</summary>
-    public List<string> Shown { get; } = new();
+    private ScreenHUDMainCard? _cardMain;
+    private ScreenHUDDropDownCard? _dropDownCard;
+    private ScreenHUDBowlerDataCard? _bowlerDataCard;
+    private ScreenHUDSideBarCard? _sideBarCard;
+    private ScreenHUDPowerupCard? _powerUpCard;
+    private ScreenHudPowerBarCard? _powerBarCard;
 
-    public static void RegisterTemplate()
+    /// <summary>The match director this HUD shows (set by the director; else the current scene when it is the match).</summary>
+    public SceneGameplay? SceneGameplay
     {
-        string path = ScreenManager.TemplatePath(typeof(ScreenHUD));
-        if (AssetStore.Exists(path)) return;
-        AssetStore.RegisterTemplate(path, () =>
+        get => _director;
+        set
         {
-            var root = UINode.Create(nameof(ScreenHUD));
-            root.Stretch();
-            // The HUD draws itself; its canvas group only says whether it is shown.
-            root.GameObject.AddComponent<CanvasGroup>();
-            root.GameObject.AddComponent<ScreenHUD>().SortOrder = 10;
-            return root.GameObject;
-        });
+            _director = value;
+            _powerBarCard?.RecordPlayers(value?.Batters, value?.Fielders);
+            if (value?.matchData is { } match && matchData is null) RegisterMatch(match);
+        }
     }
+
+    private SceneGameplay? Gameplay => _director is { IsAlive: true } d ? d : (object?)UI.SceneManager.Instance?.CurrentScene as SceneGameplay;
+
+    public MatchData? MatchData => matchData;
+    public bool BowlerControlsEnabled => bowlerControlsEnabled;
+    public bool BowlerControlsBlocked => bowlerControlsBlocked;
+    public ScreenHUDMainCard? MainCard => _cardMain;
+    public ScreenHUDDropDownCard? DropDownCard => _dropDownCard;
+    public ScreenHUDBowlerDataCard? BowlerDataCard => _bowlerDataCard;
+    public ScreenHUDSideBarCard? SideBarCard => _sideBarCard;
+    public ScreenHUDPowerupCard? PowerUpCard => _powerUpCard;
+    public ScreenHudPowerBarCard? PowerBarCard => _powerBarCard;
+
+    // ---- lifecycle ----
+
+    public override void Load()
+    {
+        base.Load();
+        AlwaysUpdate = true;
+        bestDistance = 0;
+        profileManager = ProfileManager.Instance;
+        profile = profileManager?.Profile;
+        matchData = profile?.GetCurrentMatchData() ?? _director?.matchData;
+        if (NonTransitionCanvasGroup is not null) NonTransitionCanvasGroup.Alpha = 1f;
+        foreach (var card in TemplateCards()) card?.SetShown(false);
+        _cardMain = profile?.CurrentMatchType == MatchType.Challenge ? cardMainDeliveries : cardMainStandard;
+        _dropDownCard = cardDropDownStandard;
+        _bowlerDataCard = cardBowlerDataStandard;
+        _sideBarCard = cardSideBar;
+        _powerUpCard = cardPowerUp;
+        _powerBarCard = cardPowerBar;
+        foreach (var card in CardsInUse()) card?.RegisterMatch(profile);
+        if (matchData is not null && profile?.GetCurrentMatchData() is null) RegisterMatch(matchData);
+        if (Gameplay is { } director) _powerBarCard?.RecordPlayers(director.Batters, director.Fielders);
+        currentDistance = 0;
+        DisableBowlerControls();
+        MakeRadarDots();
+    }
+
+    /// <summary>Shows a match that is not the profile's current one (the director's own, in developer modes and tests).</summary>
+    private void RegisterMatch(MatchData match)
+    {
+        matchData = match;
+        foreach (var card in CardsInUse()) card?.RegisterMatch(match);
+    }
+
+    private IEnumerable<ScreenHUDCard?> TemplateCards() =>
+        [cardMainStandard, cardMainDeliveries, cardDropDownStandard, cardBowlerDataStandard, cardSideBar, cardPowerUp, cardPowerBar];
+
+    private IEnumerable<ScreenHUDCard?> CardsInUse() => [_cardMain, _dropDownCard, _bowlerDataCard, _sideBarCard, _powerUpCard, _powerBarCard];
+
+    private void MakeRadarDots()
+    {
+        if (FieldRadar is null || RadarDotTemplate is null || fieldRadarDots.Length == kRadarDotCount) return;
+        fieldRadarDots = new Image[kRadarDotCount];
+        for (int i = 0; i < kRadarDotCount; i++)
+        {
+            var dot = RadarDotTemplate();
+            dot.GameObject.Name = "RadarDot" + i;
+            dot.Transform.SetParent(FieldRadar.Transform, false);
+            if (i == kBallDot) dot.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+            fieldRadarDots[i] = dot;
+        }
+    }
+
+    public override void Enable()
+    {
+        base.Enable();
+        if (profile?.GetCurrentMatchData() is { } current) matchData = current;
+        if (matchData is null) return;
+        var bowling = TeamColour(matchData.BowlingTeam.TeamIndex);
+        var batting = TeamColour(matchData.BattingTeam.TeamIndex);
+        for (int i = 0; i < fieldRadarDots.Length; i++)
+            fieldRadarDots[i].Color = i < kFirstBatsmanDot ? bowling : i < kBallDot ? batting : Color.White;
+        UpdateBowlPositionText();
+    }
+
+    public override void ScreenUpdate()
+    {
+        base.ScreenUpdate();
+        UpdateFieldRadar();
+        _powerBarCard?.UpdateLoop();
+        UpdateTransitions();
+        // Pausing in the middle of an announcement would let the director step on under the pause menu.
+        if (PauseButton is not null) PauseButton.Interactable = !transitionsActive;
+    }
+
+    /// <summary>Outside the game's screen manager (developer modes, headless tests) the HUD updates itself.</summary>
+    protected override void Update()
+    {
+        if (ScreenManager.Instance is null && IsLoaded) ScreenUpdate();
+    }
+
+    public static Color TeamColour(int teamIndex) =>
+        teamIndex >= 0 && teamIndex < PlayerDatabase.TeamColors.Length ? PlayerDatabase.TeamColors[teamIndex] : morvanePrimary;
+
+    public static Color TeamPrimaryColour(int teamIndex) =>
+        teamIndex >= 0 && teamIndex < PlayerDatabase.TeamPrimaryColors.Length ? PlayerDatabase.TeamPrimaryColors[teamIndex] : morvanePrimary;
+
+    // ---- cards ----
 
     public void PreDeliveryReset()
     {
-        PowerBarShown = false;
-        _card = "";
+        UpdateFieldRadar();
+        _powerBarCard?.Reset();
+        _cardMain?.Reset();
+        _dropDownCard?.Reset();
+        _bowlerDataCard?.Reset();
     }
 
-    public void EnableBowlerControls() => BowlerControlsEnabled = !BowlerControlsBlocked;
-    public void DisableBowlerControls() => BowlerControlsEnabled = false;
-    public void SetBowlerControlsBlocked(bool blocked) => BowlerControlsBlocked = blocked;
-    public void ShowPowerBar() => PowerBarShown = true;
-    public void HidePowerBar() => PowerBarShown = false;
-    public void ShowNewBowler(Action? done) => ShowCard("NEW BOWLER", 0f, done, record: false);
-    public void ResetSuperCounter() { }
-    public void HideDropDown() { }
-    public void HideBowlerData() { }
+    public void ResetSuperCounter() => _powerUpCard?.Reset();
+    public void ShowPowerBar() => _powerBarCard?.SetShownSmooth(true, 0.25f);
+    public void HidePowerBar() => _powerBarCard?.SetShown(false);
+    public void HideDropDown() => _dropDownCard?.SetShown(false);
+    public void HideBowlerData() => _bowlerDataCard?.SetShown(false);
 
-    public void ShowNoBall(Action? onComplete)
-    {
-        Shown.Add("NO BALL");
-        StartRoutine(AfterFrames(1, onComplete));
-    }
+    // ---- the human bowler's controls ----
 
-    public void ShowBattingScore(bool humanBatting, DeliveryData record, int milestone, bool showSuperBat, bool showSuperBowl, Action? done)
+    public void EnableBowlerControls()
     {
-        string text = record.Score switch
+        bowlerControlsEnabled = true;
+        if (bowlerControlsBlocked) return;
+        BowlPositionObject?.SetActive(true);
+        FieldText?.GameObject.SetActive(true);
+        if (FieldRadarCanvasGroup is not null)
         {
-            MatchData.kScoreSix => "SIX",
-            MatchData.kScoreFour => "FOUR",
-            1 => "1 RUN",
-            _ => record.Score.ToString(CultureInfo.InvariantCulture) + " RUNS",
-        };
-        if (milestone > 0) text += "  -  " + milestone.ToString(CultureInfo.InvariantCulture) + " UP";
-        ShowCard(text, record.Score >= MatchData.kScoreFour ? kBoundaryCardTime : kRunsCardTime, done);
-    }
-
-    public void ShowWide(Action? done) => ShowCard("WIDE", kWideCardTime, done);
-    public void ShowDotBall(Action? done) => ShowCard("", kDotCardTime, done);
-    public void ShowOut(int hatTrickCount) => ShowCard(hatTrickCount >= 3 ? "HAT-TRICK!" : "OUT", 0f, null);
-    public void ShowBatsmanOut(Action? done) => ShowCard("OUT", kSideBarTime, done, record: false);
-    public void ShowNewBatsman(Action? done) => ShowCard("NEW BATSMAN", kSideBarTime, done, record: false);
-
-    public void QueueWipeBallTransition(string text, float scale, Color colour, Color textColour) => _queue.Enqueue(new Wipe(text, scale, colour, textColour));
-    public void QueueBatterSuperBowlTransition() => _queue.Enqueue(new Wipe("SUPER BOWL", 2f, morvanePrimary, Color.White));
-
-    public bool IsTransitionPending() => _queue.Count > 0;
-    public void StartTransitions()
-    {
-        if (_transitionsActive) return;
-        _transitionsActive = true;
-        NextWipe();
-    }
-
-    /// <summary>The wipe covers the screen: the director may save under it.</summary>
-    public bool CanSave() => _playing is not null && _wipeTime >= kWipeCovered && _wipeTime < kWipeUncover;
-
-    /// <summary>No wipe plays or waits: play may go on.</summary>
-    public bool CanContinueGameplay() => !_transitionsActive;
-
-    /// <summary>A tap skips the card on screen.</summary>
-    public void Skip() => _skip = true;
-
-    private void NextWipe()
-    {
-        _wipeTime = 0f;
-        _playing = _queue.Count > 0 ? _queue.Dequeue() : null;
-        if (_playing is not null) Shown.Add(_playing.Text);
-        else _transitionsActive = false;
-    }
-
-    private void ShowCard(string text, float seconds, Action? done, bool record = true)
-    {
-        if (_cardDone is { } pending)
-        {
-            // A card still waiting is answered before the next takes its place: no callback is ever lost.
-            _cardDone = null;
-            StopRoutine(_cardRoutine);
-            pending();
+            FieldRadarCanvasGroup.Interactable = true;
+            FieldRadarCanvasGroup.BlocksRaycasts = true;
         }
-        _card = text;
-        if (record && text.Length > 0) Shown.Add(text);
-        if (done is null && seconds <= 0f) return;
-        _cardDone = done;
-        _cardRoutine = StartRoutine(CardRoutine(seconds));
+        UpdateBowlPositionText();
     }
 
-    private IEnumerator<object?> CardRoutine(float seconds)
+    public void DisableBowlerControls()
     {
-        _skip = false;
-        yield return null;
-        float t = 0f;
-        while (t < seconds && !_skip)
+        bowlerControlsEnabled = false;
+        BowlPositionObject?.SetActive(false);
+        FieldText?.GameObject.SetActive(false);
+        if (FieldRadarCanvasGroup is not null)
         {
+            FieldRadarCanvasGroup.Interactable = false;
+            FieldRadarCanvasGroup.BlocksRaycasts = false;
+        }
+    }
+
+    /// <summary>
+    /// Blocks the controls (a tutorial is due) or lets them show again. Disabling clears the enabled flag,
+    /// so the flag the field asked for is kept across the block and shown again on unblocking.
+    /// </summary>
+    public void SetBowlerControlsBlocked(bool blocked)
+    {
+        bool wanted = bowlerControlsEnabled;
+        bowlerControlsBlocked = blocked;
+        if (blocked)
+        {
+            DisableBowlerControls();
+            bowlerControlsEnabled = wanted;
+        }
+        else if (bowlerControlsEnabled) EnableBowlerControls();
+    }
+
+    /// <summary>Whether the bowl-position button and the field name show now.</summary>
+    public bool BowlerControlsShown => BowlPositionObject?.ActiveSelf ?? (bowlerControlsEnabled && !bowlerControlsBlocked);
+
+    public void ButtonPause_OnClick() => SelectPause?.Invoke();
+
+    public void ButtonBowlPosition_OnClick()
+    {
+        if (matchData is null) return;
+        matchData.HumanBowlingAroundWicket = !matchData.HumanBowlingAroundWicket;
+        UpdateBowlPositionText();
+        Gameplay?.ResetBowler();
+    }
+
+    public void FieldButton_OnClick()
+    {
+        if (bowlerControlsEnabled) Gameplay?.CycleFielders();
+    }
+
+    public const string kOverTheWicket = "OVER THE WICKET";
+    public const string kRoundTheWicket = "ROUND THE WICKET";
+
+    private void UpdateBowlPositionText()
+    {
+        if (BowlPositionText is not null && matchData is not null)
+            BowlPositionText.Text = matchData.HumanBowlingAroundWicket ? kRoundTheWicket : kOverTheWicket;
+    }
+
+    // ---- the radar ----
+
+    public void UpdateFieldRadar()
+    {
+        if (Gameplay is not { } director || fieldRadarDots.Length < kRadarDotCount) return;
+        if (director.Fielders is { } fielders)
+        {
+            var list = fielders.fielders;
+            for (int i = 0; i < kFirstBatsmanDot; i++)
+                if (i < list.Length && list[i] is { IsAlive: true } f) Place(i, f.BodyRoot.Position);
+            if (bowlerControlsEnabled && fielders.GetFieldSettingIndex() != lastFieldIndex)
+            {
+                lastFieldIndex = fielders.GetFieldSettingIndex();
+                if (FieldText is not null) FieldText.Text = fielders.GetFieldName();
+            }
+        }
+        if (director.Batters is { } batters)
+            for (int i = 0; i < 2; i++)
+                if (batters.Batsmen[i] is { IsAlive: true } b && b.BodyRoot is { } body) Place(kFirstBatsmanDot + i, body.Position);
+        if (director.Ball is { } ball) Place(kBallDot, ball.Position[1]);
+    }
+
+    private void Place(int dot, Vector3 world)
+    {
+        var p = WorldToRadarPosition(world);
+        fieldRadarDots[dot].Rect().AnchoredPosition = new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// A world point on the radar: in the field's own frame, x and z over the fence's width and length, turned
+    /// to face the viewer (both flipped) and scaled by the radar's size, so the whole fence spans the radar.
+    /// </summary>
+    public Vector3 WorldToRadarPosition(Vector3 worldPosition)
+    {
+        var local = Gameplay?.FieldOrientation is { } frame ? frame.InverseTransformPoint(worldPosition) : worldPosition;
+        var size = FieldRadar?.RectTransform.Size ?? Vector2.One;
+        var dims = global::Morvane.Game.Match.Director.SceneGameplay.StadiumDimensions;
+        return new Vector3(-local.X / dims.X * size.X, -local.Z / dims.Y * size.Y, 0f);
+    }
+
+    // ---- taps and holds ----
+
+    /// <summary>A press began this frame and no tutorial is showing: a tap that skips what is on screen.</summary>
+    internal bool TapToSkip() => PointerPressedNow() && TutorialManager.Instance is not { IsShowing: true };
+
+    private static bool PointerPressedNow() => ScreenManager.Instance is { } screens ? screens.PointerPressed : GameInput.GetMouseButtonDown(0);
+
+    /// <summary>Starts a hold of <paramref name="timer"/> seconds of game time (see <see cref="TimeOrInput"/>).</summary>
+    public Routine WaitForTimeOrInput(float timer) => StartRoutine(TimeOrInput(timer));
+
+    /// <summary>
+    /// A hold that ends after its time in game time or at a tap; it does not count while the HUD is hidden
+    /// (the pause menu) or the game is paused.
+    /// </summary>
+    public IEnumerator<object?> TimeOrInput(float timer)
+    {
+        while (timer > 0f)
+        {
+            if (!Enabled)
+            {
+                yield return null;
+                continue;
+            }
+            if (TapToSkip()) yield break;
+            timer -= Time.DeltaTime;
             yield return null;
-            t += Time.DeltaTime;
         }
-        _card = "";
-        var done = _cardDone;
-        _cardDone = null;
-        _cardRoutine = null;
-        done?.Invoke();
     }
 
-    private static IEnumerator<object?> AfterFrames(int frames, Action? done)
+    // ---- distances (nothing shows them) ----
+
+    public void HideBoundary()
     {
-        for (int i = 0; i < frames; i++) yield return null;
-        done?.Invoke();
+        if (Runs is not null) Runs.Text = "";
     }
 
-    protected override void Update()
+    public void UpdateCurrentDistance(int distance) => currentDistance = distance;
+    public void SetBestDistance(int distance) => bestDistance = distance;
+
+    public Routine HideCurrentDistance()
     {
-        if (_playing is null) return;
-        _wipeTime += Time.DeltaTime;
-        if (_wipeTime >= kWipeOver) NextWipe();
+        bestDistance = Math.Max(bestDistance, currentDistance);
+        currentDistance = 0;
+        return StartRoutine(WaitSeconds(1f));
+    }
+
+    private static IEnumerator<object?> WaitSeconds(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
     }
 
     public override void Teardown()
     {
-        // The director waits on these: answer the one still showing so nothing hangs on a HUD that went away.
-        var done = _cardDone;
-        _cardDone = null;
-        _queue.Clear();
-        _playing = null;
-        _transitionsActive = false;
-        done?.Invoke();
-    }
-
-    // ---- drawing: the score line at the bottom left, the card, and the wipe across the screen ----
-
-    int IScreenDrawable.SortOrder => SortOrder;
-    /// <summary>Drawn while open (headless and in tests, where no screen manager opens it, never drawn).</summary>
-    public bool IsVisible => IsActiveAndEnabled && Enabled;
-
-    public void Draw(IDraw2D draw)
-    {
-        var match = SceneGameplay?.matchData;
-        float w = Engine.Input.Screen.Width, h = Engine.Input.Screen.Height;
-        float unit = h / 1080f;
-        if (match is not null)
-        {
-            var batting = match.BattingTeam;
-            string name = batting.TeamIndex >= 0 && batting.TeamIndex < PlayerDatabase.TeamNamesShort.Length ? PlayerDatabase.TeamNamesShort[batting.TeamIndex] : "";
-            string score = string.Format(CultureInfo.InvariantCulture, "{0}  {1}/{2}", name, batting.Score, batting.Wickets);
-            string overs = string.Format(CultureInfo.InvariantCulture, "OVER {0}.{1}", batting.ValidBallsFaced / 6, batting.ValidBallsFaced % 6);
-            var panel = new Rect(48 * unit, 48 * unit, 560 * unit, 150 * unit);
-            draw.FillRoundedRect(panel, 16 * unit, Color.FromBytes(26, 29, 64, 230));
-            draw.DrawText(score, panel.X + 32 * unit, panel.Y + panel.Height - 24 * unit, 56 * unit, Color.FromBytes(244, 244, 244), bold: true);
-            draw.DrawText(overs, panel.X + 32 * unit, panel.Y + 60 * unit, 30 * unit, morvanePrimary, bold: true);
-            if (match.IsSecondInnings && !match.SuperOver)
-                draw.DrawText(string.Format(CultureInfo.InvariantCulture, "REQ {0} FROM {1} BALLS", match.RequiredRuns, match.BallsRemaining),
-                    panel.X + 260 * unit, panel.Y + 60 * unit, 30 * unit, Color.FromBytes(244, 244, 244));
-        }
-        if (_card.Length > 0)
-        {
-            var size = draw.MeasureText(_card, 72 * unit, bold: true);
-            draw.DrawText(_card, (w - size.X) / 2f, h * 0.78f, 72 * unit, Color.FromBytes(244, 244, 244), bold: true);
-        }
-        if (_playing is { } wipe)
-        {
-            float cover = Math.Clamp(_wipeTime / kWipeCovered, 0f, 1f);
-            float uncover = Math.Clamp((_wipeTime - kWipeUncover) / (kWipeOver - kWipeUncover), 0f, 1f);
-            draw.FillRect(new Rect(w * uncover, 0, w * (cover - uncover), h), wipe.Colour);
-            if (cover >= 1f && uncover <= 0f)
-            {
-                float textSize = 60f * wipe.Scale * unit;
-                foreach (var (line, i) in wipe.Text.Split('\n').Select((l, i) => (l, i)))
-                {
-                    var size = draw.MeasureText(line, textSize, bold: true);
-                    draw.DrawText(line, (w - size.X) / 2f, h * 0.62f - i * textSize, textSize, wipe.TextColour, bold: true);
-                }
-            }
-        }
+        transitionQueue.Clear();
+        curTransition = null;
+        transitionsActive = false;
     }
 }
