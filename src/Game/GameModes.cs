@@ -37,6 +37,8 @@ public static class GameModes
             Match.Director.SceneGameplay.kSceneName + "Quick", Match.Director.MatchScene.BuildQuickMatch),
         GameMode.OfScene(Match.Director.MatchScene.kMatchSwipeMode, "a quick match in which a scripted hand bats in the mouse's place",
             Match.Director.SceneGameplay.kSceneName + "Swipe", Match.Director.MatchScene.BuildQuickMatchWithScriptedHand),
+        GameMode.OfScene(Match.Hud.HudDemo.kMode, "a seeded two-over match the computer plays for both sides, to watch the HUD; run-ins, announcements and wipes are logged with their frames",
+            Match.Hud.HudDemo.kSceneName, Match.Hud.HudDemo.Build),
         GameMode.OfScene(Match.Presentation.Demo.PresentationDemoScene.kMode, "the match's stadium: the crowd cheering a four, then sixes with their burst, the flame jets and fireworks",
             Match.Presentation.Demo.PresentationDemoScene.kSceneName, Match.Presentation.Demo.PresentationDemoScene.Build),
         GameMode.OfScene(Match.Screens.Demo.EndScreensDemo.kMode, "the game's boot, then the innings-end, super-over and match-end screens of a tied match, and a share from the last",

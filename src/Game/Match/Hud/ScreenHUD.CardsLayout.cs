@@ -74,7 +74,7 @@ public sealed partial class ScreenHUD
 
     private static ScreenHUDDropDownCard BuildDropDown(RectTransform parent, Vector2 at)
     {
-        var node = Node("DropDownCard", parent, at, new Vector2(896, 72));
+        var node = Node("DropDownCard", parent, at, new Vector2(800, 72));
         var card = node.GameObject.AddComponent<ScreenHUDDropDownCard>();
         card.displayGroup = Group(node);
         Panel(node, kPanel, 36, shadow: true);
@@ -94,8 +94,8 @@ public sealed partial class ScreenHUD
 
     private static CanvasGroup Flag(RectTransform card, string name, string text, int index, Color colour, Color ink)
     {
-        var flag = Panel(name, card, new Vector2(412 + index * 160, 0), new Vector2(150, 44), colour, 12, new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        Text("Text", flag.Rect(), Vector2.Zero, new Vector2(150, 44), 22, TextAnchor.MiddleCenter, ink, text: text, anchor: kCentre);
+        var flag = Panel(name, card, new Vector2(412 + index * 126, 0), new Vector2(120, 44), colour, 12, new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        Text("Text", flag.Rect(), Vector2.Zero, new Vector2(120, 44), 18, TextAnchor.MiddleCenter, ink, text: text, anchor: kCentre);
         var group = Group(flag);
         group.Alpha = 0f;
         return group;

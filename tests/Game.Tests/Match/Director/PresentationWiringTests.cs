@@ -55,6 +55,8 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
     private sealed record Window(List<RecordingBackend.Voice> Sounds)
     {
         public DeliveryData? Record;
+        /// <summary>A milestone or a super mode was celebrated after it (the close-up's cheer and music).</summary>
+        public bool SuperMoment;
         public int Count(string prefix) => Sounds.Count(v => v.Clip.StartsWith(prefix, StringComparison.Ordinal));
         public bool Has(string prefix) => Count(prefix) > 0;
         public override string ToString() => $"{Record?.Type} {Record?.Score}: {string.Join(", ", Sounds.Select(s => s.Clip))}";
@@ -97,6 +99,7 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
             deliveries.Add(new Window(new List<RecordingBackend.Voice>()));
         };
         director.DeliveryRecorded += record => deliveries[^1].Record = record;
+        director.PresentationCue += cue => { if (cue == "SuperMoment" && deliveries.Count > 0) deliveries[^1].SuperMoment = true; };
         Assert.True(match.PlayToEndOfInnings(), $"the innings stalled in {director.CurrentStateName}");
         match.PlayUntil(() => false, 90);
         deliveries[^1].Sounds.AddRange(Take());
@@ -132,7 +135,7 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
             {
                 seen.Add("runs");
                 Assert.True(hit is not null, d.ToString());
-                Assert.False(d.Has(MatchSounds.kCheer), d.ToString());
+                if (!d.SuperMoment) Assert.False(d.Has(MatchSounds.kCheer), d.ToString());
             }
             if (d.Has(MatchSounds.kCloseVoice))
             {

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
+using Morvane.Game.Match.Director;
+using Morvane.Game.Model;
+using Morvane.Game.Model.Profiles;
+using Morvane.Game.Model.Setup;
+using Morvane.Game.Model.Teams;
+using MatchType = Morvane.Game.Model.Profiles.MatchType;
+
+namespace Morvane.Game.Match.Hud;
+
+/// <summary>
+/// "--mode hud": a seeded quick match the computer plays for both sides, to watch the HUD through the
+/// deliveries; each run-in, each announcement and each wipe covering the screen is logged with its frame,
+/// so a window test can look at the frame it wants.
+/// </summary>
+public sealed class HudDemo : Behaviour
+{
+    public const string kMode = "hud";
+    public const string kSceneName = "SceneHudDemo";
+    public const int kDefaultSeed = 5;
+
+    private bool _launched;
+    private int _seed = kDefaultSeed;
+    private SceneGameplay? _director;
+    private ScreenHUD? _hud;
+    private ScreenHUD.WipeBallTransition? _wipe;
+    private bool _coverLogged;
+
+    /// <summary>Boots the game as a player's start does; once the front end is up, the seeded match starts.</summary>
+    public static void Build()
+    {
+        var go = new GameObject(nameof(HudDemo)) { KeepAcrossScenes = true };
+        go.AddComponent<HudDemo>()._seed = MatchLaunch.Next.Seed ?? kDefaultSeed;
+        if (GameManager.Instance is null) new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+    }
+
+    private bool Launch()
+    {
+        if (ProfileManager.Instance is not { } manager || UI.SceneManager.Instance is not { IsSwitching: false } scenes || PlayerDatabase.Instance is not { } squads) return false;
+        // A demo never writes over the player's saved match.
+        manager.SaveDisabled = true;
+        var profile = manager.Profile;
+        // Nothing stops to teach: the demo is watched, not played.
+        profile.SeenBattingTutorial = profile.SeenBowlingTutorial = profile.SeenBowlerNewFeaturesTutorial = true;
+        profile.SeenSuperBatTutorial = profile.SeenSuperBowlTutorial = profile.SeenSuperBatCounterTutorial = profile.SeenSuperBowlCounterTutorial = true;
+        squads.Random = new GameRandom(_seed);
+        var options = new MatchOptions { HomeTeamIndex = _seed.Wrap(0, PlayerDatabase.kTeamCount), AwayTeamIndex = -1, MaxOvers = 2, BatFirst = true };
+        var match = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));
+        match.InProgress = true;
+        profile.MatchData = match;
+        profile.CurrentMatchType = MatchType.Quickplay;
+        MatchLaunch.Next = new MatchLaunch { Seed = _seed, BothSidesComputer = true };
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "HUD: batting side {0} {1}, bowling side {2} {3}",
+            match.BattingTeam.TeamIndex, Rgb(ScreenHUD.TeamColour(match.BattingTeam.TeamIndex)),
+            match.BowlingTeam.TeamIndex, Rgb(ScreenHUD.TeamColour(match.BowlingTeam.TeamIndex))));
+        scenes.LoadScene(SceneGameplay.kSceneName, ScreenHUD.kFadeTime, null, UI.LoadingScreen.Type.Normal);
+        return true;
+    }
+
+    private static string Rgb(Engine.Rendering.Color c) => string.Format(CultureInfo.InvariantCulture, "({0},{1},{2})",
+        (int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
+
+    protected override void Update()
+    {
+        if (!_launched)
+        {
+            if (GameManager.Instance is not { Booted: true }) return;
+            if (UI.SceneManager.Instance is not { IsSwitching: false, CurrentScene: { IsInitialised: true } scene } || scene is SceneGameplay) return;
+            _launched = Launch();
+            return;
+        }
+        if (_hud is null && (object?)UI.SceneManager.Instance?.CurrentScene is SceneGameplay { IsInitialised: true, ScreenHUD: { } hud } director)
+        {
+            _director = director;
+            _hud = hud;
+            hud.TransitionStarted += t =>
+            {
+                _wipe = t as ScreenHUD.WipeBallTransition;
+                _coverLogged = false;
+                if (_wipe is not null) Log.Info($"HUD: wipe \"{_wipe.text.Replace("\n", " ")}\" starts at frame {Time.FrameCount}");
+            };
+            director.RunInStartEvent += () => Log.Info($"HUD: run-in at frame {Time.FrameCount}");
+        }
+        if (_hud is { } h && _wipe is { } w && !_coverLogged && h.CurrentTransition == w && h.TransitionPause)
+        {
+            _coverLogged = true;
+            Log.Info($"HUD: wipe \"{w.text.Replace("\n", " ")}\" covers the screen at frame {Time.FrameCount}");
+        }
+    }
+}
