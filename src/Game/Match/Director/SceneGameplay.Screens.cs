@@ -54,7 +54,11 @@ public sealed partial class SceneGameplay
         var screens = ScreenManager.Instance;
         if (screens is null)
         {
-            ScreenHUD ??= ScreenHUD.CreateStandalone(Transform, this);
+            if (ScreenHUD is null)
+            {
+                ScreenHUD = ScreenHUD.CreateStandalone(Transform, this);
+                ScreenHUD.SelectPause += SelectMenu;
+            }
             if (Fade is null)
             {
                 var fadeObject = new GameObject("MatchFade");
@@ -66,7 +70,7 @@ public sealed partial class SceneGameplay
         }
         RegisterScreenTemplates();
         var type = profile?.CurrentMatchType ?? MatchType.None;
-        Track(screens.LoadScreen<ScreenHUD>("ScreenHUD", s => { ScreenHUD = s; s.SceneGameplay = this; }));
+        Track(screens.LoadScreen<ScreenHUD>("ScreenHUD", s => { ScreenHUD = s; s.SceneGameplay = this; s.SelectPause += SelectMenu; }));
         Track(screens.LoadScreen<ScreenInningsEnd>("ScreenInningsEnd", s => WireInningsEnd(screenInningsEnd = s)));
         Track(screens.LoadScreen<ScreenSuperOver>("ScreenSuperOver", s => WireSuperOver(screenSuperOver = s)));
         Track(screens.LoadScreen<FrontEnd.ScreenOptions>("ScreenOptions", s => screenOptions = s));

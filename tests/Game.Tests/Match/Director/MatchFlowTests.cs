@@ -83,7 +83,9 @@ public sealed class MatchFlowTests : MatchTestBase
         Assert.True(run.PlayUntil(() => run.Match.BattingTeam.DeliveryData.Count >= 2 && director.GameStateMachine.CurrentState == director.StateDelivery));
         Assert.True(run.PlayUntil(() => run.Match.CurrentDeliveryData is { } && !director.TransitionRunning && director.Ball?.Transform.Position.Z != 0f, 600));
 
-        director.SelectMenu();
+        // The player pauses with the HUD's pause button.
+        Assert.NotNull(director.ScreenHUD);
+        director.ScreenHUD.ButtonPause_OnClick();
         Assert.True(director.Paused);
         Assert.Equal(0f, Time.TimeScale);
         var state = director.GameStateMachine.CurrentState;
