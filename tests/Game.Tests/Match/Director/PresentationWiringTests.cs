@@ -135,7 +135,8 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
             {
                 seen.Add("runs");
                 Assert.True(hit is not null, d.ToString());
-                if (!d.SuperMoment) Assert.False(d.Has(MatchSounds.kCheer), d.ToString());
+                // A single is not cheered, unless it was a super moment or the innings' last ball, whose end is celebrated.
+                if (!d.SuperMoment && !ReferenceEquals(r, last)) Assert.False(d.Has(MatchSounds.kCheer), d.ToString());
             }
             if (d.Has(MatchSounds.kCloseVoice))
             {
