@@ -36,13 +36,7 @@ public static class EndScreenLayout
         team.TeamIndex >= 0 && team.TeamIndex < PlayerDatabase.TeamColors.Length ? PlayerDatabase.TeamColors[team.TeamIndex] : UITheme.kDark;
 
     /// <summary>The team's full logo from the loaded "AtlasTeamLogos", else one drawn for it.</summary>
-    public static Sprite? TeamLogo(int team)
-    {
-        if (team < 0 || team >= PlayerDatabase.kTeamCount) return null;
-        if (AtlasManager.Instance?.Atlases.TryGetValue(DrawnAtlases.kTeamLogos.ToHash(), out var atlas) == true
-            && atlas.GetSprite(PlayerDatabase.TeamLogoHashes[team]) is { } sprite) return sprite;
-        return new Sprite(EmblemPainter.PaintTeamEmblem(team), name: PlayerDatabase.TeamLogoNames[team]);
-    }
+    public static Sprite? TeamLogo(int team) => PlayerDatabase.IsTeamIndex(team) ? FrontEnd.FrontEndLayout.TeamLogo(team) : null;
 
     /// <summary>The match a screen shows: the director's when it gave one, else the profile's current match.</summary>
     public static MatchData? CurrentMatch(MatchData? given) => given ?? ProfileManager.Instance?.Profile.GetCurrentMatchData();

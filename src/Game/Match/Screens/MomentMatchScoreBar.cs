@@ -110,7 +110,7 @@ public sealed class MomentMatchScoreBarTeam : Behaviour
     public void ShowScores(TeamData team, int oversChosen)
     {
         if (extras is not null) extras.Text = team.Extras.ToString();
-        if (overs is not null) overs.Text = string.Format("{0}.{1}/{2}.0", team.ValidBallsFaced / MatchData.kBallsPerOver, team.ValidBallsFaced % MatchData.kBallsPerOver, oversChosen);
+        if (overs is not null) overs.Text = ScorecardText.Overs(team.ValidBallsFaced, oversChosen);
         // This widget writes wickets before runs.
         if (totalScore is not null) totalScore.Text = team.Wickets >= 10 ? team.Score.ToString() : string.Format("{0}/{1}", team.Wickets, team.Score);
         if (sixes is not null) sixes.Text = team.Players.Sum(p => p.Sixes).ToString();
