@@ -57,6 +57,8 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
         public DeliveryData? Record;
         /// <summary>A milestone or a super mode was celebrated after it (the close-up's cheer and music).</summary>
         public bool SuperMoment;
+        /// <summary>An innings ended after it (its end is applauded and celebrated in the window).</summary>
+        public bool EndedInnings;
         public int Count(string prefix) => Sounds.Count(v => v.Clip.StartsWith(prefix, StringComparison.Ordinal));
         public bool Has(string prefix) => Count(prefix) > 0;
         public override string ToString() => $"{Record?.Type} {Record?.Score}: {string.Join(", ", Sounds.Select(s => s.Clip))}";
@@ -93,23 +95,29 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
         var director = match.Director;
         var deliveries = new List<Window>();
         var opening = new List<RecordingBackend.Voice>();
-        director.RunInStartEvent += () =>
+        int ended = director.InningsEndedCount;
+        void Close()
         {
             (deliveries.Count == 0 ? opening : deliveries[^1].Sounds).AddRange(Take());
+            if (deliveries.Count > 0 && director.InningsEndedCount != ended) deliveries[^1].EndedInnings = true;
+            ended = director.InningsEndedCount;
+        }
+        director.RunInStartEvent += () =>
+        {
+            Close();
             deliveries.Add(new Window(new List<RecordingBackend.Voice>()));
         };
         director.DeliveryRecorded += record => deliveries[^1].Record = record;
         director.PresentationCue += cue => { if (cue == "SuperMoment" && deliveries.Count > 0) deliveries[^1].SuperMoment = true; };
         Assert.True(match.PlayToEndOfInnings(), $"the innings stalled in {director.CurrentStateName}");
         match.PlayUntil(() => false, 90);
-        deliveries[^1].Sounds.AddRange(Take());
+        Close();
 
         // The crowd's murmur under the match, at a tenth, and applause for the innings.
         var ambience = Assert.Single(opening, v => v.Clip == MatchSounds.kAmbience);
         Assert.Equal(MatchSounds.kAmbienceVolume, ambience.Gain, 3);
         Assert.Contains(opening, v => v.Clip == MatchSounds.kApplause && v.Pitch is >= 0.8f and <= 1.2f);
 
-        var last = match.Match.TeamBattingFirst.DeliveryData[^1];
         foreach (var d in deliveries.Where(d => d.Record is not null))
         {
             var r = d.Record!;
@@ -129,14 +137,14 @@ public class PresentationWiringTests : MatchTestBase, IDisposable
                 Assert.True(d.Has(MatchSounds.kCheer) && d.Count(MatchSounds.kLoudspeakerMusic) >= 2 && d.Count(MatchSounds.kFireBurst) >= 2, d.ToString());
                 if (r.Type == DeliveryType.LBW) Assert.True(d.Has(MatchSounds.kAppeal) || d.Has(MatchSounds.kAppealFemale), d.ToString());
                 // The next batsman is cheered on, unless the out ended the innings, which is applauded.
-                Assert.True(ReferenceEquals(r, last) ? d.Has(MatchSounds.kApplause) : d.Count(MatchSounds.kCheer) >= 2, d.ToString());
+                Assert.True(d.EndedInnings ? d.Has(MatchSounds.kApplause) : d.Count(MatchSounds.kCheer) >= 2, d.ToString());
             }
             else if (r.Score is > 0 and < 4 && r.Type == DeliveryType.Normal)
             {
                 seen.Add("runs");
                 Assert.True(hit is not null, d.ToString());
-                // A single is not cheered, unless it was a super moment or the innings' last ball, whose end is celebrated.
-                if (!d.SuperMoment && !ReferenceEquals(r, last)) Assert.False(d.Has(MatchSounds.kCheer), d.ToString());
+                // A single is not cheered, unless it was a super moment or an innings' last ball, whose end is celebrated.
+                if (!d.SuperMoment && !d.EndedInnings) Assert.False(d.Has(MatchSounds.kCheer), d.ToString());
             }
             if (d.Has(MatchSounds.kCloseVoice))
             {
