@@ -158,10 +158,10 @@ public static class FrontEndLayout
     /// <summary>A team index read from saved data, or <paramref name="fallback"/> when it names no team.</summary>
     public static int SafeTeam(int team, int fallback) => PlayerDatabase.IsTeamIndex(team) ? team : fallback;
 
-    /// <summary>The profile's tournament record (a profile always holds one; a foreign one is replaced by a fresh tournament).</summary>
+    /// <summary>The profile's tournament record (a profile always holds one; a file that held none gets a fresh tournament).</summary>
     public static TournamentData TournamentOf(Profile profile)
     {
-        if (profile.TournamentData is TournamentData tournament) return tournament;
+        if (profile.TournamentData is { } tournament) return tournament;
         tournament = new TournamentData();
         profile.TournamentData = tournament;
         return tournament;

@@ -85,7 +85,7 @@ public sealed partial class SceneStructure
         Setup<ScreenPlayerList>(s =>
         {
             screenPlayerList = s;
-            On<Action<IPlayerRecord, int, int>>(h => s.GoToBiography += h, h => s.GoToBiography -= h, ScreenPlayerList_Biography);
+            On<Action<PlayerDatabase.Team.Player, int, int>>(h => s.GoToBiography += h, h => s.GoToBiography -= h, ScreenPlayerList_Biography);
             On(h => s.ReturnToMatchOptions += h, h => s.ReturnToMatchOptions -= h, ScreenPlayerListLineup_OnBackClicked);
         });
         Setup<ScreenBiography>(s => screenBiography = s);
@@ -336,7 +336,7 @@ public sealed partial class SceneStructure
         s.SetBackAction(ScreenTitle_OpenBackSound);
     });
 
-    public void ScreenPlayerList_Biography(IPlayerRecord player, int teamIndex, int genderIndex) => OpenScreen<ScreenBiography>(s =>
+    public void ScreenPlayerList_Biography(PlayerDatabase.Team.Player player, int teamIndex, int genderIndex) => OpenScreen<ScreenBiography>(s =>
     {
         s.Init(player, teamIndex, genderIndex);
         s.Enable();
@@ -355,7 +355,7 @@ public sealed partial class SceneStructure
     public void ScreenPlayerListLineup_OnBackClicked() => OpenScreen<ScreenMatchOptions>(null,
         () => Bar("MATCH OPTIONS", quickPlay ? ScreenQuickPlayMatchOptions_OnBackClicked : ScreenTournamentHome_OpenBackSound, ScreenTitle_Open));
 
-    public void ScreenBiography_OpenFromLineup(IPlayerRecord player, int teamIndex, int genderIndex) => OpenScreen<ScreenBiography>(s =>
+    public void ScreenBiography_OpenFromLineup(PlayerDatabase.Team.Player player, int teamIndex, int genderIndex) => OpenScreen<ScreenBiography>(s =>
     {
         s.Init(player, teamIndex, genderIndex);
         s.Enable();

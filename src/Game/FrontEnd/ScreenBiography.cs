@@ -1,16 +1,17 @@
 using Morvane.Engine.Core;
 using Morvane.Engine.UI;
+using Morvane.Game.Model.Teams;
 
 namespace Morvane.Game.FrontEnd;
 
 /// <summary>One player's page: name and club, filled by <see cref="Init"/>.</summary>
 public sealed class ScreenBiography : FrontEndPage
 {
-    public Model.IPlayerRecord? thisPlayer;
+    public PlayerDatabase.Team.Player? thisPlayer;
 
     public static void RegisterTemplate() => RegisterPage<ScreenBiography>("PLAYER PROFILE", "");
 
-    public void Init(Model.IPlayerRecord player, int teamIndex, int genderIndex)
+    public void Init(PlayerDatabase.Team.Player player, int teamIndex, int genderIndex)
     {
         thisPlayer = player;
         int team = FrontEndLayout.SafeTeam(teamIndex, 0);

@@ -1,3 +1,5 @@
+using Morvane.Game.Model.Teams;
+
 namespace Morvane.Game.Model;
 
 /// <summary>
@@ -8,19 +10,19 @@ namespace Morvane.Game.Model;
 public interface IPlayerDatabase
 {
     /// <summary>The record at that index of the team's list for the gender, or null when there is none.</summary>
-    IPlayerRecord? GetPlayer(int teamIndex, int playerIndex, Gender gender);
+    PlayerDatabase.Team.Player? GetPlayer(int teamIndex, int playerIndex, Gender gender);
 
     /// <summary>"{0} {1}" of first name and surname; "No Name" when there is no record.</summary>
     string GetPlayerName(int teamIndex, int playerIndex, Gender gender);
 
     /// <summary>"{0}. {1}" of the first name's initial and the surname.</summary>
-    string GetShortPlayerName(IPlayerRecord player);
+    string GetShortPlayerName(PlayerDatabase.Team.Player player);
 
     /// <summary>The role text ("Batter", "Wicket Keeper", ...).</summary>
-    string GetRole(IPlayerRecord player);
+    string GetRole(PlayerDatabase.Team.Player player);
 
     /// <summary>The bowling-style text ("DNB", "Off Spin", ...).</summary>
-    string GetBowlerStyle(IPlayerRecord player);
+    string GetBowlerStyle(PlayerDatabase.Team.Player player);
 
     /// <summary>Full team names by team index.</summary>
     IReadOnlyList<string> TeamNames { get; }

@@ -1,4 +1,5 @@
 using Morvane.Engine.Core;
+using Morvane.Game.Model.Teams;
 using Newtonsoft.Json;
 
 namespace Morvane.Game.Model;
@@ -158,7 +159,7 @@ public partial class TeamData
 
     // Lookups through the player database.
 
-    public IPlayerRecord? GetDatabasePlayer(int slot) =>
+    public PlayerDatabase.Team.Player? GetDatabasePlayer(int slot) =>
         MatchServices.PlayerDatabase?.GetPlayer(TeamIndex, Players[slot].PlayerDatabasePlayerIndex, Gender);
 
     public string GetPlayerName(int slot) =>

@@ -94,7 +94,7 @@ public sealed class TitleTileTests : IDisposable
         int away = TournamentDatabase.GetCurrentMatch(Gender.Male, 0)!.AwayTeamIndex;
         _game.Restart(p =>
         {
-            var tournament = (TournamentData)p.TournamentData;
+            var tournament = p.TournamentData;
             tournament.Gender = Gender.Male;
             tournament.SelectedTeamIndex = away;
         });

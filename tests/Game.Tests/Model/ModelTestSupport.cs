@@ -1,23 +1,9 @@
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
+using Morvane.Game.Model.Teams;
 using Morvane.Game.Model;
 
 namespace Morvane.Game.Tests.Model;
-
-/// <summary>A player record of the fake database.</summary>
-internal sealed class FakePlayerRecord : IPlayerRecord
-{
-    public string Name { get; set; } = string.Empty;
-    public string Surname { get; set; } = string.Empty;
-    public string ShirtName { get; set; } = string.Empty;
-    public int Number { get; set; }
-    public Role Role { get; set; }
-    public Hand BattingHand { get; set; }
-    public Hand BowlingHand { get; set; }
-    public BowlingType BowlingType { get; set; }
-    public int BattingOrder { get; set; }
-    public int BowlingOrder { get; set; }
-}
 
 /// <summary>
 /// Six teams of eleven with distinct names "P{slot} T{team}". Batting order follows the slot; slot 5
@@ -29,7 +15,7 @@ internal sealed class FakePlayerDatabase : IPlayerDatabase
     public const int kKeeperSlot = 5;
     public static readonly string[] kTeamNames = { "Team A", "Team B", "Team C", "Team D", "Team E", "Team F" };
 
-    private readonly Dictionary<(int Team, Gender Gender), List<FakePlayerRecord>> _players = new();
+    private readonly Dictionary<(int Team, Gender Gender), List<PlayerDatabase.Team.Player>> _players = new();
 
     public FakePlayerDatabase()
     {
@@ -40,7 +26,7 @@ internal sealed class FakePlayerDatabase : IPlayerDatabase
         }
     }
 
-    private static FakePlayerRecord MakePlayer(int team, int slot)
+    private static PlayerDatabase.Team.Player MakePlayer(int team, int slot)
     {
         var (type, bowlingOrder, role) = slot switch
         {
@@ -51,7 +37,7 @@ internal sealed class FakePlayerDatabase : IPlayerDatabase
             >= 6 => (BowlingType.Pace, slot - 5, Role.Bowler),
             _ => (BowlingType.None, 0, Role.Batsman),
         };
-        return new FakePlayerRecord
+        return new PlayerDatabase.Team.Player
         {
             Name = "P" + slot,
             Surname = "T" + team,
@@ -64,9 +50,9 @@ internal sealed class FakePlayerDatabase : IPlayerDatabase
         };
     }
 
-    public FakePlayerRecord Record(int team, int index, Gender gender = Gender.Male) => _players[(team, gender)][index];
+    public PlayerDatabase.Team.Player Record(int team, int index, Gender gender = Gender.Male) => _players[(team, gender)][index];
 
-    public IPlayerRecord? GetPlayer(int teamIndex, int playerIndex, Gender gender) =>
+    public PlayerDatabase.Team.Player? GetPlayer(int teamIndex, int playerIndex, Gender gender) =>
         _players.TryGetValue((teamIndex, gender), out var list) && playerIndex >= 0 && playerIndex < list.Count
             ? list[playerIndex]
             : null;
@@ -77,9 +63,9 @@ internal sealed class FakePlayerDatabase : IPlayerDatabase
         return player == null ? "No Name" : player.Name + " " + player.Surname;
     }
 
-    public string GetShortPlayerName(IPlayerRecord player) => player.Name[0] + ". " + player.Surname;
-    public string GetRole(IPlayerRecord player) => player.Role.ToString();
-    public string GetBowlerStyle(IPlayerRecord player) => player.BowlingType.ToString();
+    public string GetShortPlayerName(PlayerDatabase.Team.Player player) => player.Name[0] + ". " + player.Surname;
+    public string GetRole(PlayerDatabase.Team.Player player) => player.Role.ToString();
+    public string GetBowlerStyle(PlayerDatabase.Team.Player player) => player.BowlingType.ToString();
     public IReadOnlyList<string> TeamNames => kTeamNames;
     public IReadOnlyList<string> TeamNames2Lines => kTeamNames.Select(n => n.Replace(' ', '\n')).ToArray();
 }

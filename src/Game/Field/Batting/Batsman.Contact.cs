@@ -38,7 +38,7 @@ public sealed partial class Batsman
     }
 
     /// <summary>The player's extra hitting power from his batting rating, 0..1.</summary>
-    public float GetBattingPower() => MathUtil.Clamp01(PlayerDatabase.GetBatterExtraPower(playerInfo as PlayerDatabase.Team.Player));
+    public float GetBattingPower() => MathUtil.Clamp01(PlayerDatabase.GetBatterExtraPower(playerInfo));
 
     public float GetFatigueAmount() => GetBatterFatigue is not null && playerInfo is not null ? MathUtil.Clamp01(GetBatterFatigue(playerInfo)) : 0f;
 

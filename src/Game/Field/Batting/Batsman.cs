@@ -67,10 +67,10 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
     public int HandIndex;
     public bool CanHitBall;
     public bool IsEdgeHit;
-    public Func<IPlayerRecord, float>? GetBatterFatigue;
+    public Func<PlayerDatabase.Team.Player, float>? GetBatterFatigue;
     public bool controlWithAI;
     public float strikerZ, nonStrikerZ;
-    public IPlayerRecord? playerInfo;
+    public PlayerDatabase.Team.Player? playerInfo;
     /// <summary>The match director; found when the batsman starts, or handed in.</summary>
     public ISceneGameplay? SceneGameplay;
     /// <summary>The fielding side (the computer's bowler and field search); found when needed.</summary>
@@ -346,7 +346,7 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
         // Before the openers are chosen there is nobody to dress.
         if (player is null) return;
         playerInfo = team.GetDatabasePlayer(player.PlayerIndex);
-        var record = playerInfo as PlayerDatabase.Team.Player;
+        var record = playerInfo;
         bool humanBats = match.HumanBatting;
         foreach (var slot in kCosmeticSlots)
             Cosmetics[slot] = GlobalDefsManager.Instance is { } defs ? defs.GetCosmetic(slot, humanBats) : DefaultCosmetic(slot);

@@ -2,6 +2,7 @@ using Morvane.Engine.Animation;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Match.Director;
+using Morvane.Game.Model.Teams;
 using Morvane.Game.Model;
 
 namespace Morvane.Game.Field.Batting;
@@ -43,7 +44,7 @@ public sealed class Batters : Behaviour
     }
 
     /// <summary>Hands both batsmen the batting-fatigue function (a tournament's), or none.</summary>
-    public void RecordFatigue(Func<IPlayerRecord, float>? howToCalculate)
+    public void RecordFatigue(Func<PlayerDatabase.Team.Player, float>? howToCalculate)
     {
         foreach (var b in Batsmen) b.GetBatterFatigue = howToCalculate;
     }

@@ -23,7 +23,7 @@ public sealed partial class Fielder
         if (match is null) return;
         var team = match.BowlingTeam;
         playerInfo = team.GetDatabasePlayer(playerIndex);
-        var record = playerInfo as PlayerDatabase.Team.Player;
+        var record = playerInfo;
         leftHanded = team.GetBowlingHand(playerIndex) == Hand.Left;
         if (Bowler) bowlingType = team.GetBowlingType(playerIndex);
         if (Player is not { } player) return;

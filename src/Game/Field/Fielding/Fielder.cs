@@ -41,7 +41,7 @@ public sealed partial class Fielder : Behaviour
     public float NormalizedSwipeSpeedOfDelivery;
     /// <summary>Kept for the bowling side's tuning; nothing reads it.</summary>
     public float BowlingPowerMultiplier = 1f;
-    public Func<IPlayerRecord, float>? GetBowlingFatigue;
+    public Func<PlayerDatabase.Team.Player, float>? GetBowlingFatigue;
 
     private StateMachine stateMachine = new();
     private State stateWaitingToBowl = null!, stateRunningIn = null!, stateBowlSwipe = null!,
@@ -49,7 +49,7 @@ public sealed partial class Fielder : Behaviour
     private Vector2 localBowlDirection;
     private Routine? bowlWaitRoutine;
     private Routine? bowlCompleteRoutine;
-    private IPlayerRecord? playerInfo;
+    private PlayerDatabase.Team.Player? playerInfo;
     private SwipeInputTracker inputController = null!;
     private readonly Vector3 groundNormal = Vector3.UnitY;
     private Vector3 targetPosition;
@@ -90,7 +90,7 @@ public sealed partial class Fielder : Behaviour
     public bool LeftHanded => leftHanded;
     public bool HasBall => hasBall;
     public BowlingType BowlingType { get => bowlingType; set => bowlingType = value; }
-    public IPlayerRecord? PlayerInfo => playerInfo;
+    public PlayerDatabase.Team.Player? PlayerInfo => playerInfo;
     /// <summary>The live bowling power the HUD's power bar shows.</summary>
     public float CurrentNormalizedSwipeSpeed { get => currentNormalizedSwipeSpeed; set => currentNormalizedSwipeSpeed = value; }
     public float DesiredNormalizedSwipeSpeed => desiredNormalizedSwipeSpeed;
@@ -243,7 +243,7 @@ public sealed partial class Fielder : Behaviour
         if (Keeper) KeeperTake();
     }
 
-    public float GetBowlingPower() => Math.Clamp(PlayerDatabase.GetBowlerExtraPower(playerInfo as PlayerDatabase.Team.Player), 0f, 1f);
+    public float GetBowlingPower() => Math.Clamp(PlayerDatabase.GetBowlerExtraPower(playerInfo), 0f, 1f);
 
     public float GetFatigueAmount() => GetBowlingFatigue is null || playerInfo is null ? 0f : Math.Clamp(GetBowlingFatigue(playerInfo), 0f, 1f);
 

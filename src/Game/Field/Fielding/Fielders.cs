@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Game.Model.Teams;
 using Morvane.Game.Model;
 
 namespace Morvane.Game.Field.Fielding;
@@ -107,7 +108,7 @@ public sealed partial class Fielders : Behaviour
     }
 
     /// <summary>Gives all eleven the same source of bowling fatigue (tournament matches).</summary>
-    public void RecordFatigue(Func<IPlayerRecord, float>? howToCalculate)
+    public void RecordFatigue(Func<PlayerDatabase.Team.Player, float>? howToCalculate)
     {
         foreach (var f in fielders) f.GetBowlingFatigue = howToCalculate;
     }

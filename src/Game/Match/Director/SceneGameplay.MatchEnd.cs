@@ -143,7 +143,7 @@ public sealed partial class SceneGameplay
     /// <summary>The match's fatigue applied in the league, shown in the player list until its continue is pressed.</summary>
     private IEnumerator<object?> ShowTournamentFatigue()
     {
-        if (profile?.Tournament is not TournamentData tournament) yield break;
+        if (profile?.TournamentData is not { } tournament) yield break;
         tournament.ApplyMatchFatigue(out var batBefore, out var bowlBefore, out var batNow, out var bowlNow);
         LastFatigue = (batBefore, bowlBefore, batNow, bowlNow);
         if (ScreenPlayerList is not IFatigueList list || matchData is not { } match) yield break;

@@ -203,7 +203,7 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene, UI.INavBarSce
                 b.SceneGameplay = this;
             }
         }
-        if (profile?.CurrentMatchType == Model.Profiles.MatchType.Tournament && profile.TournamentData is TournamentData tournament)
+        if (profile?.CurrentMatchType == Model.Profiles.MatchType.Tournament && profile.TournamentData is { } tournament)
         {
             Fielders?.RecordFatigue(tournament.GetPlayerBowlingFatigue);
             Batters?.RecordFatigue(tournament.GetPlayerBattingFatigue);

@@ -41,7 +41,7 @@ public static class ScorecardText
         (fullName.Length >= kBowlerNameLength ? shortName : fullName).ToUpperInvariant();
 
     /// <summary>The player in a side's slot leads the side.</summary>
-    public static bool IsCaptain(TeamData team, int slot) => team.GetDatabasePlayer(slot) is PlayerDatabase.Team.Player { Captain: true };
+    public static bool IsCaptain(TeamData team, int slot) => team.GetDatabasePlayer(slot) is { Captain: true };
 
     /// <summary>A side's total: the runs alone at ten wickets, else "{runs}/{wickets}".</summary>
     public static string Total(TeamData team) => EndScreenLayout.Total(team.Score, team.Wickets);

@@ -46,12 +46,12 @@ public sealed class ScreenMatchEndMoments : ScreenMatchEndBase
     }
 
     private static MatchDataMoments? CurrentMoment(MatchData? given) =>
-        (given ?? ProfileManager.Instance?.Profile.GetCurrentMomentMatch()) as MatchDataMoments;
+        given as MatchDataMoments ?? ProfileManager.Instance?.Profile.GetCurrentMomentMatch();
 
     public override void InitScreen()
     {
         if (CurrentMoment(Match) is not { } moment) return;
-        bool complete = ((IMomentMatch)moment).IsMomentComplete;
+        bool complete = moment.isComplete;
         Set(eventNameLabel, moment.myDefinition.eventName);
         Set(resultLabel, complete ? kSuccess : kFailed);
         if (moment.myDefinition.conditionCount > 0) conditionsBox?.FillConditions(moment);
@@ -67,7 +67,7 @@ public sealed class ScreenMatchEndMoments : ScreenMatchEndBase
     public void BUTTON_ReplayMatch()
     {
         var profile = ProfileManager.Instance?.Profile;
-        if (CurrentMoment(Match) is not { } moment || ((IMomentMatch)moment).IsMomentComplete || profile is null) return;
+        if (CurrentMoment(Match) is not { } moment || moment.isComplete || profile is null) return;
         profile.CurrentMatchType = MatchType.DailyEvent;
         moment.PlayMatch();
         Morvane.Game.UI.SceneManager.Instance?.LoadScene("SceneGameplay", 0.25f, null, LoadingScreen.Type.Normal);

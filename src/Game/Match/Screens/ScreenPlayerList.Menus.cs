@@ -17,12 +17,12 @@ public sealed partial class ScreenPlayerList
     public const string kSquadsTitle = "SQUADS";
     public const string kLineupTitle = "EDIT LINEUP";
 
-    public event Action<IPlayerRecord, int, int>? GoToBiography;
+    public event Action<PlayerDatabase.Team.Player, int, int>? GoToBiography;
     public event Action? ReturnToMatchOptions;
     public Mode CurrentMode { get; private set; }
     public MatchOptions? matchOptions;
     private Action? _back;
-    private Action<IPlayerRecord>? _biography;
+    private Action<PlayerDatabase.Team.Player>? _biography;
 
     public override string GetScreenName() => CurrentMode == Mode.Match ? base.GetScreenName() : nameof(ScreenPlayerList) + "_" + CurrentMode;
 
@@ -35,7 +35,7 @@ public sealed partial class ScreenPlayerList
     }
 
     /// <summary>The line-up editor of the options' club; a row opens the player's biography through <paramref name="biography"/>.</summary>
-    public void InitLineup(MatchOptions options, Action<IPlayerRecord> biography, IProfileTournament? tournament)
+    public void InitLineup(MatchOptions options, Action<PlayerDatabase.Team.Player> biography, Model.Tournament.TournamentData? tournament)
     {
         CurrentMode = Mode.Lineup;
         matchOptions = options;
@@ -46,7 +46,7 @@ public sealed partial class ScreenPlayerList
     public void SetBackAction(Action back) => _back = back;
 
     /// <summary>A player's row pressed: the squad list asks for the biography, the line-up editor uses its callback.</summary>
-    public void ShowBiography(IPlayerRecord player, int teamIndex, int genderIndex)
+    public void ShowBiography(PlayerDatabase.Team.Player player, int teamIndex, int genderIndex)
     {
         if (CurrentMode == Mode.Lineup) _biography?.Invoke(player);
         else GoToBiography?.Invoke(player, teamIndex, genderIndex);

@@ -65,7 +65,7 @@ public sealed class ScreenScoreCardMoments : ScreenScorecardBase
 
     public override void Enable()
     {
-        var moment = (Match ?? ProfileManager.Instance?.Profile.GetCurrentMomentMatch()) as MatchDataMoments;
+        var moment = Match as MatchDataMoments ?? ProfileManager.Instance?.Profile.GetCurrentMomentMatch();
         if (moment is not null)
         {
             scoreBar?.SetToTeams(moment);

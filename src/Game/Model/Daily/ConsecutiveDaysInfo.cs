@@ -9,7 +9,7 @@ namespace Morvane.Game.Model.Daily;
 /// shown on it; six make a sprint, which grants the next reward of the consecutive-days list, and a
 /// missed day starts the sprint again at one. Saved with the profile.
 /// </summary>
-public class ConsecutiveDaysInfo : IConsecutiveDays
+public class ConsecutiveDaysInfo
 {
     public const int TargetDays = 6;
     /// <summary>A gap of this many days or more from the last active day's midnight breaks the sprint.</summary>
@@ -37,10 +37,6 @@ public class ConsecutiveDaysInfo : IConsecutiveDays
 
     [JsonIgnore]
     public bool IsSprintComplete => currentSprintDays == TargetDays;
-
-    int IConsecutiveDays.SprintsCompleted => sprintsCompleted;
-    bool IConsecutiveDays.SprintCollected => sprintCollected;
-    int IConsecutiveDays.CurrentSprintDays => currentSprintDays;
 
     public void StartNewSprint()
     {

@@ -14,7 +14,7 @@ namespace Morvane.Game.Model.Daily;
 /// built from the table row dated today, or at random, and gives way to a new one at 06:00 local
 /// time on the day after it was built. Saved with the profile.
 /// </summary>
-public class DailyChallenge : IProfileDailyChallenge
+public class DailyChallenge
 {
     /// <summary>Achievements of a challenge made without a row for today.</summary>
     public const int kRandomAchievements = 3;
@@ -52,10 +52,6 @@ public class DailyChallenge : IProfileDailyChallenge
         get => new(nextResetTicks, DateTimeKind.Local);
         set => nextResetTicks = value.Ticks;
     }
-
-    IReadOnlyList<Achievement> IProfileDailyChallenge.Achievements => achievements;
-    Dictionary<string, int> IProfileDailyChallenge.AchievementValues => achievementValues;
-    IReadOnlyList<MatchData> IProfileDailyChallenge.MomentMatches => momentMatches;
 
     /// <summary>The reset of a challenge built now: tomorrow at 06:00 local time.</summary>
     public static DateTime EstimateReset() => LocalClock.Today.AddDays(1) + kResetTimeOfDay;

@@ -13,7 +13,7 @@ namespace Morvane.Game.Model.Moments;
 /// condition of its definition is met too. It ends the innings as soon as a condition can no longer
 /// be met, and can be replayed from its definition until it is completed.
 /// </summary>
-public partial class MatchDataMoments : MatchData, IMomentMatch
+public partial class MatchDataMoments : MatchData
 {
     public const string kSpinnerWicketsKey = "spinnerWickets";
 
@@ -68,12 +68,9 @@ public partial class MatchDataMoments : MatchData, IMomentMatch
 
     // What the profile asks.
 
-    string IMomentMatch.MomentId => myDefinition.id;
-
-    bool IMomentMatch.IsMomentComplete => isComplete;
-
-    /// <summary>The state the moment began from (rebuilt from the definition after a load).</summary>
-    MatchData? IMomentMatch.StartState => _startState ??= new MatchData(new MatchDataMoments(myDefinition));
+    /// <summary>The state the moment began from (rebuilt from the definition after a load), so career figures count only what was played.</summary>
+    [JsonIgnore]
+    public MatchData StartState => _startState ??= new MatchData(new MatchDataMoments(myDefinition));
 
     // Building and playing.
 
@@ -89,8 +86,11 @@ public partial class MatchDataMoments : MatchData, IMomentMatch
             SwapTeams();
             RepairChaseStart();
         }
-        _startState = new MatchData(this);
+        TakeStartState();
     }
+
+    /// <summary>The match as it stands now becomes the state the moment began from.</summary>
+    internal void TakeStartState() => _startState = new MatchData(this);
 
     /// <summary>
     /// After a forced move into the second innings: the chase gets two not-out batsmen (unless its

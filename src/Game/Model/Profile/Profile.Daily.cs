@@ -7,20 +7,17 @@ public partial class Profile
     public static readonly TimeSpan kConsecutiveDaysReshow = TimeSpan.FromHours(6);
 
     /// <summary>Builds today's daily challenge; set by the daily challenge when it starts.</summary>
-    public static Func<IProfileDailyChallenge>? DailyChallengeFactory { get; set; }
+    public static Func<Daily.DailyChallenge>? DailyChallengeFactory { get; set; }
 
     /// <summary>Makes a new consecutive-days record; set by the consecutive-days record's owner.</summary>
-    public static Func<IConsecutiveDays>? ConsecutiveDaysFactory { get; set; }
-
-    [Newtonsoft.Json.JsonIgnore]
-    public IConsecutiveDays? ConsecutiveDays => consecutiveDays as IConsecutiveDays;
+    public static Func<Daily.ConsecutiveDaysInfo>? ConsecutiveDaysFactory { get; set; }
 
     /// <summary>Builds a new daily challenge when there is none or its reset time has passed.</summary>
     public void CheckDailyChallengeReset() => CheckDailyChallengeReset(Daily.LocalClock.Now());
 
     public void CheckDailyChallengeReset(DateTime now)
     {
-        var daily = DailyChallenge;
+        var daily = dailyChallanges;
         if (daily != null && daily.NextReset >= now)
             return;
         if (DailyChallengeFactory is { } build)
@@ -32,16 +29,16 @@ public partial class Profile
 
     public bool ShouldShowConsecutiveDays(DateTime now)
     {
-        if (ConsecutiveDays == null && ConsecutiveDaysFactory is { } make)
+        if (consecutiveDays == null && ConsecutiveDaysFactory is { } make)
             consecutiveDays = make();
-        var days = ConsecutiveDays;
+        var days = consecutiveDays;
         if (days == null)
             return false;
         bool newDay = days.IsNewDay();
         int rewards = Defs?.incrRewardsConsecutive.Count ?? 0;
-        if (days.SprintCollected && days.SprintsCompleted >= rewards)
+        if (days.sprintCollected && days.sprintsCompleted >= rewards)
             return false;
-        if (days.CurrentSprintDays == 1 && !newDay)
+        if (days.currentSprintDays == 1 && !newDay)
             return false;
         if (consecutiveDaysLastShown < 0)
             return true;

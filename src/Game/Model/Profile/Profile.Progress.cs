@@ -2,6 +2,7 @@ using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Model.Achievements;
+using Morvane.Game.Model.Moments;
 using Morvane.Game.Services;
 using Morvane.Game.UI.Popups;
 
@@ -22,7 +23,7 @@ public partial class Profile
     private static GlobalDefsManager? Defs => GlobalDefsManager.Instance;
 
     /// <summary>A moment match's career figures start from its set-up state; its best figures are not kept.</summary>
-    private static bool IsMoment(MatchData match) => match is IMomentMatch;
+    private static bool IsMoment(MatchData match) => match is MatchDataMoments;
 
     /// <summary>One more innings; the current match's figures are offered to the best figures of its own difficulty.</summary>
     public void CompletedInnings()
@@ -37,11 +38,11 @@ public partial class Profile
     public void CompletedMatch(MatchData matchData)
     {
         bool won = matchData.HumanWon;
-        var moment = CurrentMatchType == MatchType.DailyEvent ? matchData as IMomentMatch : null;
+        var moment = CurrentMatchType == MatchType.DailyEvent ? matchData as MatchDataMoments : null;
         if (moment != null)
         {
             moment.AttemptComplete();
-            won = won && moment.IsMomentComplete;
+            won = won && moment.isComplete;
         }
 
         sessionCookies.SetCookie(CookiesKeys.matchWonLast, won);
@@ -57,7 +58,7 @@ public partial class Profile
                 Analytics.DesignEvent("Result:" + matchData.Difficulty + ":" + result);
                 break;
             case MatchType.DailyEvent when moment != null:
-                Analytics.DesignEvent("MomentResult: " + moment.MomentId + ":" + result);
+                Analytics.DesignEvent("MomentResult: " + moment.myDefinition.id + ":" + result);
                 break;
             default:
                 Log.Error("Missing Appropriate Analytics Event");
@@ -90,11 +91,11 @@ public partial class Profile
     {
         if (CurrentMatchType != MatchType.Tournament)
             return null;
-        var tournament = Tournament;
+        var tournament = TournamentData;
         var match = tournament?.MatchData;
         if (tournament == null || match == null)
             return null;
-        tournament.AddResult(match, tournament.ResultCount >= kMaxMatchesMorvane);
+        tournament.AddResult(match, tournament.CurrentMatch >= kMaxMatchesMorvane);
         tournament.MatchData = null;
         return tournament.IsTournamentComplete() ? TournamentComplete() : null;
     }
@@ -105,7 +106,7 @@ public partial class Profile
     /// </summary>
     public TournamentMatchResult? TournamentComplete()
     {
-        var tournament = Tournament;
+        var tournament = TournamentData;
         if (tournament == null)
             return null;
         var last = tournament.LastResult;
@@ -122,7 +123,7 @@ public partial class Profile
 
     public void SimulateMatchesForNewTournament()
     {
-        Tournament?.SimulateMatches(false);
+        TournamentData?.SimulateMatches(false);
         ProfileManager.Instance?.Save(this);
     }
 
@@ -136,9 +137,9 @@ public partial class Profile
         if (global != null)
             AchievementsUtil.ApplyAchievements(achievementType, global, AchievementsProgress, amount, context, CompletedAchievementGlobal);
 
-        var daily = DailyChallenge;
-        if (SocialManager.SessionValid && daily is { Achievements.Count: > 0 })
-            AchievementsUtil.ApplyAchievements(achievementType, daily.Achievements, daily.AchievementValues, amount, context, CompletedAchievementDaily);
+        var daily = dailyChallanges;
+        if (SocialManager.SessionValid && daily is { achievements.Count: > 0 })
+            AchievementsUtil.ApplyAchievements(achievementType, daily.achievements, daily.achievementValues, amount, context, CompletedAchievementDaily);
 
         CheckDailyChallengeComplete();
     }
@@ -146,7 +147,7 @@ public partial class Profile
     /// <summary>Rewards a daily challenge that has just become complete: a notice, the next reward and its event.</summary>
     public void CheckDailyChallengeComplete()
     {
-        var daily = DailyChallenge;
+        var daily = dailyChallanges;
         if (daily == null || !daily.CheckIfComplete())
             return;
         Notifications.QueueNotification(kChallengeComplete, kChallengeCompleteDescription, Defs?.commonDefs.iconResourceChallengeComplete);

@@ -59,9 +59,9 @@ public partial class Profile
             Log.Warning("The saved tournament cannot go on and was dropped; a new one can be started: " + tournament.Fault);
             TournamentData = new TournamentData();
         }
-        (consecutiveDays as ConsecutiveDaysInfo)?.Validate(check.At(nameof(consecutiveDays)));
+        consecutiveDays?.Validate(check.At(nameof(consecutiveDays)));
         var daily = check.Part(nameof(dailyChallanges));
-        if (dailyChallanges is DailyChallenge challenge && !challenge.Validate(daily))
+        if (dailyChallanges is { } challenge && !challenge.Validate(daily))
         {
             Log.Warning("The saved daily challenge was dropped; a new one is built: " + daily.Fault);
             dailyChallanges = null;

@@ -3,13 +3,13 @@ using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Foundation.Saving;
 using Morvane.Game.Model.Daily;
+using Morvane.Game.Model.Moments;
 using Morvane.Game.Model.Registration;
 using Morvane.Game.Model.Setup;
 using Morvane.Game.Model.Teams;
 using Morvane.Game.Model.Tournament;
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Morvane.Game.Model.Profiles;
 
@@ -33,9 +33,8 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     public int FavouriteTeamIndex = -1;
     /// <summary>The quick match in progress (or the last one, no longer in progress).</summary>
     public MatchData? MatchData;
-    /// <summary>The tournament and its current match (saved as a tournament record).</summary>
-    [JsonConverter(typeof(ConcreteTypeConverter<TournamentData>))]
-    public IProfileTournament TournamentData = new TournamentData();
+    /// <summary>The tournament and its current match.</summary>
+    public TournamentData TournamentData = new();
     /// <summary>Tournaments completed so far; selects the next tournament reward.</summary>
     public int tournamentsComplete;
     public MatchOptions MatchOptions = new();
@@ -79,12 +78,12 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     public Dictionary<string, int> AchievementsProgress = new();
     /// <summary>Kept in the file; nothing changes it.</summary>
     public int AchievementsScore;
-    /// <summary>The consecutive-days sprint, made on first need (kept in its saved form until its type is in).</summary>
+    /// <summary>The consecutive-days sprint, made on first need; a saved one that cannot be read is made anew.</summary>
     [JsonConverter(typeof(ProfileRecordConverter<ConsecutiveDaysInfo>))]
-    public object? consecutiveDays;
-    /// <summary>Today's daily challenge, or none (kept in its saved form until its type is in).</summary>
+    public ConsecutiveDaysInfo? consecutiveDays;
+    /// <summary>Today's daily challenge, or none; a saved one that cannot be read is built anew.</summary>
     [JsonConverter(typeof(ProfileRecordConverter<DailyChallenge>))]
-    public object? dailyChallanges;
+    public DailyChallenge? dailyChallanges;
     /// <summary>Daily challenges completed; selects the next challenge reward.</summary>
     public int dailyChallengesCompleted;
     /// <summary>When the consecutive-days screen was last shown, as date-time ticks; -1 for never.</summary>
@@ -104,15 +103,9 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     [JsonIgnore]
     public Cookies sessionCookies = new();
 
-    [JsonIgnore]
-    public IProfileTournament? Tournament => TournamentData;
-
-    [JsonIgnore]
-    public IProfileDailyChallenge? DailyChallenge => dailyChallanges as IProfileDailyChallenge;
-
     /// <summary>The tournament exists with its results and its ladder.</summary>
     [JsonIgnore]
-    public bool HasValidTournament => Tournament is { HasResultsAndLadder: true };
+    public bool HasValidTournament => TournamentData is { HasResultsAndLadder: true };
 
     /// <summary>The tournament with its results and ladder and the statistics with their best figures exist.</summary>
     public bool IsValid() => HasValidTournament && Stats is { HasBestFigures: true };
@@ -141,16 +134,16 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     public MatchData? GetCurrentMatchData() => CurrentMatchType switch
     {
         MatchType.Quickplay => MatchData,
-        MatchType.Tournament => Tournament?.MatchData,
+        MatchType.Tournament => TournamentData?.MatchData,
         MatchType.DailyEvent => GetCurrentMomentMatch(),
         MatchType.Challenge => GetCurrentChallenge(),
         _ => null,
     };
 
     /// <summary>The daily challenge's moment match at the current index (wrapped), or none.</summary>
-    public MatchData? GetCurrentMomentMatch()
+    public MatchDataMoments? GetCurrentMomentMatch()
     {
-        var moments = DailyChallenge?.MomentMatches;
+        var moments = dailyChallanges?.momentMatches;
         if (moments == null || moments.Count == 0)
             return null;
         int index = ((CurrentEventIndex % moments.Count) + moments.Count) % moments.Count;
@@ -159,7 +152,7 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
 
     public void SetEventAsCurrent(MatchData data)
     {
-        var moments = DailyChallenge?.MomentMatches;
+        var moments = dailyChallanges?.momentMatches;
         int index = -1;
         for (int i = 0; moments != null && i < moments.Count; i++)
         {
@@ -213,10 +206,5 @@ public partial class Profile : IMatchProfile, IRewardProfile, IMatchOptionsProfi
     int IRewardProfile.DailyChallengesCompleted => dailyChallengesCompleted;
     int IRewardProfile.TournamentsComplete => tournamentsComplete;
 
-    int IRewardProfile.ConsecutiveSprintsCompleted => consecutiveDays switch
-    {
-        JObject saved => saved.Value<int?>("sprintsCompleted") ?? 0,
-        IConsecutiveDays days => days.SprintsCompleted,
-        _ => 0,
-    };
+    int IRewardProfile.ConsecutiveSprintsCompleted => consecutiveDays?.sprintsCompleted ?? 0;
 }

@@ -12,7 +12,7 @@ public partial class PlayerDatabase
         /// One row of the player table: a player of one team and gender. The table's keys are these
         /// member names; an absent key keeps the default below.
         /// </summary>
-        public class Player : IPlayerRecord
+        public class Player
         {
             public const string kDefaultSkinColourHex = "E8BB94";
             public const string kDefaultHairColourHex = "4C3233";

@@ -19,25 +19,25 @@ public partial class PlayerDatabase
         return player == null ? kNoName : GetPlayerName(player);
     }
 
-    public static string GetPlayerName(IPlayerRecord player) => string.Format("{0} {1}", player.Name, player.Surname);
+    public static string GetPlayerName(PlayerDatabase.Team.Player player) => string.Format("{0} {1}", player.Name, player.Surname);
 
     /// <summary>"{0}. {1}" of the first name's initial and the surname; the surname alone without a first name.</summary>
-    public string GetShortPlayerName(IPlayerRecord player) => ShortName(player);
+    public string GetShortPlayerName(PlayerDatabase.Team.Player player) => ShortName(player);
 
-    public static string ShortName(IPlayerRecord player) =>
+    public static string ShortName(PlayerDatabase.Team.Player player) =>
         string.IsNullOrEmpty(player.Name) ? player.Surname : string.Format("{0}. {1}", player.Name[0], player.Surname);
 
-    public static string[] GetPlayerFirstAndLastName(IPlayerRecord player) => new[] { player.Name, player.Surname };
+    public static string[] GetPlayerFirstAndLastName(PlayerDatabase.Team.Player player) => new[] { player.Name, player.Surname };
 
-    public static string GetPlayerShirtName(IPlayerRecord player) => player.ShirtName;
+    public static string GetPlayerShirtName(PlayerDatabase.Team.Player player) => player.ShirtName;
 
-    public string GetRole(IPlayerRecord player)
+    public string GetRole(PlayerDatabase.Team.Player player)
     {
         int role = (int)player.Role;
         return role >= 0 && role < kRoleTexts.Length ? kRoleTexts[role] : kNotApplicable;
     }
 
-    public string GetBowlerStyle(IPlayerRecord player) =>
+    public string GetBowlerStyle(PlayerDatabase.Team.Player player) =>
         player is Team.Player record ? GetBowlerStyle(record.BowlingStyle) : kNotApplicable;
 
     public static string GetBowlerStyle(BowlingStyle style)

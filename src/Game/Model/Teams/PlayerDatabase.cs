@@ -253,9 +253,6 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
         return playerIndex >= 0 && playerIndex < squad.Count ? squad[playerIndex] : null;
     }
 
-    IPlayerRecord? IPlayerDatabase.GetPlayer(int teamIndex, int playerIndex, Gender gender) =>
-        GetPlayer(teamIndex, playerIndex, gender);
-
     IReadOnlyList<string> IPlayerDatabase.TeamNames => TeamNames;
 
     IReadOnlyList<string> IPlayerDatabase.TeamNames2Lines => TeamNames2Lines;

@@ -1,4 +1,5 @@
 using Morvane.Engine.Core;
+using Morvane.Game.Model.Teams;
 
 namespace Morvane.Game.Model.Tournament;
 
@@ -30,14 +31,14 @@ public sealed partial class TournamentData
         }
     }
 
-    public float GetPlayerBattingFatigue(IPlayerRecord? playerInfo) => Fatigue(BattersFatigue, playerInfo);
+    public float GetPlayerBattingFatigue(PlayerDatabase.Team.Player? playerInfo) => Fatigue(BattersFatigue, playerInfo);
 
-    public float GetPlayerBowlingFatigue(IPlayerRecord? playerInfo) => Fatigue(BowlersFatigue, playerInfo);
+    public float GetPlayerBowlingFatigue(PlayerDatabase.Team.Player? playerInfo) => Fatigue(BowlersFatigue, playerInfo);
 
-    private static float Fatigue(Dictionary<string, float> map, IPlayerRecord? player) =>
+    private static float Fatigue(Dictionary<string, float> map, PlayerDatabase.Team.Player? player) =>
         player is not null && map.TryGetValue(FullName(player), out float value) ? value : 0f;
 
-    private static string FullName(IPlayerRecord player) => string.Format("{0} {1}", player.Name, player.Surname);
+    private static string FullName(PlayerDatabase.Team.Player player) => string.Format("{0} {1}", player.Name, player.Surname);
 
     /// <summary>Applies the finished match's fatigue, handing back both maps as they were before and after.</summary>
     public void ApplyMatchFatigue(

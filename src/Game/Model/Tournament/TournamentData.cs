@@ -9,7 +9,7 @@ namespace Morvane.Game.Model.Tournament;
 /// calendar order, the ladder and the fatigue of the human's squad. Reading a saved tournament restores
 /// the saved fields directly; the properties, whose setters reset the tournament, are never read or written.
 /// </summary>
-public sealed partial class TournamentData : IProfileTournament
+public sealed partial class TournamentData
 {
     public const int kTeamCount = 6;
     public const int kResultsToComplete = TournamentDatabase.kCalendarLength;
@@ -86,17 +86,13 @@ public sealed partial class TournamentData : IProfileTournament
             tally.Reset();
     }
 
-    MatchData? IProfileTournament.MatchData
-    {
-        get => MatchData;
-        set => MatchData = value;
-    }
+    /// <summary>The record has its results and its ladder (a loaded profile without them is refused).</summary>
+    [JsonIgnore]
+    public bool HasResultsAndLadder => Results is not null && Ladder is { Length: kTeamCount } && Ladder.All(t => t is not null);
 
-    bool IProfileTournament.HasResultsAndLadder => Results is not null && Ladder is { Length: kTeamCount } && Ladder.All(t => t is not null);
-
-    int IProfileTournament.ResultCount => CurrentMatch;
-
-    TournamentMatchResult? IProfileTournament.LastResult => Results.Count > 0 ? Results[^1] : null;
+    /// <summary>The last recorded result, or none.</summary>
+    [JsonIgnore]
+    public TournamentMatchResult? LastResult => Results.Count > 0 ? Results[^1] : null;
 
     /// <summary>Every fixture has its result: 30 league fixtures, two semi-finals and the final.</summary>
     public bool IsTournamentComplete() => Results.Count >= kResultsToComplete;

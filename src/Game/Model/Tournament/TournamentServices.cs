@@ -38,7 +38,7 @@ public static class TournamentServices
     /// <summary>The profile's tournament, whose ladder decides the finals fixtures.</summary>
     public static Func<TournamentData?> CurrentTournament { get; set; } = ProfileTournament;
 
-    private static TournamentData? ProfileTournament() => ProfileManager.Instance?.Profile?.TournamentData as TournamentData;
+    private static TournamentData? ProfileTournament() => ProfileManager.Instance?.Profile?.TournamentData;
 
     /// <summary>Back to the live managers and the shared random source.</summary>
     public static void Reset()

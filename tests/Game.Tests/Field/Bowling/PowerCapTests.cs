@@ -11,12 +11,12 @@ public class PowerCapTests : FieldingTestBase
     /// <summary>The fake database with one real record: the bowling side's bowler, rated for extra power.</summary>
     private sealed class RatedDatabase(FakePlayerDatabase inner, int team, int slot, PlayerDatabase.Team.Player rated) : IPlayerDatabase
     {
-        public IPlayerRecord? GetPlayer(int teamIndex, int playerIndex, Gender gender) =>
+        public PlayerDatabase.Team.Player? GetPlayer(int teamIndex, int playerIndex, Gender gender) =>
             teamIndex == team && playerIndex == slot ? rated : inner.GetPlayer(teamIndex, playerIndex, gender);
         public string GetPlayerName(int teamIndex, int playerIndex, Gender gender) => inner.GetPlayerName(teamIndex, playerIndex, gender);
-        public string GetShortPlayerName(IPlayerRecord player) => "R. Ated";
-        public string GetRole(IPlayerRecord player) => inner.GetRole(player);
-        public string GetBowlerStyle(IPlayerRecord player) => inner.GetBowlerStyle(player);
+        public string GetShortPlayerName(PlayerDatabase.Team.Player player) => "R. Ated";
+        public string GetRole(PlayerDatabase.Team.Player player) => inner.GetRole(player);
+        public string GetBowlerStyle(PlayerDatabase.Team.Player player) => inner.GetBowlerStyle(player);
         public IReadOnlyList<string> TeamNames => inner.TeamNames;
         public IReadOnlyList<string> TeamNames2Lines => inner.TeamNames2Lines;
     }

@@ -54,7 +54,7 @@ public sealed class MatchFlowTests : MatchTestBase
         var run = Start(seed: 5, overs: 2);
         if (Morvane.Game.Model.Tournament.TournamentDatabase.Instance is null)
             new GameObject("TournamentDatabase").AddComponent<Morvane.Game.Model.Tournament.TournamentDatabase>().LoadTournamentDefs();
-        var tournament = (Morvane.Game.Model.Tournament.TournamentData)run.Profile.TournamentData;
+        var tournament = run.Profile.TournamentData;
         tournament.SelectedTeamIndex = run.Match.TeamHuman.TeamIndex;
         run.Profile.SimulateMatchesForNewTournament();
         tournament.MatchData = run.Match;

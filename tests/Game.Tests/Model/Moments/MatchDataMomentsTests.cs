@@ -48,8 +48,8 @@ public class MatchDataMomentsTests : MomentsTestBase
         moment.AttemptComplete();
         Assert.True(moment.isComplete);
         Assert.False(moment.attempted || moment.started);
-        Assert.True(((IMomentMatch)moment).IsMomentComplete);
-        Assert.Equal(kHeist, ((IMomentMatch)moment).MomentId);
+        Assert.True(moment.isComplete);
+        Assert.Equal(kHeist, moment.myDefinition.id);
 
         using var _ = Log.Capture(out var log);
         moment.AttemptComplete();
@@ -64,8 +64,8 @@ public class MatchDataMomentsTests : MomentsTestBase
         var moment = MomentsDatabase.LoadMoment(kHeist);
         moment.PlayMatch();
         moment.TrySetInitialBatsman();
-        var start = (IMomentMatch)moment;
-        Assert.Equal(154, start.StartState!.TeamBattingSecond.Score);
+        var start = moment;
+        Assert.Equal(154, start.StartState.TeamBattingSecond.Score);
 
         Assert.Equal(new[] { new Notice(false, "Elias Goodacre must not be out") }, Play(moment, "W"));
         Assert.True(moment.EndOfInnings);
@@ -81,7 +81,7 @@ public class MatchDataMomentsTests : MomentsTestBase
         Assert.Equal((154, 6, 0), (moment.BattingTeam.Score, moment.BattingTeam.Wickets, moment.BattingTeam.TotalBallsDelivered));
         Assert.All(moment.myDefinition.Conditions, c => Assert.False(c.isFinalised));
         Assert.False(moment.EndOfInnings);
-        Assert.Equal(154, start.StartState!.TeamBattingSecond.Score);
+        Assert.Equal(154, start.StartState.TeamBattingSecond.Score);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class MatchDataMomentsTests : MomentsTestBase
         Assert.Equal(1, MomentStarts("moment_test"));
         Assert.Empty(Play(loaded, "1 6"));
         Assert.Equal(133, loaded.BattingTeam.Score);
-        Assert.Equal(120, ((IMomentMatch)loaded).StartState!.TeamBattingSecond.Score);
+        Assert.Equal(120, loaded.StartState.TeamBattingSecond.Score);
     }
 
     [Fact]

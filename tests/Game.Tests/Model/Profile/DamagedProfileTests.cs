@@ -42,7 +42,7 @@ public class DamagedProfileTests : ProfileTestBase
         profile.Lineups.SetCustomLineup(2, Gender.Male, Enumerable.Range(0, 11).ToList());
         profile.TrophyUnlocks["trophy_kept"] = true;
         profile.AchievementsProgress["runs_100"] = 42;
-        var tournament = (TournamentData)profile.TournamentData;
+        var tournament = profile.TournamentData;
         tournament.inProgress = true;
         tournament.selectedTeamIndex = 0;
         tournament.Results.Add(TournamentMatchResult.FromMatch(ModelTestBase.NewMatch(2), 0, 1));
@@ -199,7 +199,7 @@ public class DamagedProfileTests : ProfileTestBase
         Assert.Null(profile.MatchData);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Teams[1].PlayerIndexFacingBatsman is 11, outside -1..10", StringComparison.Ordinal));
 
-        var tournament = (TournamentData)profile.TournamentData;
+        var tournament = profile.TournamentData;
         tournament.MatchData = ModelTestBase.NewMatch(2);
         tournament.MatchData.MaxOversChosen = 40;
         profile.CurrentMatchType = MatchType.Tournament;

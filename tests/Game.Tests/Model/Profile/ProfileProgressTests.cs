@@ -2,7 +2,10 @@ using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Model;
+using Morvane.Game.Model.Daily;
+using Morvane.Game.Model.Moments;
 using Morvane.Game.Model.Profiles;
+using Morvane.Game.Model.Tournament;
 using Morvane.Game.Services;
 using MatchType = Morvane.Game.Model.Profiles.MatchType;
 
@@ -20,57 +23,11 @@ public class ProfileProgressTests : ProfileTestBase
         Player.AutoSelectBowlerEnabled = true;
     }
 
-    private sealed class FakeTournament : IProfileTournament
-    {
-        public MatchData? MatchData { get; set; }
-        public bool HasResultsAndLadder => true;
-        public List<TournamentMatchResult> Results { get; } = new();
-        public int ResultCount => Results.Count;
-        public TournamentMatchResult? LastResult => Results.LastOrDefault();
-        public int Fixtures = 33;
-        public bool ResetCalled;
-        public List<bool> FinalFlags { get; } = new();
-        public bool IsTournamentComplete() => Results.Count >= Fixtures;
-        public void AddResult(MatchData match, bool final)
-        {
-            FinalFlags.Add(final);
-            Results.Add(TournamentMatchResult.FromMatch(match, 0, 1));
-        }
-        public void SimulateMatches(bool all) { }
-        public void Reset() => ResetCalled = true;
-    }
-
-    private sealed class FakeDailyChallenge : IProfileDailyChallenge
-    {
-        public List<Achievement> List { get; } = new();
-        public IReadOnlyList<Achievement> Achievements => List;
-        public Dictionary<string, int> AchievementValues { get; } = new();
-        public List<MatchData> Moments { get; } = new();
-        public IReadOnlyList<MatchData> MomentMatches => Moments;
-        public DateTime NextReset { get; set; } = DateTime.MaxValue;
-        public bool Complete;
-        private bool _reported;
-        public bool CheckIfComplete()
-        {
-            if (!Complete || _reported)
-                return false;
-            _reported = true;
-            return true;
-        }
-    }
+    protected override void OnDispose() => LocalClock.Reset();
 
     private sealed class Session : IIdentityService
     {
         public bool HasValidSession { get; set; }
-    }
-
-    private sealed class FakeMoment : MatchData, IMomentMatch
-    {
-        public string MomentId => "moment_chase_07";
-        public bool IsMomentComplete { get; set; }
-        public bool Attempted;
-        public void AttemptComplete() => Attempted = true;
-        public MatchData? StartState { get; set; }
     }
 
     [Fact]
@@ -117,31 +74,39 @@ public class ProfileProgressTests : ProfileTestBase
     [Fact]
     public void Only_a_finished_tournament_earns_the_next_reward_and_counts_as_completed()
     {
-        var tournament = new FakeTournament { Fixtures = 2 };
-        Player.TournamentData = tournament;
+        var tournament = Player.TournamentData;
         Player.CurrentMatchType = MatchType.Tournament;
-
-        tournament.MatchData = ModelTestBase.NewMatch(2);
-        Assert.Null(Player.TryGetTournamentResult());
-        Assert.Null(tournament.MatchData);
-        Assert.Equal(0, Player.tournamentsComplete);
+        var played = ModelTestBase.NewMatch(2);
+        void Fill(int results)
+        {
+            tournament.Reset();
+            tournament.inProgress = true;
+            for (int i = 0; i < results; i++) tournament.Results.Add(TournamentMatchResult.FromMatch(played, i % 6, (i + 1) % 6));
+        }
 
         // Abandoned for a new start: reset, nothing earned.
-        Assert.NotNull(Player.TournamentComplete());
-        Assert.True(tournament.ResetCalled);
+        Fill(3);
+        Assert.Same(tournament.Results[2], Player.TournamentComplete());
+        Assert.Empty(tournament.Results);
+        Assert.False(tournament.InProgress);
         Assert.Equal(0, Player.tournamentsComplete);
         Assert.DoesNotContain(NotificationTitles, t => t == "TROPHY UNLOCKED!");
 
-        tournament.MatchData = ModelTestBase.NewMatch(2);
+        // The final handed in: recorded off the ladder, the tournament closed with its reward.
+        Fill(32);
+        tournament.MatchData = played;
         var last = Player.TryGetTournamentResult();
-        Assert.Same(tournament.Results[^1], last);
+        Assert.Null(tournament.MatchData);
+        Assert.NotNull(last);
+        Assert.Equal(0, tournament.Ladder.Sum(t => t.Played));
+        Assert.Empty(tournament.Results);
         Assert.Equal(1, Player.tournamentsComplete);
         var firstReward = Defs.GetReward(Defs.incrRewardsTournament[0]);
         Assert.All(firstReward.trophies, t => Assert.True(Player.TrophyUnlocks[t.id]));
-        Assert.Equal(new[] { false, false }, tournament.FinalFlags);
 
         Player.tournamentsComplete = Defs.incrRewardsTournament.Count;
         Player.TrophyUnlocks.Clear();
+        Fill(33);
         Player.TournamentComplete();
         Assert.Equal(Defs.incrRewardsTournament.Count + 1, Player.tournamentsComplete);
         Assert.Empty(Player.TrophyUnlocks);
@@ -150,19 +115,19 @@ public class ProfileProgressTests : ProfileTestBase
     [Fact]
     public void Daily_achievements_advance_only_while_the_identity_service_has_a_session()
     {
-        var daily = new FakeDailyChallenge();
-        daily.List.Add(new Achievement { uniqueID = "daily_runs_50", type = "Runs", name = "Fifty Up", target = 50 });
+        var daily = new DailyChallenge();
+        daily.achievements.Add(new Achievement { uniqueID = "daily_runs_50", type = "Runs", name = "Fifty Up", target = 50 });
         Player.dailyChallanges = daily;
         var session = new Session();
         new GameObject("SocialManager").AddComponent<SocialManager>().IdentityService = session;
 
         Player.ApplyAchievements("Runs", 30, new Dictionary<string, object>());
-        Assert.False(daily.AchievementValues.ContainsKey("daily_runs_50"));
+        Assert.False(daily.achievementValues.ContainsKey("daily_runs_50"));
         Assert.Equal(30, Player.AchievementsProgress["runs_100"]);
 
         session.HasValidSession = true;
         Player.ApplyAchievements("Runs", 30, new Dictionary<string, object>());
-        Assert.Equal(30, daily.AchievementValues["daily_runs_50"]);
+        Assert.Equal(30, daily.achievementValues["daily_runs_50"]);
         Player.ApplyAchievements("Runs", 40, new Dictionary<string, object>());
         var note = Assert.Single(Queue.All, n => n.Title == "Fifty Up");
         Assert.Equal(Defs.commonDefs.iconResourceAchDaily, note.IconResourcePath);
@@ -172,8 +137,8 @@ public class ProfileProgressTests : ProfileTestBase
     [Fact]
     public void A_completed_daily_challenge_is_rewarded_once_then_counted_past_the_end_of_its_rewards()
     {
-        var daily = new FakeDailyChallenge { Complete = true };
-        Player.dailyChallanges = daily;
+        // A challenge with nothing left to do is complete.
+        Player.dailyChallanges = new DailyChallenge();
 
         Player.CheckDailyChallengeComplete();
         Player.CheckDailyChallengeComplete();
@@ -184,7 +149,7 @@ public class ProfileProgressTests : ProfileTestBase
         Assert.All(Defs.GetReward(Defs.incrRewardsChallenges[0]).trophies, t => Assert.True(Player.TrophyUnlocks[t.id]));
         Assert.Contains("AchievementDone:daily_done_1", AnalyticsEvents.Names);
 
-        Player.dailyChallanges = new FakeDailyChallenge { Complete = true };
+        Player.dailyChallanges = new DailyChallenge();
         Player.dailyChallengesCompleted = Defs.incrRewardsChallenges.Count;
         Player.TrophyUnlocks.Clear();
         Player.CosmeticUnlocks.Clear();
@@ -197,16 +162,24 @@ public class ProfileProgressTests : ProfileTestBase
     [Fact]
     public void A_won_moment_that_is_not_complete_counts_as_lost_and_adds_only_what_was_played()
     {
-        var moment = new FakeMoment { MaxOversChosen = 2 };
+        // Won, but twenty sixes were asked for.
+        var moment = new MatchDataMoments
+        {
+            MaxOversChosen = 2,
+            myDefinition = new MomentsMatchDef { id = "moment_chase_07", condition1 = new MomentConditionDef("minimumSixes", 20, null, null) },
+        };
         var template = ModelTestBase.NewMatch(2);
         moment.Teams = template.Teams;
         ModelTestBase.Play(moment, "6 6 6 6 6 6 1 1 1 1 1 1");
         moment.SwapTeams();
         ModelTestBase.Play(moment, "1 1");
-        moment.StartState = new MatchData(moment);
-        ModelTestBase.Play(moment, "0 0 0 0 0 0 0 0 0 0");
-        var daily = new FakeDailyChallenge();
-        daily.Moments.Add(moment);
+        moment.TakeStartState();
+        moment.PlayMatch();
+        // The first dot ball leaves too few balls for the sixes: the moment's innings ends there.
+        ModelTestBase.Play(moment, "0");
+        Assert.True(moment.EndOfInnings);
+        var daily = new DailyChallenge();
+        daily.momentMatches.Add(moment);
         Player.dailyChallanges = daily;
         Player.CurrentMatchType = MatchType.DailyEvent;
         Assert.Same(moment, Player.GetCurrentMatchData());
@@ -214,14 +187,15 @@ public class ProfileProgressTests : ProfileTestBase
 
         Player.CompletedMatch(moment);
 
-        Assert.True(moment.Attempted);
+        Assert.True(moment.attempted);
+        Assert.False(moment.isComplete);
         Assert.False(Player.sessionCookies.GetCookie<bool>(CookiesKeys.matchWonLast));
         Assert.Equal(1, Player.sessionCookies.GetCookie<int>(CookiesKeys.matchesLost));
         Assert.False(Player.sessionCookies.HasCookie(CookiesKeys.matchesWon));
         Assert.Contains("MomentResult: moment_chase_07:Lost", AnalyticsEvents.Names);
         Assert.Contains("AchievementDone:moment_first", AnalyticsEvents.Names);
         Assert.DoesNotContain("AchievementDone:game_first", AnalyticsEvents.Names);
-        Assert.Equal((0, 0, 10), (Player.Stats.RunsScored, Player.Stats.RunsConceded, Player.Stats.BallsDelivered));
+        Assert.Equal((0, 0, 1), (Player.Stats.RunsScored, Player.Stats.RunsConceded, Player.Stats.BallsDelivered));
         Assert.Equal(1, Player.Stats.MatchesPlayed);
         Assert.False(Player.Stats.GetBestfigures(Difficulty.Normal, 2).HasBattingValue);
     }
@@ -230,9 +204,9 @@ public class ProfileProgressTests : ProfileTestBase
     public void The_current_match_follows_the_match_type()
     {
         var quick = ModelTestBase.NewMatch(2);
-        var tournament = new FakeTournament { MatchData = ModelTestBase.NewMatch(5) };
-        var daily = new FakeDailyChallenge();
-        daily.Moments.AddRange(new[] { ModelTestBase.NewMatch(2), ModelTestBase.NewMatch(10) });
+        var tournament = new TournamentData { MatchData = ModelTestBase.NewMatch(5) };
+        var daily = new DailyChallenge();
+        daily.momentMatches.AddRange(new[] { new MatchDataMoments { MaxOversChosen = 2 }, new MatchDataMoments { MaxOversChosen = 10 } });
         Player.MatchData = quick;
         Player.TournamentData = tournament;
         Player.dailyChallanges = daily;
@@ -243,10 +217,10 @@ public class ProfileProgressTests : ProfileTestBase
         Player.CurrentMatchType = MatchType.Tournament;
         Assert.Same(tournament.MatchData, Player.GetCurrentMatchData());
         Player.CurrentMatchType = MatchType.DailyEvent;
-        Player.SetEventAsCurrent(daily.Moments[1]);
+        Player.SetEventAsCurrent(daily.momentMatches[1]);
         Assert.Equal(1, Player.CurrentEventIndex);
         Player.CurrentEventIndex = 4;
-        Assert.Same(daily.Moments[0], Player.GetCurrentMatchData());
+        Assert.Same(daily.momentMatches[0], Player.GetCurrentMatchData());
 
         var delivery = new DeliveryData { Score = 4 };
         Morvane.Game.Model.Profiles.Profile.SetCurrentDeliveryData(delivery);
@@ -260,15 +234,6 @@ public class ProfileProgressTests : ProfileTestBase
         Assert.True(log.Contains(LogLevel.Error, "Delivery challenge Matches are no longer in use!"));
     }
 
-    private sealed class FakeDays : IConsecutiveDays
-    {
-        public int SprintsCompleted { get; set; }
-        public bool SprintCollected { get; set; }
-        public int CurrentSprintDays { get; set; } = 1;
-        public bool NewDay;
-        public bool IsNewDay() => NewDay;
-    }
-
     [Fact]
     public void A_daily_challenge_is_built_when_there_is_none_or_its_reset_has_passed()
     {
@@ -277,7 +242,7 @@ public class ProfileProgressTests : ProfileTestBase
         Morvane.Game.Model.Profiles.Profile.DailyChallengeFactory = () =>
         {
             built++;
-            return new FakeDailyChallenge { NextReset = now.Date.AddDays(1).AddHours(6) };
+            return new DailyChallenge { NextReset = now.Date.AddDays(1).AddHours(6) };
         };
 
         Player.CheckDailyChallengeReset(now);
@@ -304,7 +269,11 @@ public class ProfileProgressTests : ProfileTestBase
         bool collected, int sprints, bool due)
     {
         var now = new DateTime(2026, 5, 2, 9, 0, 0, DateTimeKind.Local);
-        var record = new FakeDays { CurrentSprintDays = days, NewDay = newDay, SprintCollected = collected, SprintsCompleted = sprints };
+        LocalClock.Now = () => now;
+        var record = new ConsecutiveDaysInfo
+        {
+            currentSprintDays = days, sprintCollected = collected, sprintsCompleted = sprints, lastDayActive = newDay ? now.Date.AddDays(-1) : now.Date,
+        };
         Morvane.Game.Model.Profiles.Profile.ConsecutiveDaysFactory = () => record;
         Player.consecutiveDaysLastShown = hoursSinceShown < 0 ? -1 : now.AddHours(-hoursSinceShown).Ticks;
 

@@ -1,5 +1,6 @@
 using Morvane.Engine.Core;
 using Morvane.Game.Model;
+using Morvane.Game.Model.Teams;
 using Morvane.Game.Model.Tournament;
 
 namespace Morvane.Game.Tests.Model.Tournament;
@@ -119,11 +120,11 @@ public sealed class TournamentFatigueTests : TournamentTestBase
         Assert.Equal(0.3f, batNow[Name(4)]);
         Assert.Equal(0.2f, bowlNow[Name(4)]);
         Assert.NotSame(tournament.BattersFatigue, batNow);
-        var record = new FakePlayerRecord { Name = "P4", Surname = "T2" };
+        var record = new PlayerDatabase.Team.Player { Name = "P4", Surname = "T2" };
         Assert.Equal(0.3f, tournament.GetPlayerBattingFatigue(record));
         Assert.Equal(0.2f, tournament.GetPlayerBowlingFatigue(record));
         Assert.Equal(0f, tournament.GetPlayerBattingFatigue(null));
-        Assert.Equal(0f, tournament.GetPlayerBowlingFatigue(new FakePlayerRecord { Name = "Nobody" }));
+        Assert.Equal(0f, tournament.GetPlayerBowlingFatigue(new PlayerDatabase.Team.Player { Name = "Nobody" }));
     }
 
     [Fact]
