@@ -147,6 +147,15 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         OnValueChanged.Invoke(n);
     }
 
+    /// <summary>The share of the content the view shows along an axis (0 across, 1 down): 1 when it all fits.</summary>
+    public float VisibleShare(int axis)
+    {
+        if (Content is null) return 1f;
+        Rect c = ContentBounds, v = ViewBounds;
+        float content = axis == 0 ? c.Width : c.Height, view = axis == 0 ? v.Width : v.Height;
+        return content <= 0 ? 1f : Math.Clamp(view / content, 0f, 1f);
+    }
+
     /// <summary>Stops any movement.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
 

@@ -107,4 +107,55 @@ public class ScrollViewTests
         ui.Step();
         Assert.Equal(0, scroll.Content.AnchoredPosition.Y, 3);
     }
+    /// <summary>A point of the bar's track, from its bottom (0) to its top (1), in window pixels.</summary>
+    private static Vector2 OnTrack(ScrollBar bar, float up)
+    {
+        var r = bar.RectTransform.Rect;
+        return bar.RectTransform.LocalPointToScreen(new Vector2(r.X + r.Width / 2, r.Y + r.Height * up));
+    }
+
+    [Fact]
+    public void The_bar_shows_the_share_in_view_follows_the_scroll_and_hides_when_everything_fits()
+    {
+        using var ui = new UITestHost();
+        var scroll = Make(ui);
+        var bar = ScrollBar.Attach(scroll);
+        ui.Step();
+        Assert.True(bar.Shown);
+        Assert.Equal(1f, bar.Group!.Alpha);
+        // 300 of 1000 units in view: the thumb is 30 % of the track, at its top.
+        Assert.Equal(0.3f * 300, bar.Thumb!.SizeDelta.Y, 1);
+        Assert.Equal(0, bar.Thumb.AnchoredPosition.Y, 3);
+        // The list narrows to leave the bar its room.
+        Assert.Equal(400 - ScrollBar.kWidth - 8, scroll.Viewport!.Rect.Width, 3);
+
+        scroll.VerticalNormalizedPosition = 0;
+        Assert.Equal(-(300 - 90), bar.Thumb.AnchoredPosition.Y, 1);
+
+        scroll.Content!.SizeDelta = new Vector2(0, 100);
+        ui.Step();
+        Assert.False(bar.Shown);
+        Assert.Equal((0f, false), (bar.Group.Alpha, bar.Group.BlocksRaycasts));
+    }
+
+    [Fact]
+    public void Pressing_the_track_brings_the_thumb_there_and_dragging_the_thumb_scrolls_the_list()
+    {
+        using var ui = new UITestHost();
+        var scroll = Make(ui);
+        var bar = ScrollBar.Attach(scroll);
+        ui.Step();
+        ui.Press(OnTrack(bar, 0.02f));
+        ui.Release();
+        Assert.Equal(0, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(700, scroll.Content!.AnchoredPosition.Y, 1);
+
+        // Held by its middle (15 % up the track) and dragged to the top, the thumb takes the list back to its start.
+        ui.Press(OnTrack(bar, 0.15f));
+        Assert.Equal(0, scroll.VerticalNormalizedPosition, 3);
+        for (float up = 0.3f; up <= 1.01f; up += 0.1f) ui.MoveTo(OnTrack(bar, up));
+        ui.Release();
+        Assert.Equal(1, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(0, scroll.Content.AnchoredPosition.Y, 1);
+    }
 }

@@ -25,6 +25,8 @@ public abstract class PageScorecard : Behaviour
     /// <summary>The block holding the table and totals.</summary>
     public GameObject? Data;
     public ScrollView? ScrollRect;
+    /// <summary>The table's bar, shown while more rows are there than fit.</summary>
+    public ScrollBar? ScrollBar;
     /// <summary>The page's difficulty line ("DIFFICULTY: PRO").</summary>
     public Label? MatchType;
     public Button? ShareButton;
@@ -60,6 +62,7 @@ public abstract class PageScorecard : Behaviour
         page.ScrollRect.MovementType = ScrollMovement.Clamped;
         page.ScrollRect.Rect().Stretch(0, ScorecardLayout.kFooterHeight, 0, ScorecardLayout.kHeaderHeight);
         page.Table = page.ScrollRect.Content;
+        page.ScrollBar = ScrollBar.Attach(page.ScrollRect);
 
         var footer = UINode.CreateStretched("Footer", data, 0, 0, 0, ScorecardLayout.kPageHeight - ScorecardLayout.kFooterHeight);
         UIFactory.CreateImage("Rule", footer, UITheme.kText.WithAlpha(0.15f)).Rect().Stretch(0, ScorecardLayout.kFooterHeight - 2, 0, 0);

@@ -24,25 +24,26 @@ public static class ScorecardLayout
     /// <summary>One column of a row: its label's name, header text, left edge, width and alignment.</summary>
     public sealed record Column(string Name, string Heading, float X, float Width, TextAnchor Align, bool Bold = false);
 
+    // The number columns end 56 px short of the page's right edge, clear of the table's scroll bar.
     public static readonly Column[] kBattingColumns =
     {
         new("Name", "BATSMAN", 24, 560, TextAnchor.MiddleLeft, true),
         new("Bowled", "", 600, 640, TextAnchor.MiddleLeft),
-        new("Score", "R", 1250, 150, TextAnchor.MiddleRight, true),
-        new("BallsFaced", "B", 1410, 150, TextAnchor.MiddleRight),
-        new("Fours", "4S", 1570, 110, TextAnchor.MiddleRight),
-        new("Sixes", "6S", 1690, 110, TextAnchor.MiddleRight),
+        new("Score", "R", 1218, 150, TextAnchor.MiddleRight, true),
+        new("BallsFaced", "B", 1378, 150, TextAnchor.MiddleRight),
+        new("Fours", "4S", 1538, 110, TextAnchor.MiddleRight),
+        new("Sixes", "6S", 1658, 110, TextAnchor.MiddleRight),
     };
 
     public static readonly Column[] kBowlingColumns =
     {
         new("Name", "BOWLER", 24, 640, TextAnchor.MiddleLeft, true),
-        new("Overs", "O", 700, 170, TextAnchor.MiddleRight),
-        new("Maidens", "M", 880, 170, TextAnchor.MiddleRight),
-        new("Dots", "DOTS", 1060, 170, TextAnchor.MiddleRight),
-        new("Runs", "R", 1240, 170, TextAnchor.MiddleRight),
-        new("Wickets", "W", 1420, 170, TextAnchor.MiddleRight, true),
-        new("RunRate", "ECON", 1600, 200, TextAnchor.MiddleRight),
+        new("Overs", "O", 668, 170, TextAnchor.MiddleRight),
+        new("Maidens", "M", 848, 170, TextAnchor.MiddleRight),
+        new("Dots", "DOTS", 1028, 170, TextAnchor.MiddleRight),
+        new("Runs", "R", 1208, 170, TextAnchor.MiddleRight),
+        new("Wickets", "W", 1388, 170, TextAnchor.MiddleRight, true),
+        new("RunRate", "ECON", 1568, 200, TextAnchor.MiddleRight),
     };
 
     /// <summary>A row template's root: stretched across the top of its parent, one row high, with its background.</summary>

@@ -116,6 +116,11 @@ public sealed class ScorecardTests : IDisposable
         Assert.Equal(BowlerRow.LightColor, Bowling.bowlerRows[0].Background!.Color);
         Assert.Equal(0f, Bowling.bowlerRows[2].CanvasGroup!.Alpha);
         Assert.Equal(2 * ScorecardLayout.kRowHeight, Bowling.Table!.SizeDelta.Y);
+
+        // Eleven batting rows are more than the seven in view, so that list shows its bar; two bowlers fit.
+        _w.Step();
+        Assert.True(Batting.ScrollBar!.Shown);
+        Assert.False(Bowling.ScrollBar!.Shown);
     }
 
     [Fact]
@@ -177,6 +182,36 @@ public sealed class ScorecardTests : IDisposable
         _w.Step();
         _card.ButtonBack!.OnClick.Invoke();
         Assert.Equal(2, _exits);
+    }
+
+    [Fact]
+    public void The_moments_card_fills_from_its_moment_the_runs_needed_balls_left_rate_and_conditions()
+    {
+        ScreenScoreCardMoments.RegisterTemplate();
+        var card = _w.Load<ScreenScoreCardMoments>("ScreenScoreCardMoments")!;
+        // Side 1 needs 161 to win and has 140/4 after 18 overs: 21 needed from 12 balls; the asking rate counts to the tie (20 off 2 overs).
+        var def = new Morvane.Game.Model.Moments.MomentsMatchDef
+        {
+            id = "moment_card", eventName = "LAST TWO OVERS", descriptionShort = "Twenty-one off the last twelve.",
+            teamName_Player = PlayerDatabase.TeamNames[1], teamName_Opponent = PlayerDatabase.TeamNames[0], isHomeTeam = true,
+            batFirst = false, maxOvers = 20, ballsFaced_team01 = 120, wickets_team01 = 6, score_team01 = 160,
+            ballsFaced_team02 = 108, wickets_team02 = 4, score_team02 = 140,
+            condition1 = new("minimumSixes", 1, null, null), condition2 = new("maxWicketsLost", 2, null, null),
+        };
+        var moment = new Morvane.Game.Model.Moments.MatchDataMoments(def);
+        card.Match = moment;
+        card.Enable();
+
+        Assert.Equal(("LAST TWO OVERS", "Twenty-one off the last twelve."), (card.matchName!.Text, card.description01!.Text));
+        Assert.Equal(("21", "12", "10.0"), (card.chasingScore!.Text, card.remainingBalls!.Text, card.askingRate!.Text));
+        Assert.Equal("4/140", card.scoreBar!.battingSecond!.totalScore!.Text);
+        Assert.Equal("18.0/20.0", card.scoreBar.battingSecond.overs!.Text);
+        Assert.Equal(2, card.conditionsBox!.BarCount);
+
+        // The gap closed: nothing more is needed, never a negative count.
+        ModelTestBase.Play(moment, "6 6 6 4");
+        card.Enable();
+        Assert.Equal("0", card.chasingScore.Text);
     }
 
     [Theory]
