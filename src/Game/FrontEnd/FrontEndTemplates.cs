@@ -26,6 +26,7 @@ public static class FrontEndTemplates
         ScreenRegister.RegisterTemplate();
         ScreenRegisterIdentity.RegisterTemplate();
         ScreenResetPassword.RegisterTemplate();
+        ScreenStats.RegisterTemplate();
         ScreenTeamSelectQuickPlay.RegisterTemplate();
         ScreenTeamSelectTournament.RegisterTemplate();
         ScreenTitle.RegisterTemplate();

@@ -109,7 +109,11 @@ public sealed partial class SceneStructure
             On(h => s.SelectExit += h, h => s.SelectExit -= h, ScreenTitle_Open);
         });
         Setup<ScreenCustomisation>(s => screenCustomisation = s);
-        Setup<ScreenDebug>(s => screenDebug = s);
+        Setup<ScreenDebug>(s =>
+        {
+            screenDebug = s;
+            On(h => s.SelectStats += h, h => s.SelectStats -= h, ScreenStats_Open);
+        });
         Setup<ScreenDailyChallenge>(s =>
         {
             screenDailyChallenge = s;
@@ -255,6 +259,8 @@ public sealed partial class SceneStructure
     public void SelectCredits() => OpenScreen<ScreenCredits>(null, () => Bar("CREDITS", ScreenOptions_Open, ScreenTitle_Open));
 
     public void ScreenDebug_Open() => OpenScreen<ScreenDebug>(null, () => Bar("DEBUG", ScreenOptions_Open, ScreenTitle_Open));
+
+    public void ScreenStats_Open() => OpenScreen<ScreenStats>(null, () => Bar("STATS", ScreenDebug_Open, ScreenTitle_Open));
 
     // ---- the favourite club ----
 

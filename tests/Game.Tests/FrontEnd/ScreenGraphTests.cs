@@ -31,6 +31,7 @@ public sealed class ScreenGraphTests : IDisposable
         // The director's header goes up after the credits' own, so the bar reads CREDITS.
         { "SelectCredits", typeof(ScreenCredits), "CREDITS", true, true, typeof(ScreenOptions) },
         { "ScreenDebug_Open", typeof(ScreenDebug), "DEBUG", true, true, typeof(ScreenOptions) },
+        { "ScreenStats_Open", typeof(ScreenStats), "STATS", true, true, typeof(ScreenDebug) },
         { "SelectTrophies", typeof(ScreenAchievements), "TROPHIES", true, false, typeof(ScreenTitle) },
         { "ScreenBios_Open", typeof(ScreenPlayerList), null, false, false, null },
         { "ScreenBiosNoInit_Open", typeof(ScreenPlayerList), null, false, false, null },
@@ -79,7 +80,7 @@ public sealed class ScreenGraphTests : IDisposable
         Run(operation);
         var d = _game.Director;
         Assert.IsType(screen, d.CurrentScreen);
-        Assert.True(d.CurrentScreen!.Enabled || screen == typeof(ScreenDebug));
+        Assert.True(d.CurrentScreen!.Enabled);
         var bar = _game.Bar;
         Assert.Equal(header is not null, bar.Enabled);
         if (header is null) return;

@@ -32,6 +32,10 @@ public static class EndScreenLayout
     public static string TeamName(int teamIndex) =>
         teamIndex >= 0 && teamIndex < PlayerDatabase.TeamNames.Length ? PlayerDatabase.TeamNames[teamIndex].ToUpperInvariant() : "";
 
+    /// <summary>The team's full name as written ("Vellmora Zarrels"), or nothing for an unknown team.</summary>
+    public static string FullTeamName(TeamData team) =>
+        team.TeamIndex >= 0 && team.TeamIndex < PlayerDatabase.TeamNames.Length ? PlayerDatabase.TeamNames[team.TeamIndex] : "";
+
     public static Color TeamColour(TeamData team) =>
         team.TeamIndex >= 0 && team.TeamIndex < PlayerDatabase.TeamColors.Length ? PlayerDatabase.TeamColors[team.TeamIndex] : UITheme.kDark;
 

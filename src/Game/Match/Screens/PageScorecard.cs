@@ -39,12 +39,7 @@ public abstract class PageScorecard : Behaviour
     /// <summary>Builds a page under <paramref name="parent"/> with a header for <paramref name="columns"/>, then its rows.</summary>
     protected static T Build<T>(Transform parent, string name, ScorecardLayout.Column[] columns) where T : PageScorecard, new()
     {
-        var rt = UINode.Create(name, parent, ScorecardLayout.kPageCentre, new Vector2(ScorecardLayout.kPageWidth, ScorecardLayout.kPageHeight));
-        var panel = rt.GameObject.AddComponent<Image>();
-        panel.Color = UITheme.kDark;
-        panel.CornerRadius = UITheme.kPanelRadius;
-        panel.DropShadow = true;
-        panel.TopEdge = true;
+        var rt = ScorecardLayout.Page(name, parent);
         var page = rt.GameObject.AddComponent<T>();
         page.CanvasGroup = rt.GameObject.AddComponent<CanvasGroup>();
 

@@ -46,6 +46,18 @@ public static class ScorecardLayout
         new("RunRate", "ECON", 1568, 200, TextAnchor.MiddleRight),
     };
 
+    /// <summary>A page's panel: dark, rounded, with its shadow and top edge, centred at <see cref="kPageCentre"/>.</summary>
+    public static RectTransform Page(string name, Transform parent)
+    {
+        var rt = UINode.Create(name, parent, kPageCentre, new Vector2(kPageWidth, kPageHeight));
+        var panel = rt.GameObject.AddComponent<Image>();
+        panel.Color = UITheme.kDark;
+        panel.CornerRadius = UITheme.kPanelRadius;
+        panel.DropShadow = true;
+        panel.TopEdge = true;
+        return rt;
+    }
+
     /// <summary>A row template's root: stretched across the top of its parent, one row high, with its background.</summary>
     public static (RectTransform Row, Image Background) CreateRow(string name)
     {

@@ -259,7 +259,7 @@ public sealed class ScreenScorecard : ScreenScorecardBase
     {
         if (matchData is null || (showingBatting ? ShownBatting : ShownBowling) is not { } team) return;
         TeamButtons[2].Show(team, team == matchData.Teams[matchData.HumanTeamIndex]);
-        shareTeamName = team.TeamIndex >= 0 && team.TeamIndex < PlayerDatabase.TeamNames.Length ? PlayerDatabase.TeamNames[team.TeamIndex] : "";
+        shareTeamName = EndScreenLayout.FullTeamName(team);
     }
 
     public void ShareBatting() => Share(GlobalDefsManager.Instance?.commonDefs?.shareText_ScoreCardBatting, ShareBattingCanvasGroup, kShareBattingEvent);

@@ -45,7 +45,7 @@ public sealed class ScorecardTests : IDisposable
     /// Side 0 bats four overs (the opener out first ball), then side 1 faces <paramref name="chase"/>; the
     /// first bowler of the chase comes back for the third over, so he has bowled 7 balls after 13.
     /// </summary>
-    private static MatchData Fixture(string chase)
+    internal static MatchData Fixture(string chase)
     {
         var match = ModelTestBase.NewMatch(4);
         ModelTestBase.Play(match, kFirstInnings);
