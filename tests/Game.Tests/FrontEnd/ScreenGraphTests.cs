@@ -101,6 +101,25 @@ public sealed class ScreenGraphTests : IDisposable
     }
 
     [Fact]
+    public void The_debug_menu_of_a_debug_build_leads_to_the_statistics_and_in_a_players_build_only_logs()
+    {
+        var d = _game.Director;
+        d.ScreenDebug_Open();
+        _game.Settle();
+        var debug = Assert.IsType<ScreenDebug>(d.CurrentScreen);
+        Assert.True(debug.Enabled);
+        debug.buttonsAnchor!.Find("ButtonSTATS")!.GameObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        _game.Settle();
+        Assert.IsType<ScreenStats>(d.CurrentScreen);
+
+        debug.DebugBuild = false;
+        using var _ = Engine.Core.Log.Capture(out var log);
+        debug.Enable();
+        Assert.True(log.Contains(Engine.Core.LogLevel.Error, ScreenDebug.kNotInRelease));
+        Assert.False(debug.Enabled);
+    }
+
+    [Fact]
     public void A_screen_that_cannot_be_loaded_is_logged_and_the_old_screen_stays()
     {
         Engine.Assets.AssetStore.Unregister(Morvane.Game.UI.ScreenManager.TemplatePath(typeof(ScreenUserStats)));

@@ -124,8 +124,7 @@ public sealed class GraphPagesTests : IDisposable
         // Four overs across; the first side's total reaches the top.
         Assert.Equal(5, Comparison.LineRendererTeamA!.Points.Count);
         Near(new Vector2(1, 1), Comparison.LineRendererTeamA.Points[4]);
-        Near(new Vector2(0.5f, chase.GetScoreForOver(0) + chase.GetScoreForOver(1)) with { Y = (chase.GetScoreForOver(0) + chase.GetScoreForOver(1)) / (float)first.Score },
-            Comparison.LineRendererTeamB!.Points[2]);
+        Near(new Vector2(0.5f, (chase.GetScoreForOver(0) + chase.GetScoreForOver(1)) / (float)first.Score), Comparison.LineRendererTeamB!.Points[2]);
 
         // The first side lost two in its first over, one in each of the next two; the chase's wicket takes the fifth circle.
         Assert.Equal(5, Comparison.CirclesShown);
