@@ -98,13 +98,14 @@ public static class EndScreenLayout
         plate.Score.Text = score;
     }
 
-    /// <summary>A centred bold line of body text at <paramref name="y"/>.</summary>
-    public static Label TextLine(Transform parent, string name, float y, float width)
+    /// <summary>A centred bold line of body text at <paramref name="y"/>; taller blocks of text hang from their top.</summary>
+    public static Label TextLine(Transform parent, string name, float y, float width, float height = 60, float size = UITheme.kBodySize, string text = "")
     {
-        var label = UIFactory.CreateLabel(name, parent, "", UITheme.kBodySize, TextAnchor.MiddleCenter, UITheme.kText, bold: true);
+        var anchor = height > 60 ? TextAnchor.UpperCenter : TextAnchor.MiddleCenter;
+        var label = UIFactory.CreateLabel(name, parent, text, size, anchor, UITheme.kText, bold: true);
         var rt = label.Rect();
         rt.AnchoredPosition = new Vector2(0, y);
-        rt.SizeDelta = new Vector2(width, 60);
+        rt.SizeDelta = new Vector2(width, height);
         return label;
     }
 

@@ -41,10 +41,7 @@ public sealed class ScreenInningsEnd : Screen
         s.TeamNameText = plate.Name;
         s.OversText = plate.Overs;
         s.ScoreText = plate.Score;
-        s.NeededText = UIFactory.CreateLabel("NeededText", root, "", UITheme.kTileTitleSize, TextAnchor.UpperCenter, UITheme.kText, bold: true);
-        var needed = s.NeededText.Rect();
-        needed.AnchoredPosition = new Vector2(0, -180);
-        needed.SizeDelta = new Vector2(1400, 160);
+        s.NeededText = EndScreenLayout.TextLine(root, "NeededText", -180, 1400, 160, UITheme.kTileTitleSize);
         EndScreenLayout.BottomButton(root, "ButtonContinue", "CONTINUE", 0, true, s.ButtonContinue_OnClick);
         var view = EndScreenLayout.BottomButton(root, "ButtonViewScoreCard", "VIEW SCORECARD", 1, false, s.ButtonViewScoreCard_OnClick);
         s.ViewScoreCardCanvasGroup = view.GameObject.AddComponent<CanvasGroup>();

@@ -44,10 +44,7 @@ public sealed class ScreenSuperOver : Screen
         var b = EndScreenLayout.CreatePlate(root, "TeamB", new Vector2(420, 80));
         (s.TeamABackground, s.TeamAText, s.TeamAOvers, s.TeamAScore) = (a.Background, a.Name, a.Overs, a.Score);
         (s.TeamBBackground, s.TeamBText, s.TeamBOvers, s.TeamBScore) = (b.Background, b.Name, b.Overs, b.Score);
-        s.SuperOverDescriptionText = UIFactory.CreateLabel("SuperOverDescriptionText", root, kDescription, UITheme.kBodySize, TextAnchor.UpperCenter, UITheme.kText, bold: true);
-        var d = s.SuperOverDescriptionText.Rect();
-        d.AnchoredPosition = new Vector2(0, -200);
-        d.SizeDelta = new Vector2(1500, 160);
+        s.SuperOverDescriptionText = EndScreenLayout.TextLine(root, "SuperOverDescriptionText", -200, 1500, 160, text: kDescription);
         EndScreenLayout.BottomButton(root, "ButtonContinue", "CONTINUE", 0, true, s.ButtonContinue_OnClick);
         return root.GameObject;
     }
