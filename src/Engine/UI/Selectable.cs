@@ -158,15 +158,24 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     public Selectable? FindSelectable(Vector2 dir)
     {
         dir = Vector2.Normalize(dir);
-        Rect mine = RectTransform.WorldRect;
-        Vector2 origin = GetPointOnRectEdge(mine, dir);
+        return FindBestAhead(this, GetPointOnRectEdge(RectTransform.WorldRect, dir), dir, s_all);
+    }
+
+    /// <summary>
+    /// Of the candidates other than <paramref name="current"/> that are active, interactable and not out of
+    /// navigation (mode None), the one ahead of <paramref name="origin"/> along the unit direction
+    /// <paramref name="dir"/> with the highest dot / distance² (its rect's centre in world space); the earlier
+    /// candidate on equal scores, none when no candidate is ahead.
+    /// </summary>
+    public static Selectable? FindBestAhead(Selectable? current, Vector2 origin, Vector2 dir, IReadOnlyList<Selectable> candidates)
+    {
         float best = 0;
         Selectable? bestPick = null;
-        foreach (var sel in s_all)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            if (sel == this || !sel.IsActiveAndEnabled || !sel.IsInteractable() || sel.Navigation.Mode == NavigationMode.None) continue;
-            Vector2 centre = sel.RectTransform.WorldRect.Center;
-            Vector2 v = centre - origin;
+            var sel = candidates[i];
+            if (sel is null || sel == current || !sel.IsAlive || !sel.IsActiveAndEnabled || !sel.IsInteractable() || sel.Navigation.Mode == NavigationMode.None) continue;
+            Vector2 v = sel.RectTransform.WorldRect.Center - origin;
             float dot = Vector2.Dot(dir, v);
             if (dot <= 0) continue;
             float score = dot / v.LengthSquared();

@@ -32,7 +32,7 @@ public static class ScreenManagerTemplate
         var events = new GameObject("EventSystem");
         events.Transform.SetParent(root.Transform, false);
         events.AddComponent<EventSystem>();
-        events.AddComponent<StandaloneInputModule>();
+        var module = events.AddComponent<KestrawnStandaloneInputModule>();
 
         var canvasNode = UINode.Create(kCanvas, root.Transform);
         var canvas = canvasNode.GameObject.AddComponent<Canvas>();
@@ -68,6 +68,7 @@ public static class ScreenManagerTemplate
         manager.FadeSprite = fade;
         manager.BlockedIcon = blocked;
         manager.ScreenBackground = background;
+        manager.inputModule = module;
         manager.selectedItemHighlight = highlight;
         manager.TutorialCanvas = tutorial;
         manager.VignetteOuter = overlay.Outer;
@@ -88,10 +89,11 @@ public static class ScreenManagerTemplate
     {
         var node = UINode.CreateStretched(ScreenManagerTemplate.kTutorialCanvas, canvas);
         var outer = UINode.CreateStretched("VignetteOuter", node).GameObject;
-        var shade = outer.AddComponent<Image>();
+        var shade = outer.AddComponent<VignetteShade>();
         shade.Color = new Color(0, 0, 0, 0.7f);
         outer.SetActive(false);
         var focus = UINode.Create("VignetteFocus", node, Vector2.Zero, new Vector2(400, 200)).GameObject;
+        shade.Hole = (RectTransform)focus.Transform;
         var ring = focus.AddComponent<Image>();
         ring.Color = Color.Clear;
         ring.OutlineColor = UITheme.kLight;
@@ -100,6 +102,8 @@ public static class ScreenManagerTemplate
         ring.RaycastTarget = false;
         focus.SetActive(false);
         var arrow = UINode.Create("FocusPointer", node, Vector2.Zero, new Vector2(120, 120)).GameObject;
+        // The arrow's tip is its pivot: the tutorial puts the tip on the point it shows and turns the arrow about it.
+        ((RectTransform)arrow.Transform).Pivot = new Vector2(0.1f, 0.5f);
         var arrowImage = arrow.AddComponent<Image>();
         arrowImage.Sprite = UIIcons.Get(UIIcons.kArrow);
         arrowImage.Color = UITheme.kLight;

@@ -16,4 +16,7 @@ public sealed class MatchLaunch
 
     /// <summary>The computer bats and bowls for both sides and makes every choice of batter and bowler.</summary>
     public bool BothSidesComputer { get; init; }
+
+    /// <summary>With the computer on both sides, still shows the scripted tutorials (for tests that tap through them).</summary>
+    public bool ShowTutorials { get; init; }
 }

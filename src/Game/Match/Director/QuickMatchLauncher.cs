@@ -53,13 +53,21 @@ public sealed class QuickMatchAfterBoot : Behaviour
         if (GameManager.Instance is null) new GameObject(nameof(GameManager)).AddComponent<GameManager>();
     }
 
+    /// <summary>Marks every tutorial of a match seen, for runs nobody taps through.</summary>
+    public static void MarkTutorialsSeen(Profile profile)
+    {
+        profile.SeenBattingTutorial = profile.SeenBowlingTutorial = profile.SeenBowlerNewFeaturesTutorial = profile.SeenEdgeTutorial = true;
+        profile.SeenSuperBatTutorial = profile.SeenSuperBowlTutorial = profile.SeenSuperBatCounterTutorial = profile.SeenSuperBowlCounterTutorial = true;
+    }
+
     private static void SwipeInputTrackerHand(ScriptedBattingHand hand) => Field.SwipeInputTracker.DefaultPointer = hand;
 
     protected override void Update()
     {
         if (_launched || GameManager.Instance is not { Booted: true }) return;
         if (UI.SceneManager.Instance is not { IsSwitching: false, CurrentScene: { IsInitialised: true } scene } || scene is SceneGameplay) return;
-        // The scripted run skips the ticket card, which waits for a tap.
+        // The scripted run skips the ticket card and the tutorials, which wait for a tap.
+        if (_scripted && ProfileManager.Instance is { } manager) MarkTutorialsSeen(manager.Profile);
         _launched = QuickMatchLauncher.Launch(_scripted ? LoadingScreen.Type.Normal : LoadingScreen.Type.BuyTickets);
     }
 }

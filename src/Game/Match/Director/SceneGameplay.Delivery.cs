@@ -66,14 +66,11 @@ public sealed partial class SceneGameplay
             else
             {
                 ScreenHUD?.SetBowlerControlsBlocked(false);
-                TutorialStarted?.Invoke(kBowlingFeaturesTutorial);
+                StartTutorial(kBowlingFeaturesTutorial);
                 p.SeenBowlerNewFeaturesTutorial = true;
             }
         }
     }
-
-    /// <summary>Raised with a scripted tutorial's id when the director starts it (the tutorial manager plays it once it exists).</summary>
-    public event Action<string>? TutorialStarted;
 
     private void StateDelivery_Update()
     {

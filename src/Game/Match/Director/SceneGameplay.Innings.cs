@@ -35,8 +35,8 @@ public sealed partial class SceneGameplay
         Presentation?.InningsPrepared(match);
         Batters?.InitialiseInnings(ai: !HumanBats);
         Fielders?.InitialiseInnings(ai: !HumanBowls);
-        // The innings break hid the HUD; its announcements' holds stand still while it is hidden.
-        EnableHUD();
+        // The innings break hid the HUD (its announcements' holds stand still while it is hidden); a first innings with the bat or the ball shows the tutorial pages first.
+        StartFirstTimeTutorialOrHUD();
     }
 
     /// <summary>

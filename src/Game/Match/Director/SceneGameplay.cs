@@ -283,6 +283,7 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene, UI.INavBarSce
         base.SceneInitialise();
         ScreenManager.Instance?.ScreenBackground?.Disable();
         RegisterEvents();
+        WireTutorials();
         Presentation?.MatchStarted();
         if (GameCamera?.Camera is { } lens) lens.Enabled = true;
         // Until the first shot, the camera looks from its mount over the middle of the ground.
@@ -367,6 +368,7 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene, UI.INavBarSce
     {
         profile?.sessionCookies.SetCookie(kMatchCompleteCookie, matchData is null || !matchData.InProgress);
         UnregisterEvents();
+        UnwireTutorials();
         UnloadGameplayScreens();
         if (PlayerDatabase.Instance is { } database) database.ClearPromoAtlases();
         foreach (var resource in _loadedResources) ResourceManager.Shared.UnloadResource(resource, false);

@@ -43,8 +43,7 @@ public sealed class HudDemo : Behaviour
         manager.SaveDisabled = true;
         var profile = manager.Profile;
         // Nothing stops to teach: the demo is watched, not played.
-        profile.SeenBattingTutorial = profile.SeenBowlingTutorial = profile.SeenBowlerNewFeaturesTutorial = true;
-        profile.SeenSuperBatTutorial = profile.SeenSuperBowlTutorial = profile.SeenSuperBatCounterTutorial = profile.SeenSuperBowlCounterTutorial = true;
+        QuickMatchAfterBoot.MarkTutorialsSeen(profile);
         squads.Random = new GameRandom(_seed);
         var options = new MatchOptions { HomeTeamIndex = _seed.Wrap(0, PlayerDatabase.kTeamCount), AwayTeamIndex = -1, MaxOvers = 2, BatFirst = true };
         var match = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));

@@ -159,7 +159,7 @@ public sealed partial class ScreenHUD
             if (profile is { SeenSuperBatTutorial: false } p)
             {
                 p.SeenSuperBatTutorial = true;
-                TutorialManager.Instance?.StartTutorial(kSuperBatTutorial);
+                StartTutorial(kSuperBatTutorial);
             }
         }, null);
     }
@@ -176,7 +176,7 @@ public sealed partial class ScreenHUD
             if (profile is { SeenSuperBowlTutorial: false } p)
             {
                 p.SeenSuperBowlTutorial = true;
-                TutorialManager.Instance?.StartTutorial(kSuperBowlTutorial);
+                StartTutorial(kSuperBowlTutorial);
             }
         }, null);
     }

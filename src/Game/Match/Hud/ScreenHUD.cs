@@ -95,6 +95,13 @@ public sealed partial class ScreenHUD : Screen, IScreenHud
 
     private SceneGameplay? Gameplay => _director is { IsAlive: true } d ? d : (object?)UI.SceneManager.Instance?.CurrentScene as SceneGameplay;
 
+    /// <summary>Runs a scripted tutorial through the match (which holds them back when nobody plays); without a match, directly.</summary>
+    internal void StartTutorial(string tutorialID)
+    {
+        if (Gameplay is { } director) director.StartTutorial(tutorialID);
+        else TutorialManager.Instance?.StartTutorial(tutorialID);
+    }
+
     public MatchData? MatchData => matchData;
     public bool BowlerControlsEnabled => bowlerControlsEnabled;
     public bool BowlerControlsBlocked => bowlerControlsBlocked;

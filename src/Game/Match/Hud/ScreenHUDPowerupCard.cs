@@ -73,7 +73,7 @@ public sealed class ScreenHUDPowerupCard : ScreenHUDCard
             if (profile is { SeenSuperBowlCounterTutorial: false } p)
             {
                 p.SeenSuperBowlCounterTutorial = true;
-                TutorialManager.Instance?.StartTutorial(kSuperBowlCounterTutorial);
+                StartTutorial(kSuperBowlCounterTutorial);
             }
         });
     }
@@ -87,9 +87,15 @@ public sealed class ScreenHUDPowerupCard : ScreenHUDCard
             if (profile is { SeenSuperBatCounterTutorial: false } p)
             {
                 p.SeenSuperBatCounterTutorial = true;
-                TutorialManager.Instance?.StartTutorial(kSuperBatCounterTutorial);
+                StartTutorial(kSuperBatCounterTutorial);
             }
         });
+    }
+
+    private void StartTutorial(string tutorialID)
+    {
+        if (GetComponentInParent<ScreenHUD>(includeInactive: true) is { } hud) hud.StartTutorial(tutorialID);
+        else TutorialManager.Instance?.StartTutorial(tutorialID);
     }
 
     /// <summary>Slides a panel by its own height: to y 0 to show it, up by its height to hide it; the first showing starts its tutorial.</summary>

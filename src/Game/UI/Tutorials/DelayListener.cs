@@ -4,9 +4,9 @@ namespace Morvane.Game.UI.Tutorials;
 
 /// <summary>
 /// A listener that answers only after its state has been stepped for <see cref="delay"/> seconds of real
-/// time (so also while the game is frozen), and then shows the tap-to-continue text. Its timer belongs
-/// to the script's definition, so it carries over to the next visit of its state and the next run; it
-/// is reset only when the listener answers.
+/// time (so also while the game is frozen), and then shows the tap-to-continue text. Its timer starts
+/// again when it answers and when its state is left another way, and leaving takes the text down with
+/// it: a later visit waits its delay again instead of answering at once under a text no longer shown.
 /// </summary>
 public sealed class DelayListener : TutorialListener
 {
@@ -25,6 +25,12 @@ public sealed class DelayListener : TutorialListener
         if (timer >= delay) return;
         timer += Time.UnscaledDeltaTime;
         if (timer >= delay) TutorialManager.ShowTapToContinue(true);
+    }
+
+    public override void StateExited()
+    {
+        if (timer >= delay) TutorialManager.ShowTapToContinue(false);
+        timer = 0;
     }
 
     public override string? GetActionForTutEvent(string tutEvent)

@@ -21,4 +21,7 @@ public class TutorialListener
 
     /// <summary>Stepped while its state is current.</summary>
     public virtual void Update() { }
+
+    /// <summary>Called when its state is left.</summary>
+    public virtual void StateExited() { }
 }

@@ -1,5 +1,6 @@
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
+using Morvane.Game.UI.Tutorials.Commands;
 using Newtonsoft.Json;
 
 namespace Morvane.Game.UI.Tutorials;
@@ -9,8 +10,19 @@ public sealed partial class TutorialManager
 {
     public const string kDelayListener = "delay";
 
-    /// <summary>The command types by script name (the tutorial commands register themselves here).</summary>
-    public static readonly Dictionary<string, Func<IReadOnlyDictionary<string, object?>, TutorialCommand>> commandDict = new(StringComparer.Ordinal);
+    /// <summary>The command types by script name: the nine of the script language (tests may register more).</summary>
+    public static readonly Dictionary<string, Func<IReadOnlyDictionary<string, object?>, TutorialCommand>> commandDict = new(StringComparer.Ordinal)
+    {
+        [FocusUICommand.kName] = script => new FocusUICommand(script),
+        [RemoveFocusUICommand.kName] = script => new RemoveFocusUICommand(script),
+        [FocusArrowCommand.kName] = script => new FocusArrowCommand(script),
+        [RemoveFocusArrowCommand.kName] = script => new RemoveFocusArrowCommand(script),
+        [ShowPopupCommand.kName] = script => new ShowPopupCommand(script),
+        [RemovePopupCommand.kName] = script => new RemovePopupCommand(script),
+        [SetTimeScaleCommand.kName] = script => new SetTimeScaleCommand(script),
+        [SetExclusiveCommand.kName] = script => new SetExclusiveCommand(script),
+        [LogEventCommand.kName] = script => new LogEventCommand(script),
+    };
 
     /// <summary>The listener types by script name; a listener without "t" is a plain one.</summary>
     public static readonly Dictionary<string, Func<IReadOnlyDictionary<string, object?>, TutorialListener>> listenerDict = new(StringComparer.Ordinal)

@@ -23,7 +23,12 @@ public sealed class TutorialState
         foreach (var listener in listeners) listener.Update();
     }
 
-    public void Exit() => Tutorial.Run(exitCommands);
+    /// <summary>Runs the exit commands; a listener that showed tap-to-continue takes it down, so no stale text outlives its state.</summary>
+    public void Exit()
+    {
+        Tutorial.Run(exitCommands);
+        foreach (var listener in listeners) listener.StateExited();
+    }
 
     /// <summary>The first listener (in script order) that answers sets the pending action; a state holding one ignores events.</summary>
     public void HandleTutEvent(string tutEvent)
