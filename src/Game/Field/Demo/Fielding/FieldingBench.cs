@@ -75,8 +75,10 @@ public static class FieldingBench
         int balls = 0;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        double firstHalf = 0;
         for (; balls < kDeliveries && frames < budget; balls++)
         {
+            if (balls == kDeliveries / 2) firstHalf = clock.Elapsed.TotalSeconds;
             var played = PlayDelivery(world, director, out int f);
             frames += f;
             if (played is not { } outcome) { unfinished++; continue; }
@@ -92,6 +94,9 @@ public static class FieldingBench
             director.Batters is null ? "net batsman" : "computer batsmen", seed));
         Console.WriteLine(string.Format(c, "  {0:0.0} deliveries per second ({1:0} frames per second, {2:0.00} s of play per delivery)",
             balls / clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, frames * kFrame / balls));
+        if (balls == kDeliveries)
+            Console.WriteLine(string.Format(c, "  first half {0:0} a second, second half {1:0} (the code is compiled to optimised code during the first)",
+                kDeliveries / 2 / firstHalf, kDeliveries / 2 / (clock.Elapsed.TotalSeconds - firstHalf)));
         Console.WriteLine(string.Format(c, "  {0:0} bytes allocated per frame, setting up each delivery included; {1:0.0}% of the frames of play allocate",
             (double)allocated / frames, 100.0 * FramesAllocating / frames));
         Console.WriteLine("  outcome  balls  share   real T20 band");
