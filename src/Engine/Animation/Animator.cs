@@ -92,8 +92,12 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     /// </summary>
     public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
 
-    void IAnimationUpdate.AnimationUpdate() => Run(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime,
-        pose: CullingMode == AnimatorCullingMode.AlwaysAnimate || GameWorld.Current.FrameDrawn);
+    void IAnimationUpdate.AnimationUpdate()
+    {
+        bool drawn = CullingMode == AnimatorCullingMode.AlwaysAnimate || GameWorld.Current.FrameDrawn;
+        if (drawn || CullingMode != AnimatorCullingMode.CullCompletely)
+            Run(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime, pose: drawn);
+    }
 
     // ---- parameters ----
 

@@ -11,7 +11,20 @@ public abstract class Component
     public string Tag => GameObject.Tag;
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive => _gameObject is not null && !IsDestroyed && !_gameObject.IsDestroyed;
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (value && !_destroyed) Interlocked.Increment(ref s_destroyedCount);
+            _destroyed = value;
+        }
+    }
+    private bool _destroyed;
+
+    /// <summary>Components destroyed so far, in every world: a frame loop whose count is behind drops its dead.</summary>
+    internal static int DestroyedCount => Volatile.Read(ref s_destroyedCount);
+    private static int s_destroyedCount;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

@@ -36,7 +36,12 @@ public sealed class GameWorld : IDisposable
     private static GameWorld? s_current;
 
     private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _behaviours = new();
+    // The behaviours each phase calls, each in creation order (a behaviour is in every list whose phase it
+    // takes part in), and those not started yet.
+    private readonly List<Behaviour> _early = new(), _updating = new(), _animated = new(), _late = new(), _unstarted = new();
+    private readonly List<Behaviour>[] _phaseLists;
+    /// <summary><see cref="Component.DestroyedCount"/> when the lists last dropped their destroyed behaviours.</summary>
+    private int _compactedAt;
     private readonly List<Routine> _routines = new();
     private readonly List<ScheduledInvoke> _invokes = new();
     private readonly List<GameObject> _pendingObjects = new();
@@ -46,6 +51,7 @@ public sealed class GameWorld : IDisposable
 
     public GameWorld()
     {
+        _phaseLists = [_early, _updating, _animated, _late, _unstarted];
         s_current = this;
         Time.Reset();
         GameInput.Reset();
@@ -72,7 +78,11 @@ public sealed class GameWorld : IDisposable
 
     internal int RegisterBehaviour(Behaviour b)
     {
-        _behaviours.Add(b);
+        if (b is IEarlyUpdate) _early.Add(b);
+        if (b.HasUpdate) _updating.Add(b);
+        if (b is IAnimationUpdate) _animated.Add(b);
+        if (b.HasLateUpdate) _late.Add(b);
+        _unstarted.Add(b);
         return _nextCreationIndex++;
     }
 
@@ -110,13 +120,13 @@ public sealed class GameWorld : IDisposable
         }
         // Each phase runs over the behaviours there were when it began, in creation order: one made during a
         // phase first runs in the next. The list is only ever appended to between compactions.
-        int count = CompactBehaviours();
+        int count = CompactBehaviours(_early);
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b is IEarlyUpdate early && b.RunsThisFrame)
+            var b = _early[i];
+            if (b.RunsThisFrame)
             {
-                try { early.EarlyUpdate(); }
+                try { ((IEarlyUpdate)b).EarlyUpdate(); }
                 catch (Exception e) { Log.Error($"EarlyUpdate failed: {e}"); }
             }
         }
@@ -125,11 +135,11 @@ public sealed class GameWorld : IDisposable
         RunStarts();
 
         // 3. Update.
-        count = CompactBehaviours();
+        count = CompactBehaviours(_updating);
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b.HasUpdate && b.Started && b.RunsThisFrame) b.RunUpdate();
+            var b = _updating[i];
+            if (b.Started && b.RunsThisFrame) b.RunUpdate();
         }
 
         // 4. Routines (one started meanwhile first resumes next frame).
@@ -141,23 +151,23 @@ public sealed class GameWorld : IDisposable
         RunInvokes();
 
         // 5b. Animation.
-        count = CompactBehaviours();
+        count = CompactBehaviours(_animated);
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b is IAnimationUpdate animated && b.Started && b.RunsThisFrame)
+            var b = _animated[i];
+            if (b.Started && b.RunsThisFrame)
             {
-                try { animated.AnimationUpdate(); }
+                try { ((IAnimationUpdate)b).AnimationUpdate(); }
                 catch (Exception e) { Log.Error($"AnimationUpdate failed: {e}"); }
             }
         }
 
         // 6. LateUpdate.
-        count = CompactBehaviours();
+        count = CompactBehaviours(_late);
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b.HasLateUpdate && b.Started && b.RunsThisFrame) b.RunLateUpdate();
+            var b = _late[i];
+            if (b.Started && b.RunsThisFrame) b.RunLateUpdate();
         }
 
         // 7. Rendering.
@@ -176,12 +186,21 @@ public sealed class GameWorld : IDisposable
     };
 
     private static readonly Predicate<Behaviour> s_destroyed = b => b.IsDestroyed;
+    private static readonly Predicate<Behaviour> s_startedOrDestroyed = b => b.Started || b.IsDestroyed;
 
-    /// <summary>Drops destroyed behaviours; the number left.</summary>
-    private int CompactBehaviours()
+    /// <summary>
+    /// Drops destroyed behaviours from every list once something has been destroyed since the last time; the
+    /// number left in <paramref name="phase"/>. (A behaviour destroyed since is still skipped: it no longer runs.)
+    /// </summary>
+    private int CompactBehaviours(List<Behaviour> phase)
     {
-        _behaviours.RemoveAll(s_destroyed);
-        return _behaviours.Count;
+        int destroyed = Component.DestroyedCount;
+        if (destroyed != _compactedAt)
+        {
+            _compactedAt = destroyed;
+            foreach (var list in _phaseLists) list.RemoveAll(s_destroyed);
+        }
+        return phase.Count;
     }
 
     private readonly List<Behaviour> _starting = new();
@@ -190,15 +209,17 @@ public sealed class GameWorld : IDisposable
     {
         for (int guard = 0; guard < 16; guard++)
         {
-            int count = CompactBehaviours();
+            int count = CompactBehaviours(_unstarted);
+            if (count == 0) return;
             _starting.Clear();
             for (int i = 0; i < count; i++)
             {
-                var b = _behaviours[i];
+                var b = _unstarted[i];
                 if (!b.Started && b.RunsThisFrame) _starting.Add(b);
             }
             if (_starting.Count == 0) return;
             foreach (var b in _starting) if (!b.Started && b.IsActiveAndEnabled) b.RunStart();
+            _unstarted.RemoveAll(s_startedOrDestroyed);
         }
         _starting.Clear();
     }

@@ -286,6 +286,40 @@ public class AnimatorTests : IDisposable
         Assert.Equal(always.Skeleton.Find("RightArm")!.LocalRotation, skeleton.Find("RightArm")!.LocalRotation);
     }
 
+    [Theory]
+    [InlineData(false)]  // headless: it waits where it was
+    [InlineData(true)]   // drawn frames: it plays as an unculled one does
+    public void A_completely_culled_animator_plays_only_in_drawn_frames(bool drawn)
+    {
+        var (model, animator, skeleton, relay) = TestRig.Model(Controller());
+        var always = TestRig.Model(Controller(), "Always");
+        animator.CullingMode = AnimatorCullingMode.CullCompletely;
+        IFrameRenderer? renderer = drawn ? new DrawnFrames() : null;
+        _world.Tick(0f, renderer);
+        foreach (var a in new[] { animator, always.Animator })
+        {
+            a.SetBool("Run", true);
+            a.Play("Run", 0, 0f);
+        }
+        for (int i = 0; i < 20; i++) _world.Tick(1f / 30f, renderer);
+
+        var state = animator.GetCurrentStateInfo(0);
+        Assert.Equal("Run", state.Name);
+        if (drawn)
+        {
+            Assert.Equal(always.Animator.GetCurrentStateInfo(0).NormalizedTime, state.NormalizedTime);
+            Assert.Equal(always.Model.Transform.LocalPosition, model.Transform.LocalPosition);
+            Assert.Equal(always.Relay.Calls, relay.Calls);
+            Assert.Equal(always.Skeleton.Find("RightArm")!.LocalRotation, skeleton.Find("RightArm")!.LocalRotation);
+        }
+        else
+        {
+            Assert.Equal(0f, state.NormalizedTime);
+            Assert.NotEqual(always.Model.Transform.LocalPosition, model.Transform.LocalPosition);
+            Assert.Empty(relay.Calls);
+        }
+    }
+
     [Fact]
     public void A_steady_frame_of_playing_models_allocates_nothing()
     {

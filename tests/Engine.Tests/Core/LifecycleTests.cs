@@ -121,6 +121,30 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void One_destroyed_at_once_during_a_frame_gets_no_more_calls_and_one_woken_frames_later_starts_before_its_update()
+    {
+        var killer = new GameObject("killer").AddComponent<Killer>();
+        killer.Victim = Make("victim");
+        var sleeper = new GameObject("sleeper");
+        sleeper.SetActive(false);
+        Make("late", sleeper);
+        for (int i = 0; i < 3; i++) _host.Step();
+        sleeper.SetActive(true);
+        _host.Step();
+        Assert.Equal(["victim.Add", ".Awake", ".OnEnable", "late.Add", "victim.Start", "victim.OnDisable", "victim.OnDestroy",
+            "late.Awake", "late.OnEnable", "late.Start", "late.Update", "late.LateUpdate"], s_calls);
+    }
+
+    private sealed class Killer : Behaviour
+    {
+        public Recorder? Victim;
+        protected override void Update()
+        {
+            if (Victim is { IsAlive: true } victim) GameObject.DestroyImmediate(victim.GameObject);
+        }
+    }
+
+    [Fact]
     public void An_exception_in_update_is_logged_and_the_frame_goes_on()
     {
         using var _ = Log.Capture(out var log);

@@ -189,10 +189,10 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
 
     protected override void LateUpdate()
     {
-        if (BlobShadow is null || RootBone is null) return;
-        var p = RootBone.Position;
-        BlobShadow.SetPositionAndRotation(new Vector3(p.X, BlobShadow.Position.Y, p.Z), Quaternion.Identity);
+        if (BlobShadow is not null && RootBone is not null) shadow.Follow(BlobShadow, RootBone);
     }
+
+    private ShadowUnderRoot shadow;
 
     /// <summary>One tick, from the pair: the state machine, then the swipe tracker.</summary>
     public void CustomUpdate()

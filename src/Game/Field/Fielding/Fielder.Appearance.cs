@@ -1,4 +1,5 @@
 using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Match.Presentation;
 using Morvane.Game.Model;
@@ -31,11 +32,24 @@ public sealed partial class Fielder
         // The player's own choices show only on the side he plays for: here, when he is not batting.
         bool checkProfileCosmetics = !match.HumanBatting;
         var defs = GlobalDefsManager.Instance;
-        foreach (var key in kFieldingCosmetics)
-            player.SetCosmeticPath(key, defs?.GetCosmetic(key, checkProfileCosmetics));
+        var dress = new FieldingDress(team.TeamIndex, playerIndex, team.Gender, Keeper ? 1 : Bowler ? 2 : 0, leftHanded,
+            record?.SkinColour, record?.HairColour, defs?.GetCosmetic(kFieldingCosmetics[0], checkProfileCosmetics),
+            defs?.GetCosmetic(kFieldingCosmetics[1], checkProfileCosmetics), defs?.GetCosmetic(kFieldingCosmetics[2], checkProfileCosmetics));
+        bool superBowl = Bowler && match.SpecialsCounter.IsSuperBowl;
+        // Dressed as before (most deliveries): only the super effect, which plays out between deliveries, is set again.
+        if (dress == lastDress && ReferenceEquals(player, lastDressed))
+        {
+            player.SetSuperMode(false, superBowl);
+            return;
+        }
+        lastDress = dress;
+        lastDressed = player;
+        player.SetCosmeticPath(kFieldingCosmetics[0], dress.Cosmetic0);
+        player.SetCosmeticPath(kFieldingCosmetics[1], dress.Cosmetic1);
+        player.SetCosmeticPath(kFieldingCosmetics[2], dress.Cosmetic2);
 
         player.SetGender(team.Gender);
-        player.SetSuperMode(false, Bowler && match.SpecialsCounter.IsSuperBowl);
+        player.SetSuperMode(false, superBowl);
         if (Keeper) player.SetKeeper();
         else if (Bowler) player.SetBowler(leftHanded);
         else player.SetFielder();
@@ -46,4 +60,12 @@ public sealed partial class Fielder
         }
         player.SetUniformColour(team.TeamIndex, playerIndex);
     }
+
+    /// <summary>What the player was last dressed in, and the dresser that did it.</summary>
+    private FieldingDress? lastDress;
+    private Player? lastDressed;
+
+    /// <summary>Everything a fielding player's look is made from: team, shirt slot, body, role (0 fielder, 1 keeper, 2 bowler), bowling hand, skin, hair and the three cosmetics.</summary>
+    private readonly record struct FieldingDress(int Team, int Slot, Gender Gender, int Role, bool LeftHanded, Color? Skin, Color? Hair,
+        string? Cosmetic0, string? Cosmetic1, string? Cosmetic2);
 }

@@ -185,19 +185,10 @@ public sealed partial class Fielder : Behaviour
 
     protected override void LateUpdate()
     {
-        if (BlobShadow is not null && RootBone is not null)
-        {
-            var p = RootBone.Position;
-            // A player standing still leaves his shadow as it was set (nothing above it has moved it since).
-            if (p == shadowRoot && BlobShadow.LocalToWorldMatrix == shadowPlaced) return;
-            BlobShadow.SetPositionAndRotation(new Vector3(p.X, BlobShadow.Position.Y, p.Z), Quaternion.Identity);
-            shadowRoot = p;
-            shadowPlaced = BlobShadow.LocalToWorldMatrix;
-        }
+        if (BlobShadow is not null && RootBone is not null) shadow.Follow(BlobShadow, RootBone);
     }
 
-    private Vector3 shadowRoot = new(float.NaN);
-    private Matrix4x4 shadowPlaced;
+    private ShadowUnderRoot shadow;
 
     /// <summary>Puts this player on an anchor: this node at the anchor, the body root back on it.</summary>
     public void SetFieldingPosition(Transform? anchor, bool keeper)

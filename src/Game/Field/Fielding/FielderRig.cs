@@ -47,8 +47,8 @@ public static class FielderRig
         arrowAnimator.Controller = ArrowController.Shared;
         arrowAnimator.Skeleton = arrowSkeleton;
         arrowAnimator.ApplyRootMotion = false;
-        // Nothing in play reads the arrow's marker: it is posed only in frames that are drawn.
-        arrowAnimator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        // Nothing in play reads the arrow or its states: it plays only in frames that are drawn.
+        arrowAnimator.CullingMode = AnimatorCullingMode.CullCompletely;
         ring.SetActive(false);
         Draw(ring, MeshBuilder.Ring(0.55f, 0.7f), kRingColour);
         Draw(shadow, MeshBuilder.Disc(0.45f), kShadowColour);

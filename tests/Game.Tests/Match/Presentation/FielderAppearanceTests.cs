@@ -107,6 +107,31 @@ public class FielderAppearanceTests : FieldingTestBase
     }
 
     [Fact]
+    public void Dressed_again_each_keeps_his_look_and_a_new_bowler_or_body_is_dressed_afresh()
+    {
+        Side.PreDeliveryReset(isHumanBowling: false);
+        int oldBowler = BowlerSlot;
+        Side.PreDeliveryReset(isHumanBowling: false);
+        Assert.True(Side.fielders[oldBowler].Player!.Model.IsShown(CricketerParts.Hair));
+        Assert.True(Side.fielders[KeeperSlot].Player!.Model.IsShown(CricketerParts.PartsKeeper));
+
+        // The next over: another bowler, and the old one back in the field in his hat.
+        int newBowler = Enumerable.Range(0, Side.fielders.Length).First(i => i != oldBowler && i != KeeperSlot);
+        Match.BowlingTeam.SetBowler(newBowler);
+        Side.PreDeliveryReset(isHumanBowling: false);
+        var now = Side.fielders[newBowler].Player!;
+        Assert.False(now.Model.IsShown(CricketerParts.Hat));
+        Assert.NotEqual(true, now.LoadedHatFielder?.ActiveSelf);
+        var before = Side.fielders[oldBowler].Player!;
+        Assert.True(before.Model.IsShown(CricketerParts.PartsFielder));
+        Assert.True(before.LoadedHatFielder!.ActiveSelf);
+
+        Match.BowlingTeam.Gender = Gender.Female;
+        Side.PreDeliveryReset(isHumanBowling: false);
+        Assert.All(Side.fielders, f => Assert.True(f.Player!.Model.Look.Female));
+    }
+
+    [Fact]
     public void A_women_s_side_is_dressed_on_the_women_s_body()
     {
         Match.BowlingTeam.Gender = Gender.Female;
