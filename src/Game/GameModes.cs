@@ -61,6 +61,8 @@ public static class GameModes
             FrontEnd.Demo.AccountDemo.SceneName(FrontEnd.Demo.AccountDemo.kRoadMode), FrontEnd.Demo.AccountDemo.BuildRoad),
         GameMode.OfScene(FrontEnd.Demo.AccountDemo.kResetMode, "a Wickenry ID password reset asked for, its confirmation showing",
             FrontEnd.Demo.AccountDemo.SceneName(FrontEnd.Demo.AccountDemo.kResetMode), FrontEnd.Demo.AccountDemo.BuildReset),
+        GameMode.OfScene(FrontEnd.Demo.CustomiseDemo.kMode, "the game's boot, then the cosmetics screen on the favourite club's cricketer, its bats row stepped to a bat still to earn",
+            FrontEnd.Demo.CustomiseDemo.kSceneName, FrontEnd.Demo.CustomiseDemo.Build),
         GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kMode, "the game played by a scripted pointer: first run, favourite club, a quick match set up and" +
             " started, or a saved match resumed from the title (each stop saved beside --screenshot)", FrontEnd.Demo.MainRoadTour.kSceneName,
             FrontEnd.Demo.MainRoadTour.Build),

@@ -23,6 +23,10 @@ public static class UIIcons
     public const string kCosmeticUnlocked = "Icons/Notifications/CosmeticUnlocked";
     public const string kChallengeComplete = "Icons/Notifications/ChallengeComplete";
     public const string kLock = "Icons/UI/Lock";
+    public const string kRoleBatting = "Icons/UI/BattingIcon";
+    public const string kRoleBowling = "Icons/UI/BowlingIcon";
+    public const string kRoleKeeper = "Icons/UI/KeeperIcon";
+    public const string kRoleFielder = "Icons/UI/FieldIcon";
 
     private static readonly Color kGoldLight = Color.FromBytes(255, 214, 90);
     private static readonly Color kGoldDark = Color.FromBytes(196, 140, 20);
@@ -38,6 +42,10 @@ public static class UIIcons
         (kCosmeticUnlocked, PaintBat),
         (kChallengeComplete, PaintTick),
         (kLock, PaintLock),
+        (kRoleBatting, PaintRoleBat),
+        (kRoleBowling, PaintRoleBall),
+        (kRoleKeeper, PaintRoleStumps),
+        (kRoleFielder, PaintRoleGlove),
     };
 
     private static readonly Dictionary<string, Sprite> s_made = new(StringComparer.OrdinalIgnoreCase);
@@ -187,6 +195,45 @@ public static class UIIcons
         Fill(t, wood, p => Polygon(p, P(0.62f, 0.12f), P(0.86f, 0.36f), P(0.42f, 0.8f), P(0.2f, 0.58f)));
         Fill(t, UITheme.kLight, p => Segment(p, P(0.3f, 0.7f), P(0.14f, 0.86f), kSize * 0.05f));
         Fill(t, Color.White, p => Star(p, P(0.76f, 0.72f), kSize * 0.13f));
+    }
+
+    // The role icons are white, so a screen can dim the ones not chosen.
+
+    private static void PaintRoleBat(Texture2D t)
+    {
+        Fill(t, Color.White, p => Polygon(p, P(0.64f, 0.1f), P(0.88f, 0.34f), P(0.44f, 0.78f), P(0.22f, 0.56f)));
+        Fill(t, Color.White, p => Segment(p, P(0.32f, 0.68f), P(0.14f, 0.86f), kSize * 0.05f));
+    }
+
+    private static void PaintRoleBall(Texture2D t)
+    {
+        Fill(t, Color.White, p => kSize * 0.36f - Vector2.Distance(p, P(0.5f, 0.5f)));
+        // The seam, cut out as a thin band across the ball.
+        for (int y = 0; y < kSize; y++)
+            for (int x = 0; x < kSize; x++)
+                if (MathF.Abs(x - y) < kSize * 0.03f && Vector2.Distance(new Vector2(x, y), P(0.5f, 0.5f)) < kSize * 0.3f)
+                    t.SetPixel(x, y, new Color32(0, 0, 0, 0));
+    }
+
+    private static void PaintRoleStumps(Texture2D t)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.3f + i * 0.2f;
+            Fill(t, Color.White, p => Box(p, P(x - 0.045f, 0.26f), P(x + 0.045f, 0.88f)));
+        }
+        Fill(t, Color.White, p => Box(p, P(0.22f, 0.16f), P(0.78f, 0.22f)));
+    }
+
+    private static void PaintRoleGlove(Texture2D t)
+    {
+        Fill(t, Color.White, p => Box(p, P(0.28f, 0.44f), P(0.72f, 0.86f)));
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 0.32f + i * 0.12f;
+            Fill(t, Color.White, p => Segment(p, P(x, 0.5f), P(x, 0.16f), kSize * 0.05f));
+        }
+        Fill(t, Color.White, p => Segment(p, P(0.3f, 0.66f), P(0.14f, 0.42f), kSize * 0.055f));
     }
 
     private static void PaintTick(Texture2D t)
