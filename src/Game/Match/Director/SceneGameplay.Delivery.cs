@@ -34,10 +34,14 @@ public sealed partial class SceneGameplay
     /// <summary>The human bats, unless the computer plays for both sides.</summary>
     public bool HumanBats => matchData is { HumanBatting: true } && !BothSidesComputer;
 
+    /// <summary>How many times a delivery has been started (the delivery state entered).</summary>
+    public int DeliveriesStarted { get; private set; }
+
     private void StateDelivery_Enter()
     {
         var match = matchData;
         if (match is null) return;
+        DeliveriesStarted++;
         if (match.IsSecondInnings ? !_adLoadedInnings2 : !_adLoadedInnings1)
         {
             if (match.IsSecondInnings) _adLoadedInnings2 = true;

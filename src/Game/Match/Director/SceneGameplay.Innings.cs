@@ -1,5 +1,8 @@
 using Morvane.Engine.Core;
+using Morvane.Game.Foundation;
 using Morvane.Game.Model;
+using Morvane.Game.Model.Tournament;
+using Morvane.Game.UI;
 using MatchType = Morvane.Game.Model.Profiles.MatchType;
 
 namespace Morvane.Game.Match.Director;
@@ -111,12 +114,52 @@ public sealed partial class SceneGameplay
 
     // ---- the choosing states: the player list picks; with none loaded the computer picks at once ----
 
-    private void ChooseBowler_Enter() { }
-    private void ChooseBatter_Enter() { }
-    private void ChooseBatterInit_Enter() { }
+    public const string kSelectBatters = "Select Batters";
+    public const string kSelectBatter = "Select Batter";
+    public const string kSelectBowler = "Select Bowler";
+
+    /// <summary>The league of a league match (the lists then show fatigue), else none.</summary>
+    private TournamentData? ListTournament => profile?.CurrentMatchType == MatchType.Tournament ? profile.Tournament as TournamentData : null;
+
+    /// <summary>The choice the list waits on has been made (later presses are ignored until the next choice).</summary>
+    public bool PickTaken { get; private set; }
+
+    // One pick per choice: a second press while the first one's transition runs would move the match on twice.
+    private bool TakePick()
+    {
+        if (PickTaken)
+        {
+            Log.Info("A second pick from the player list was ignored: the first is on its way.");
+            return false;
+        }
+        PickTaken = true;
+        return true;
+    }
+
+    private void ChooseBatterInit_Enter()
+    {
+        PickTaken = false;
+        if (ScreenPlayerList is not { } list || matchData is not { } match) { PickAutomatically(StateChooseBatterInit); return; }
+        list.InitInitialBattersSelect(match.BattingTeam, match, SelectedInitialBatters, ListTournament);
+        SetListTitle(kSelectBatters);
+    }
+
+    private void ChooseBatter_Enter()
+    {
+        PickTaken = false;
+        if (ScreenPlayerList is not { } list || matchData is not { } match) { PickAutomatically(StateChooseBatter); return; }
+        list.InitBatterSelect(match.BattingTeam, match, SelectedNewBatter, profile?.CurrentMatchType == MatchType.Challenge, ListTournament);
+        SetListTitle(kSelectBatter);
+    }
+
+    private void ChooseBowler_Enter() => InitBowlerList(StateChooseBowler, SelectedNewBowler);
+
+    // The opening bowler's list is filled here and shown by whoever entered the state; the screen is not faded from here.
+    private void ChooseBowlerInit_Enter() => InitBowlerList(StateChooseBowlerInit, SelectedNewBowlerInit);
 
     private void ChooseBowlerOver_Enter()
     {
+        if (!InitBowlerList(StateChooseBowlerOver, SelectedNewBowler)) return;
         FadeDown(kTransitionFadeSeconds);
         needDisplayBowlerList = true;
     }
@@ -129,63 +172,127 @@ public sealed partial class SceneGameplay
         EnablePlayerList();
     }
 
-    private void ChooseBowlerInit_Enter() => FadeDown(kTransitionFadeSeconds);
+    /// <summary>Fills the bowler list; false when there is none and the computer picked.</summary>
+    private bool InitBowlerList(State state, Screens.PlayerRowBowler.BowlDelegate picked)
+    {
+        PickTaken = false;
+        if (ScreenPlayerList is not { } list || matchData is not { } match)
+        {
+            PickAutomatically(state);
+            return false;
+        }
+        list.InitBowlerSelect(match, match.BowlingTeam, picked, ListTournament);
+        SetListTitle(kSelectBowler);
+        return true;
+    }
 
-    /// <summary>Shows the player list for the choice the current state waits on.</summary>
+    /// <summary>The bar's title for the list, with no back or home: a choice must be made.</summary>
+    private void SetListTitle(string title)
+    {
+        if (ScreenNavBar is not { } bar) return;
+        bar.HideBackButton();
+        bar.HideHomeButton();
+        bar.ButtonBack?.OnClick.RemoveAllListeners();
+        bar.ButtonHome?.OnClick.RemoveAllListeners();
+        if (bar.Title is not null) bar.Title.Text = title;
+    }
+
+    /// <summary>Shows the filled list over the standing background with the bar; the HUD goes.</summary>
     public void EnablePlayerList()
     {
-        if (ScreenPlayerList is { } list) list.Open(this);
-        else PickAutomatically();
+        if (ScreenPlayerList is not { } list) return;
+        ScreenManager.Instance?.ScreenBackground?.Enable();
+        if (ScreenNavBar is { Enabled: false } bar) bar.Enable();
+        list.Enable();
+        HideHUD();
+    }
+
+    /// <summary>Hides the list, its bar and the background; the HUD comes back.</summary>
+    public void DisablePlayerList()
+    {
+        CloseList();
+        // The bowling tutorial has no sequence of its own in this game: the HUD shows in every case.
+        EnableHUD();
+    }
+
+    /// <summary>Hides the list, then prepares the innings; the pick's transition enters its first delivery.</summary>
+    public void DisablePlayerListAndStartInnings()
+    {
+        CloseList();
+        InitialiseInnings();
+        Presentation?.Sounds.Applause();
+    }
+
+    private void CloseList()
+    {
+        if (ScreenManager.Instance is { } screens) screens.ScreenBackground?.Disable();
+        if (ScreenNavBar is { Enabled: true } bar) bar.Disable();
+        if (ScreenPlayerList is { Enabled: true } list) list.Disable();
     }
 
     /// <summary>No list to pick from: the computer makes the choice the state waits on.</summary>
-    private void PickAutomatically()
+    private void PickAutomatically(State state)
     {
         var match = matchData;
         if (match is null) return;
-        var state = GameStateMachine.CurrentState;
         if (state == StateChooseBatterInit)
         {
             var order = match.BattingTeam.GetPlayersByPreferredBattingOrder();
-            PickOpeners(order[0].PlayerIndex, order[1].PlayerIndex);
+            SelectedInitialBatters(order[0].PlayerIndex, order[1].PlayerIndex);
         }
-        else if (state == StateChooseBatter) PickBatter(-1);
-        else if (state == StateChooseBowler || state == StateChooseBowlerOver || state == StateChooseBowlerInit) PickBowler(-1);
-    }
-
-    /// <summary>The openers are chosen: the innings starts behind the transition.</summary>
-    public void PickOpeners(int first, int second)
-    {
-        matchData?.BattingTeam.SetInitialBatsman(first, second, matchData.SuperOver);
-        TransitionAfterPick(StateDelivery, true, () => { ScreenPlayerList?.Close(); InitialiseInnings(); });
-    }
-
-    /// <summary>The next batter is chosen (-1: the next in the batting order).</summary>
-    public void PickBatter(int playerIndex)
-    {
-        var match = matchData;
-        if (match is null) return;
-        if (playerIndex >= 0) match.BattingTeam.ManualSetNextBatsman(playerIndex);
-        else match.SetNextBatsman();
-        TransitionAfterPick(StateNewBatsman, true, () => ScreenPlayerList?.Close());
-    }
-
-    /// <summary>The next bowler is chosen (-1: the first of the bowling order who may bowl).</summary>
-    public void PickBowler(int playerIndex)
-    {
-        var match = matchData;
-        if (match is null) return;
-        if (playerIndex >= 0) match.BowlingTeam.SetBowler(playerIndex);
+        else if (state == StateChooseBatter)
+        {
+            if (!TakePick()) return;
+            match.SetNextBatsman();
+            TransitionAfterPick(StateNewBatsman, true, DisablePlayerList);
+        }
         else
         {
+            if (!TakePick()) return;
+            Fielders?.StopBowling();
             match.SetNextBowler(false);
             match.BowlingTeam.NewBowlerPending = false;
+            fieldAlreadySet = false;
+            TransitionAfterPick(StateDelivery, true, state == StateChooseBowlerInit ? DisablePlayerListAndStartInnings : DisablePlayerList);
         }
-        bool init = GameStateMachine.CurrentState == StateChooseBowlerInit;
-        TransitionAfterPick(StateDelivery, true, () =>
-        {
-            ScreenPlayerList?.Close();
-            if (init) InitialiseInnings();
-        });
+    }
+
+    /// <summary>The openers are chosen (by their places in the side): the innings starts behind the transition.</summary>
+    public void SelectedInitialBatters(int first, int second)
+    {
+        if (!TakePick()) return;
+        matchData?.BattingTeam.SetInitialBatsman(first, second, matchData.SuperOver);
+        TransitionAfterPick(StateDelivery, true, DisablePlayerListAndStartInnings);
+    }
+
+    /// <summary>The next batter is chosen: he walks out behind the transition.</summary>
+    public void SelectedNewBatter(PlayerData player, Screens.PlayerRowBatter? row)
+    {
+        if (!TakePick()) return;
+        matchData?.BattingTeam.ManualSetNextBatsman(player.PlayerIndex);
+        TransitionAfterPick(StateNewBatsman, true, DisablePlayerList);
+    }
+
+    /// <summary>The next over's bowler is chosen: the field is placed again for him.</summary>
+    public void SelectedNewBowler(PlayerData player, Screens.PlayerRowBowler? row)
+    {
+        if (!TakePick()) return;
+        SetPickedBowler(player);
+        TransitionAfterPick(StateDelivery, true, DisablePlayerList);
+    }
+
+    /// <summary>The opening bowler is chosen: the innings starts behind the transition.</summary>
+    public void SelectedNewBowlerInit(PlayerData player, Screens.PlayerRowBowler? row)
+    {
+        if (!TakePick()) return;
+        SetPickedBowler(player);
+        TransitionAfterPick(StateDelivery, true, DisablePlayerListAndStartInnings);
+    }
+
+    private void SetPickedBowler(PlayerData player)
+    {
+        Fielders?.StopBowling();
+        matchData?.BowlingTeam.SetBowler(player.PlayerIndex);
+        fieldAlreadySet = false;
     }
 }

@@ -146,14 +146,14 @@ public sealed partial class SceneGameplay
         if (profile?.TournamentData is not { } tournament) yield break;
         tournament.ApplyMatchFatigue(out var batBefore, out var bowlBefore, out var batNow, out var bowlNow);
         LastFatigue = (batBefore, bowlBefore, batNow, bowlNow);
-        if (ScreenPlayerList is not IFatigueList list || matchData is not { } match) yield break;
+        if (ScreenPlayerList is not { } list || matchData is not { } match) yield break;
         bool pressed = false;
         list.InitFatigue(match.TeamHuman, batBefore, bowlBefore, batNow, bowlNow, () => pressed = true);
         var navBar = ScreenNavBar;
         navBar?.SetControls(kFatigueTitle);
         ScreenManager.Instance?.ScreenBackground?.Enable();
         if (navBar is { Enabled: false }) navBar.Enable();
-        list.ShowFatigue();
+        list.Enable();
         HideHUD();
         FadeUp(kTransitionFadeSeconds);
         while (!FadeIsUp) yield return null;
@@ -162,7 +162,7 @@ public sealed partial class SceneGameplay
         while (!FadeIsDown) yield return null;
         ScreenManager.Instance?.ScreenBackground?.Disable();
         navBar?.Disable();
-        list.Close();
+        if (list.Enabled) list.Disable();
     }
 
     public void ScreenMatchEnd_SelectedContinue()
@@ -213,15 +213,4 @@ public sealed partial class SceneGameplay
             if (!manager.SaveDisabled) Saves++;
         }
     }
-}
-
-/// <summary>A player list that can show the fatigue of the human's side after a league match.</summary>
-public interface IFatigueList
-{
-    void InitFatigue(TeamData team, Dictionary<string, float> batBefore, Dictionary<string, float> bowlBefore,
-        Dictionary<string, float> batNow, Dictionary<string, float> bowlNow, Action onContinue);
-
-    void ShowFatigue();
-
-    void Close();
 }

@@ -12,7 +12,7 @@ namespace Morvane.Game.Match.Director;
 public sealed partial class SceneGameplay
 {
     /// <summary>The list the director picks batters and bowlers from; with none, the computer picks.</summary>
-    public IMatchPlayerList? ScreenPlayerList { get; set; }
+    public ScreenPlayerList? ScreenPlayerList { get; set; }
     public ScreenNavBar? ScreenNavBar { get; private set; }
 
     public ScreenPauseMenu? screenPauseMenu;
@@ -169,7 +169,7 @@ public sealed partial class SceneGameplay
         else
         {
             foreach (Screen? s in new Screen?[] { ScreenHUD, screenPauseMenu, screenOptions, screenInningsEnd, screenMatchEnd, screenSuperOver,
-                         screenScorecard, ScreenNavBar, screenTutorial, screenTournamentComplete, ScreenPlayerList as Screen })
+                         screenScorecard, ScreenNavBar, screenTutorial, screenTournamentComplete, ScreenPlayerList })
                 if (s is { IsAlive: true }) screens.UnloadScreen(s);
         }
         ScreenHUD = null;
@@ -184,13 +184,4 @@ public sealed partial class SceneGameplay
         screenTutorial = null;
         screenTournamentComplete = null;
     }
-}
-
-/// <summary>The player list as the director uses it to choose openers, the next batter and the next bowler.</summary>
-public interface IMatchPlayerList
-{
-    /// <summary>Shows the choice the director's current state waits on; the pick comes back through the director's Pick calls.</summary>
-    void Open(SceneGameplay director);
-
-    void Close();
 }

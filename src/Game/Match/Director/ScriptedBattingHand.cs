@@ -50,9 +50,9 @@ public sealed class ScriptedBattingHand : Behaviour, IPointerState
         var director = Director;
         if (director is not null) Watch(director);
         // A list to pick from (openers, the next batter, a bowler): the hand takes the first one offered.
-        if (director?.ScreenPlayerList is Screens.ScreenPlayerList { Enabled: true, Offered.Count: > 0 } list)
+        if (director?.ScreenPlayerList is { Enabled: true } list)
         {
-            list.Pick(list.Offered[0]);
+            if (!director.PickTaken) list.PickFirstAvailable();
             return;
         }
         if (director?.Ball is not { } ball || director.Batters?.Striker is not { } striker) return;

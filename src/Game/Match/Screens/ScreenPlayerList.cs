@@ -1,169 +1,217 @@
 using System.Numerics;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
 using Morvane.Engine.UI;
-using Morvane.Game.Match.Director;
-using Morvane.Game.Model;
+using Morvane.Game.Model.Teams;
 using Morvane.Game.UI;
+using Morvane.Game.UI.Widgets;
 
 namespace Morvane.Game.Match.Screens;
 
 /// <summary>
-/// The player list as the match uses it: the players who may open, come in next or bowl the next over,
-/// one button each; a click is the pick, handed to the director (openers take two clicks).
+/// One scrolling list of players serving six purposes: the favourite club's squads (leading to the
+/// players' profiles), the line-up editor of the match options, and in a match the next batter, the
+/// opening pair, the next bowler and the side's fatigue after a league match. A caller puts it in a mode
+/// with an Init call and enables it; choices come back through callbacks and events, and the list never
+/// navigates or closes itself.
 /// </summary>
-public sealed partial class ScreenPlayerList : Screen, IMatchPlayerList, IFatigueList
+public sealed partial class ScreenPlayerList : UI.Screen
 {
-    public const string kSelectBatters = "Select Batters";
-    public const string kSelectBatter = "Select Batter";
-    public const string kSelectBowler = "Select Bowler";
-    public const float kRowHeight = 72f;
-    public const float kFatigueRowHeight = 64f;
+    public enum ListType { Bios, NewBatter, InitialBatters, NewBowler, Lineup, Fatigue }
+    public enum League { None, Morvane }
 
-    private enum Choice { None, Openers, Batter, Bowler }
+    public delegate void PopulateDelegate(GameObject row, int index);
+    public delegate void InitialBattersDelegate(int firstBatter, int secondBatter);
 
-    private Label? _title;
-    private RectTransform? _rows;
-    private SceneGameplay? _director;
-    private Choice _choice;
-    private int _firstOpener = -1;
+    public static readonly Color kTextDarkColor = Color.FromBytes(28, 28, 28);
+    public static readonly Color kTextLightColor = Color.White;
 
-    /// <summary>The players offered, by slot, in the order shown.</summary>
-    public List<int> Offered { get; } = new();
-    public string Title => _title?.Text ?? "";
+    public const float kTop = 160f;
+    public const float kStripHeight = 96f;
+    public const float kHeaderHeight = 72f;
+    public const float kScrollHeight = 6 * ScorecardLayout.kRowHeight;
+    public const float kRolesHeight = ScorecardLayout.kRowHeight;
+    public const float kBarTop = kTop + kStripHeight + 8 + kHeaderHeight + kScrollHeight + 16;
+    public const string kContinueText = "CONTINUE";
+    public const string kBackText = "BACK";
+
+    public event Action<PlayerDatabase.Team.Player, int, int>? GoToBiography;
+    public event Action? ReturnToMatchOptions;
+    private Action? continueAction;
+
+    public Button? ButtonBack;
+    public Button? ButtonContinue;
+    public Image? ButtonContinueBackground;
+    public Button? ButtonSaveLineup;
+    public Label? ButtonSaveLineupNormalText;
+    public Label? ButtonSaveLineupErrorText;
+    public Image? ButtonSaveLineupBackground;
+    public Button? ButtonResetLineup;
+    public GameObject? LineupRatingGroup;
+    public Label? groupRatingBatting;
+    public Label? groupRatingBowling;
+    public CustomSlider? groupRatingDistribution;
+    public GameObject? lineupRolesCounter;
+    public List<Image> ColoredImages = new();
+    public LeagueSelectOption? OptionMorvane;
+    public LeagueSelectOption? OptionMorvaneRight;
+    public GameObject? HeaderBio;
+    public GameObject? HeaderBatters;
+    public GameObject? HeaderBattersFatigue;
+    public GameObject? HeaderBowlers;
+    public GameObject? HeaderBowlersFatigue;
+    public GameObject? HeaderLineup;
+    public GameObject? HeaderFatigue;
+    public Template BioRowTemplate = new(nameof(PlayerRowBio), PlayerRowBio.BuildTemplate);
+    public Template BatterRowTemplate = new(nameof(PlayerRowBatter), PlayerRowBatter.BuildTemplate);
+    public Template BowlerRowTemplate = new(nameof(PlayerRowBowler), PlayerRowBowler.BuildTemplate);
+    public Template LineupRowTemplate = new(nameof(PlayerRowLineup), PlayerRowLineup.BuildTemplate);
+    public Template FatigueRowTemplate = new(nameof(PlayerRowFatigue), PlayerRowFatigue.BuildTemplate);
+    public RectTransform? ContentObject;
+    public ScrollView? ScrollPanelRect;
+    public Color ActiveButtonColor = PlayerRowLayout.kActiveButtonColor;
+    public Color DisabledButtonColor = PlayerRowLayout.kDisabledButtonColor;
+
+    private League selectedLeague;
+    private InitialBattersDelegate? initialBattersDelegate;
+    private PlayerRowBatter? initialBatterFirstRow;
+    private PlayerRowBatter? initialBatterSecondRow;
+    private Model.Setup.MatchOptions? lineupMatchOptions;
+    private List<PlayerDatabase.Team.Player>? customPlayerLineup;
+    private ListType listType;
+    private readonly List<Model.PlayerData> sortPlayerDataList = new(18);
+    private Vector2 scrollMinOffset;
+
+    public ListType CurrentListType => listType;
+    public League SelectedLeague => selectedLeague;
 
     public static void RegisterTemplate()
     {
         string path = ScreenManager.TemplatePath(typeof(ScreenPlayerList));
         if (AssetStore.Exists(path)) return;
-        AssetStore.RegisterTemplate(path, () =>
-        {
-            var root = UINode.Create(nameof(ScreenPlayerList));
-            root.Stretch();
-            root.GameObject.AddComponent<CanvasGroup>();
-            var screen = root.GameObject.AddComponent<ScreenPlayerList>();
-            screen.SortOrder = 20;
-            UIFactory.CreateImage("Veil", root, Engine.Rendering.Color.Black.WithAlpha(0.6f)).Rect().Stretch();
-            var panel = UIFactory.CreatePanel("Panel", root);
-            panel.Rect().SizeDelta = new Vector2(900, 980);
-            screen._title = UIFactory.CreateLabel("Title", panel.Transform, "", UITheme.kHeaderSize, TextAnchor.UpperCenter, UITheme.kText, bold: true);
-            screen._title.Rect().Stretch(24, 880, 24, 24);
-            screen._rows = UINode.Create("Rows", panel.Transform);
-            screen._rows.Stretch(40, 40, 40, 120);
-            return root.GameObject;
-        });
+        AssetStore.RegisterTemplate(path, Build);
     }
 
-    public void Open(SceneGameplay director)
+    // ---- the screen's own operations ----
+
+    public override void Load()
     {
-        _director = director;
-        var match = director.matchData;
-        if (match is null) return;
-        var state = director.GameStateMachine.CurrentState;
-        _firstOpener = -1;
-        _choice = state == director.StateChooseBatterInit ? Choice.Openers
-            : state == director.StateChooseBatter ? Choice.Batter
-            : Choice.Bowler;
-        Offered.Clear();
-        var team = _choice == Choice.Bowler ? match.BowlingTeam : match.BattingTeam;
-        int quota = MatchData.kBallsPerOver * match.GetMaxOversPerBowler();
-        int lastOver = team.ValidBallsDelivered / MatchData.kBallsPerOver - 1;
-        for (int slot = 0; slot < team.Players.Length; slot++)
+        base.Load();
+        if (ScrollPanelRect is not null) scrollMinOffset = ScrollPanelRect.Rect().OffsetMin;
+    }
+
+    public override void Enable()
+    {
+        base.Enable();
+        // Back from a profile the editor is enabled again as it was: its roles counter keeps its room.
+        if (listType == ListType.Lineup) RaiseViewport();
+    }
+
+    public override void Disable()
+    {
+        base.Disable();
+        if (ScrollPanelRect is not null) ScrollPanelRect.Rect().OffsetMin = scrollMinOffset;
+    }
+
+    public override string GetScreenName() => nameof(ScreenPlayerList) + "_" + listType;
+
+    public override bool GetFirstSelectable(out Selectable? selected)
+    {
+        selected = ContentObject?.GameObject.GetComponentsInChildren<Selectable>().FirstOrDefault();
+        return selected is not null;
+    }
+
+    /// <summary>Binds the back button to <paramref name="back"/> alone.</summary>
+    public void SetBackAction(Action back)
+    {
+        if (ButtonBack is null) return;
+        ButtonBack.OnClick.RemoveAllListeners();
+        ButtonBack.OnClick.AddListener(back);
+    }
+
+    // ---- filling the list ----
+
+    private void ClearScrollContent()
+    {
+        if (ContentObject is null) return;
+        foreach (var child in ContentObject.Children.ToArray())
         {
-            var p = team.Players[slot];
-            bool ok = _choice switch
-            {
-                Choice.Openers => true,
-                Choice.Batter => !p.Batted && !p.IsOut() && !team.IsBatsmanAtCrease(slot),
-                _ => slot != team.PlayerIndexKeeper && p.BallsDelivered < quota && p.LastOverBowled != lastOver,
-            };
-            if (ok) Offered.Add(slot);
+            child.SetParent(null, false);
+            GameObject.DestroyImmediate(child.GameObject);
         }
-        // Nobody may bowl by the rules (a short match): anyone but the keeper.
-        if (_choice == Choice.Bowler && Offered.Count == 0)
-            Offered.AddRange(Enumerable.Range(0, team.Players.Length).Where(s => s != team.PlayerIndexKeeper));
-        if (_title is not null) _title.Text = _choice switch { Choice.Openers => kSelectBatters, Choice.Batter => kSelectBatter, _ => kSelectBowler };
-        BuildRows(team);
-        Enable();
+        ContentObject.AnchoredPosition = Vector2.Zero;
+        ContentObject.SizeDelta = Vector2.Zero;
     }
 
-    private void BuildRows(TeamData team)
+    /// <summary>Copies of <paramref name="template"/> stacked from the top, each filled by <paramref name="populate"/>; then the list scrolls to its top.</summary>
+    private void PopulateScrollContent(Template template, int count, PopulateDelegate populate)
     {
-        if (_rows is null) return;
-        foreach (var child in _rows.Children.ToArray()) GameObject.DestroyImmediate(child.GameObject);
-        for (int i = 0; i < Offered.Count; i++)
+        if (ContentObject is null) return;
+        float y = 0;
+        for (int i = 0; i < count; i++)
         {
-            int slot = Offered[i];
-            var button = UIFactory.CreateButton($"Player{slot}", _rows, team.GetPlayerName(slot).ToUpperInvariant(), size: new Vector2(780, kRowHeight - 8));
-            var rt = button.Rect();
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
-            rt.Pivot = new Vector2(0.5f, 1f);
-            rt.AnchoredPosition = new Vector2(0, -i * kRowHeight);
-            button.OnClick.AddListener(() => Pick(slot));
+            var row = template.Instantiate(ContentObject);
+            var rt = row.Rect();
+            rt.LocalScale = Vector3.One;
+            rt.AnchoredPosition = new Vector2(0, -y);
+            float height = rt.SizeDelta.Y;
+            populate(row, i);
+            y += height;
         }
-    }
-
-    /// <summary>The player in that slot is picked.</summary>
-    public void Pick(int slot)
-    {
-        var director = _director;
-        if (director is null || !Offered.Contains(slot)) return;
-        switch (_choice)
+        float viewport = ScrollPanelRect?.Viewport?.Rect.Height ?? 0;
+        ContentObject.SizeDelta = new Vector2(0, MathF.Max(y, viewport));
+        if (ScrollPanelRect is not null)
         {
-            case Choice.Openers when _firstOpener < 0:
-                _firstOpener = slot;
-                Offered.Remove(slot);
-                if (director.matchData is { } m) BuildRows(m.BattingTeam);
-                return;
-            case Choice.Openers:
-                director.PickOpeners(_firstOpener, slot);
-                break;
-            case Choice.Batter:
-                director.PickBatter(slot);
-                break;
-            case Choice.Bowler:
-                director.PickBowler(slot);
-                break;
+            ScrollPanelRect.StopMovement();
+            ScrollPanelRect.VerticalNormalizedPosition = 1f;
         }
-        _choice = Choice.None;
+        ScreenManager.Instance?.UpdateScreenSelectable(this);
     }
 
-    /// <summary>After a league match: each of the side's players with his batting and bowling fatigue before and now, and Continue.</summary>
-    public void InitFatigue(TeamData team, Dictionary<string, float> batBefore, Dictionary<string, float> bowlBefore,
-        Dictionary<string, float> batNow, Dictionary<string, float> bowlNow, Action onContinue)
+    /// <summary>The rows of one kind, in the order shown.</summary>
+    public T[] Rows<T>() where T : Component =>
+        ContentObject?.Children.Select(c => c.GameObject.GetComponent<T>()).OfType<T>().ToArray() ?? Array.Empty<T>();
+
+    /// <summary>Shows and hides the screen's parts as the mode needs them.</summary>
+    private void SetElements(ListType mode, bool tournament)
     {
-        _choice = Choice.None;
-        Offered.Clear();
-        if (_title is not null) _title.Text = "";
-        if (_rows is null) return;
-        foreach (var child in _rows.Children.ToArray()) GameObject.DestroyImmediate(child.GameObject);
-        static string Percent(Dictionary<string, float> map, string key) => map.TryGetValue(key, out float v) ? $"{v * 100:0}%" : "0%";
-        for (int slot = 0; slot < team.Players.Length; slot++)
+        listType = mode;
+        HeaderBio?.SetActive(false);
+        HeaderBatters?.SetActive(mode is ListType.NewBatter or ListType.InitialBatters);
+        if (mode is ListType.NewBatter or ListType.InitialBatters) HeaderBattersFatigue?.SetActive(tournament);
+        HeaderBowlers?.SetActive(mode == ListType.NewBowler);
+        if (mode == ListType.NewBowler) HeaderBowlersFatigue?.SetActive(tournament);
+        HeaderLineup?.SetActive(mode == ListType.Lineup);
+        HeaderFatigue?.SetActive(mode == ListType.Fatigue);
+        LineupRatingGroup?.SetActive(mode == ListType.Lineup);
+        lineupRolesCounter?.SetActive(mode == ListType.Lineup);
+        OptionMorvane?.SetEnabled(mode == ListType.Bios);
+        OptionMorvaneRight?.SetEnabled(false);
+        ButtonBack?.GameObject.SetActive(mode == ListType.Bios);
+        ButtonContinue?.GameObject.SetActive(mode is ListType.InitialBatters or ListType.Fatigue);
+        ButtonSaveLineup?.GameObject.SetActive(mode == ListType.Lineup);
+        ButtonResetLineup?.GameObject.SetActive(mode == ListType.Lineup);
+        ClearScrollContent();
+    }
+
+    /// <summary>Every tinted part of the screen in the team's colour.</summary>
+    private void Tint(int teamIndex)
+    {
+        var colour = PlayerDatabase.TeamColors[FrontEnd.FrontEndLayout.SafeTeam(teamIndex, 0)];
+        foreach (var image in ColoredImages) image.Color = colour;
+    }
+
+    /// <summary>Continue: the opening pair when both are picked; in the fatigue view its action, once.</summary>
+    public void ButtonContinue_OnClick()
+    {
+        if (listType == ListType.InitialBatters)
         {
-            var record = team.GetDatabasePlayer(team.Players[slot].PlayerIndex);
-            if (record is null) continue;
-            string key = $"{record.Name} {record.Surname}";
-            var label = UIFactory.CreateLabel($"Fatigue{slot}", _rows, $"{team.GetPlayerName(slot).ToUpperInvariant()}   BAT {Percent(batBefore, key)} > {Percent(batNow, key)}   BOWL {Percent(bowlBefore, key)} > {Percent(bowlNow, key)}",
-                UITheme.kSmallSize, TextAnchor.MiddleLeft, UITheme.kText);
-            var rt = label.Rect();
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
-            rt.Pivot = new Vector2(0.5f, 1f);
-            rt.SizeDelta = new Vector2(800, kFatigueRowHeight);
-            rt.AnchoredPosition = new Vector2(0, -slot * kFatigueRowHeight);
+            ContinueInitialBatters();
+            return;
         }
-        var next = UIFactory.CreateButton("ButtonContinue", _rows, "CONTINUE", callToAction: true, new Vector2(500, UITheme.kMinButtonHeight));
-        var b = next.Rect();
-        b.AnchorMin = b.AnchorMax = new Vector2(0.5f, 0f);
-        b.Pivot = new Vector2(0.5f, 0f);
-        b.AnchoredPosition = Vector2.Zero;
-        next.OnClick.AddListener(() => onContinue());
-    }
-
-    public void ShowFatigue() => Enable();
-
-    public void Close()
-    {
-        _director = null;
-        if (Enabled) Disable();
+        var action = continueAction;
+        continueAction = null;
+        action?.Invoke();
     }
 }
