@@ -11,6 +11,8 @@ namespace Morvane.Game.Match.Screens;
 // The list as the menus open it: the favourite club's squads and the line-up editor.
 public sealed partial class ScreenPlayerList
 {
+    /// <summary>The bar title the front end gives the editor.</summary>
+    public const string kLineupTitle = "EDIT LINEUP";
     public const string kNeedKeeperMessage = "Custom team lineup needs at least one wicket keeper";
     public const string kNeedMorePlayers = "NEED MORE PLAYERS";
     public const string kNeedWicketKeeper = "NEED WICKET KEEPER";
