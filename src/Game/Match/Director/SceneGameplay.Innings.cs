@@ -2,6 +2,7 @@ using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Tournament;
+using Morvane.Game.Match.Screens;
 using Morvane.Game.UI;
 using MatchType = Morvane.Game.Model.Profiles.MatchType;
 
@@ -136,10 +137,13 @@ public sealed partial class SceneGameplay
         return true;
     }
 
+    /// <summary>The list the player picks from: none without a loaded list, or when the computer plays both sides.</summary>
+    private ScreenPlayerList? PickingList => BothSidesComputer ? null : ScreenPlayerList;
+
     private void ChooseBatterInit_Enter()
     {
         PickTaken = false;
-        if (ScreenPlayerList is not { } list || matchData is not { } match) { PickAutomatically(StateChooseBatterInit); return; }
+        if (PickingList is not { } list || matchData is not { } match) { PickAutomatically(StateChooseBatterInit); return; }
         list.InitInitialBattersSelect(match.BattingTeam, match, SelectedInitialBatters, ListTournament);
         SetListTitle(kSelectBatters);
     }
@@ -147,7 +151,7 @@ public sealed partial class SceneGameplay
     private void ChooseBatter_Enter()
     {
         PickTaken = false;
-        if (ScreenPlayerList is not { } list || matchData is not { } match) { PickAutomatically(StateChooseBatter); return; }
+        if (PickingList is not { } list || matchData is not { } match) { PickAutomatically(StateChooseBatter); return; }
         list.InitBatterSelect(match.BattingTeam, match, SelectedNewBatter, profile?.CurrentMatchType == MatchType.Challenge, ListTournament);
         SetListTitle(kSelectBatter);
     }
@@ -176,7 +180,7 @@ public sealed partial class SceneGameplay
     private bool InitBowlerList(State state, Screens.PlayerRowBowler.BowlDelegate picked)
     {
         PickTaken = false;
-        if (ScreenPlayerList is not { } list || matchData is not { } match)
+        if (PickingList is not { } list || matchData is not { } match)
         {
             PickAutomatically(state);
             return false;
@@ -200,7 +204,7 @@ public sealed partial class SceneGameplay
     /// <summary>Shows the filled list over the standing background with the bar; the HUD goes.</summary>
     public void EnablePlayerList()
     {
-        if (ScreenPlayerList is not { } list) return;
+        if (PickingList is not { } list) return;
         ScreenManager.Instance?.ScreenBackground?.Enable();
         if (ScreenNavBar is { Enabled: false } bar) bar.Enable();
         list.Enable();
