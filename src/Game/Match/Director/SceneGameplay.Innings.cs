@@ -120,7 +120,7 @@ public sealed partial class SceneGameplay
     public const string kSelectBowler = "Select Bowler";
 
     /// <summary>The league of a league match (the lists then show fatigue), else none.</summary>
-    private TournamentData? ListTournament => profile?.CurrentMatchType == MatchType.Tournament ? profile.Tournament as TournamentData : null;
+    private TournamentData? ListTournament => profile?.CurrentMatchType == MatchType.Tournament ? profile.TournamentData : null;
 
     /// <summary>The choice the list waits on has been made (later presses are ignored until the next choice).</summary>
     public bool PickTaken { get; private set; }

@@ -30,5 +30,5 @@ public abstract class PlayerRowBase : Behaviour
 
     /// <summary>The database record of a side's player, when the database has one.</summary>
     protected static PlayerDatabase.Team.Player? Record(Model.TeamData team, Model.PlayerData player) =>
-        team.GetDatabasePlayer(player.PlayerIndex) as PlayerDatabase.Team.Player;
+        team.GetDatabasePlayer(player.PlayerIndex);
 }

@@ -176,7 +176,7 @@ public sealed class PlayerRowsTests : TeamsTestBase
     [InlineData(0.8f, false)]
     public void A_name_much_wider_than_its_field_takes_the_short_form_and_every_name_is_squeezed_to_fit(float overflow, bool shortForm)
     {
-        var record = (PlayerDatabase.Team.Player)Batting.GetDatabasePlayer(1)!;
+        var record = Batting.GetDatabasePlayer(1)!;
         string full = PlayerDatabase.GetPlayerName(record).ToUpperInvariant();
         var row = Make<PlayerRowBowler>(PlayerRowBowler.BuildTemplate);
         var name = row.Name!;
@@ -194,14 +194,14 @@ public sealed class PlayerRowsTests : TeamsTestBase
     [Fact]
     public void The_captain_is_marked_and_his_line_up_row_has_no_toggle()
     {
-        var captain = (PlayerDatabase.Team.Player)Batting.GetDatabasePlayer(kCaptain)!;
+        var captain = Batting.GetDatabasePlayer(kCaptain)!;
         var row = Make<PlayerRowLineup>(PlayerRowLineup.BuildTemplate);
         row.Configure(null, captain, null, null, null);
         Assert.EndsWith(PlayerRowBase.kCaptainSuffix, row.Name!.Text);
         Assert.False(row.ToggleButton!.ActiveSelf);
         Assert.False(row.fatigueBatting!.GameObject.ActiveSelf);
 
-        var keeper = (PlayerDatabase.Team.Player)Batting.GetDatabasePlayer(kKeeper)!;
+        var keeper = Batting.GetDatabasePlayer(kKeeper)!;
         var tournament = new TournamentData { BattersFatigue = new() { [PlayerDatabase.GetPlayerName(keeper)] = 0.3f } };
         row.Configure(null, keeper, null, null, tournament);
         Assert.True(row.ToggleButton.ActiveSelf);
@@ -226,7 +226,7 @@ public sealed class PlayerRowsTests : TeamsTestBase
     [Fact]
     public void A_fatigue_row_reads_a_missing_name_as_one_and_hides_an_unchanged_change()
     {
-        var record = (PlayerDatabase.Team.Player)Batting.GetDatabasePlayer(5)!;
+        var record = Batting.GetDatabasePlayer(5)!;
         string key = PlayerDatabase.GetPlayerName(record);
         var row = Make<PlayerRowFatigue>(PlayerRowFatigue.BuildTemplate);
         var empty = new Dictionary<string, float>();
@@ -243,7 +243,7 @@ public sealed class PlayerRowsTests : TeamsTestBase
     [Fact]
     public void Row_buttons_hand_their_player_to_the_callbacks()
     {
-        var record = (PlayerDatabase.Team.Player)Batting.GetDatabasePlayer(3)!;
+        var record = Batting.GetDatabasePlayer(3)!;
         var calls = new List<string>();
         var bio = Make<PlayerRowBio>(PlayerRowBio.BuildTemplate);
         bio.Configure(record, 4, 1, (p, team, gender) => calls.Add($"more {p.Surname} {team} {gender}"));
