@@ -47,6 +47,9 @@ public static class GameModes
             Match.Screens.Demo.ScorecardDemo.kSceneName, Match.Screens.Demo.ScorecardDemo.Build),
         GameMode.OfScene(Match.Screens.Demo.ScorecardDemo.kBowlingMode, "the same scorecard on its bowling card",
             Match.Screens.Demo.ScorecardDemo.kSceneName + "Bowling", Match.Screens.Demo.ScorecardDemo.BuildBowling),
+        GameMode.OfScene(Match.Screens.Demo.PagedScorecardDemo.kMode, "the game's boot, then the paged scorecard's four pages (batting, bowling, run rate, scoring comparison)" +
+            " of the scorecard modes' match, stepped with Next and Back (with --screenshot each page saved beside it)",
+            Match.Screens.Demo.PagedScorecardDemo.kSceneName, Match.Screens.Demo.PagedScorecardDemo.Build),
         GameMode.OfScene(FrontEnd.Demo.StatsDemo.kRunRateMode, "the game's boot, then the statistics screen on the run-rate graph of the scorecard modes' match",
             FrontEnd.Demo.StatsDemo.SceneName(FrontEnd.Demo.StatsDemo.kRunRateMode), FrontEnd.Demo.StatsDemo.BuildRunRate),
         GameMode.OfScene(FrontEnd.Demo.StatsDemo.kComparisonMode, "the same statistics screen on its scoring comparison",

@@ -51,15 +51,15 @@ public sealed class MainRoadTour : Behaviour
         var scene = SceneStructure.Current!;
         if (scene.CurrentScreen is ScreenTeamSelectTournament)
         {
-            Then("favourite", () => Opened<ScreenTeamSelectTournament>(), () => { Shot("favourite"); Tap("ButtonTembrook"); });
-            Then("title", () => Opened<ScreenTitle>(), () => { Shot("title"); Tap("ButtonNewQuickPlay"); });
-            Then("opponent", () => Opened<ScreenTeamSelectQuickPlay>(), () => { Shot("opponent"); Tap("ButtonVellmora"); });
+            Then("favourite", () => Opened<ScreenTeamSelectTournament>(), () => { SaveStop("favourite"); Tap("ButtonTembrook"); });
+            Then("title", () => Opened<ScreenTitle>(), () => { SaveStop("title"); Tap("ButtonNewQuickPlay"); });
+            Then("opponent", () => Opened<ScreenTeamSelectQuickPlay>(), () => { SaveStop("opponent"); Tap("ButtonVellmora"); });
             Then("options", () => Opened<ScreenMatchOptions>(), () => Tap("ButtonOvers2"));
             Then("difficulty", () => Frames(3), () => Tap("ButtonDifficultyMedium"));
             Then("bowl first", () => Frames(3), () => Tap("ButtonBowlFirst"));
             Then("play", () => Frames(3), () =>
             {
-                Shot("options");
+                SaveStop("options");
                 MatchLaunch.Next = new MatchLaunch { Seed = 7, BothSidesComputer = true };
                 Tap("ButtonPlayMatch");
             });
@@ -68,19 +68,19 @@ public sealed class MainRoadTour : Behaviour
         {
             Then("resume", () => Opened<ScreenTitle>(), () =>
             {
-                Shot("resume-title");
+                SaveStop("resume-title");
                 MatchLaunch.Next = new MatchLaunch { Seed = 7, BothSidesComputer = true };
                 Tap("ButtonContinue");
             });
         }
         Then("tickets", () => ContinueButton() is { } b && b.IsInteractable(), () =>
         {
-            Shot("tickets");
+            SaveStop("tickets");
             TapAt(ContinueButton()!.RectTransform);
         });
         Then("match", () => InMatch() && Settled(kMatchFrames), () =>
         {
-            Shot("match");
+            SaveStop("match");
             Log.Info("Tour: done");
         });
     }
@@ -138,7 +138,8 @@ public sealed class MainRoadTour : Behaviour
 
     private void TapAt(RectTransform rect) => _input?.Script.Tap(rect.WorldRect.Center);
 
-    private static void Shot(string stop)
+    /// <summary>Saves this frame beside the --screenshot file as {name}-{stop}.png (nothing without --screenshot).</summary>
+    public static void SaveStop(string stop)
     {
         if (ScreenshotPath is not { } path) return;
         string file = Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-" + stop + ".png");
