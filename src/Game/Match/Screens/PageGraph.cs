@@ -124,13 +124,7 @@ public abstract class PageGraph : Behaviour
         swatch.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         swatch.AnchoredPosition = new Vector2(x, 0);
         swatch.SizeDelta = new Vector2(48, kLineThickness + 2);
-        var label = UIFactory.CreateLabel(name, parent, "", UITheme.kSmallSize, TextAnchor.MiddleLeft, UITheme.kText, bold: true);
-        label.WordWrap = false;
-        var rt = label.Rect();
-        rt.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        rt.AnchoredPosition = new Vector2(x + 64, 0);
-        rt.SizeDelta = new Vector2(340, kTitleHeight);
-        return label;
+        return ScorecardLayout.LeftText(parent, name, "", x + 64, 340, kTitleHeight, UITheme.kSmallSize, true);
     }
 
     private static Label AxisLabel(Transform area, string name, TextAnchor align, Vector2 anchor, Vector2 offset, Vector2 size)
@@ -154,16 +148,8 @@ public abstract class PageGraph : Behaviour
     }
 
     /// <summary>A legend caption or value in the legend row, from its left edge.</summary>
-    protected static Label LegendText(Transform row, string name, string text, float x, float width, float size, bool bold)
-    {
-        var label = UIFactory.CreateLabel(name, row, text, size, TextAnchor.MiddleLeft, UITheme.kText, bold);
-        label.WordWrap = false;
-        var rt = label.Rect();
-        rt.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        rt.AnchoredPosition = new Vector2(x, 0);
-        rt.SizeDelta = new Vector2(width, kLegendHeight);
-        return label;
-    }
+    protected static Label LegendText(Transform row, string name, string text, float x, float width, float size, bool bold) =>
+        ScorecardLayout.LeftText(row, name, text, x, width, kLegendHeight, size, bold);
 
     /// <summary>Twenty hidden circles from the circle template under the points rectangle.</summary>
     protected void MakeCircles()

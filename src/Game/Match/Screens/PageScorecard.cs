@@ -81,16 +81,8 @@ public abstract class PageScorecard : Behaviour
         return page;
     }
 
-    private static Label FooterText(Transform footer, string name, float x, float width, float size, bool bold)
-    {
-        var label = UIFactory.CreateLabel(name, footer, "", size, TextAnchor.MiddleLeft, UITheme.kText, bold);
-        label.WordWrap = false;
-        var rt = label.Rect();
-        rt.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        rt.AnchoredPosition = new Vector2(x, 0);
-        rt.SizeDelta = new Vector2(width, ScorecardLayout.kFooterHeight);
-        return label;
-    }
+    private static Label FooterText(Transform footer, string name, float x, float width, float size, bool bold) =>
+        ScorecardLayout.LeftText(footer, name, "", x, width, ScorecardLayout.kFooterHeight, size, bold);
 
     /// <summary>Makes the page's eleven rows from its row template under <see cref="Table"/>.</summary>
     protected abstract void CreateRows();

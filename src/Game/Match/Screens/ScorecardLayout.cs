@@ -81,6 +81,18 @@ public static class ScorecardLayout
         return label;
     }
 
+    /// <summary>A one-line label placed by its left edge at <paramref name="x"/>, centred down its parent.</summary>
+    public static Label LeftText(Transform parent, string name, string text, float x, float width, float height, float size, bool bold)
+    {
+        var label = UIFactory.CreateLabel(name, parent, text, size, TextAnchor.MiddleLeft, UITheme.kText, bold);
+        label.WordWrap = false;
+        var rt = label.Rect();
+        rt.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        rt.AnchoredPosition = new Vector2(x, 0);
+        rt.SizeDelta = new Vector2(width, height);
+        return label;
+    }
+
     /// <summary>Every column's label of a row, by column.</summary>
     public static Label[] Cells(Transform row, Column[] columns) => columns.Select(c => Cell(row, c)).ToArray();
 
