@@ -19,7 +19,8 @@ public sealed partial class SceneStructure
     public const string kTournamentMatchEvent = "StartMatch:Tournament:Morvane";
     public const string kNoLogicError = "No Logic defined for this screen if not in Quickplay or tournament";
 
-    private static void SwitchToMatch(LoadingScreen.Type type) =>
+    /// <summary>Loads the match scene behind a quarter-second fade and the loading screen of that type.</summary>
+    public static void SwitchToMatch(LoadingScreen.Type type) =>
         UI.SceneManager.Instance?.LoadScene(kMatchScene, kFadeTime, null, type);
 
     /// <summary>The title's quick match: the saved one resumed, or the opponent picker for a new one.</summary>
