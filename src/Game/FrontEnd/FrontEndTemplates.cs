@@ -12,6 +12,7 @@ public static class FrontEndTemplates
         ScreenCustomisation.RegisterTemplate();
         ScreenDailyChallenge.RegisterTemplate();
         ScreenDebug.RegisterTemplate();
+        ScreenGameSelect.RegisterTemplate();
         ScreenLeagueSelect.RegisterTemplate();
         ScreenMatchOptions.RegisterTemplate();
         ScreenMultiplayer.RegisterTemplate();
@@ -23,10 +24,13 @@ public static class FrontEndTemplates
         ScreenOptionsNotifications.RegisterTemplate();
         Match.Screens.ScreenPlayerList.RegisterTemplate();
         ScreenQuickPlay.RegisterTemplate();
+        ScreenQuickPlayProfile.RegisterTemplate();
         ScreenRegister.RegisterTemplate();
         ScreenRegisterIdentity.RegisterTemplate();
         ScreenResetPassword.RegisterTemplate();
+        ScreenSelectGameMode.RegisterTemplate();
         ScreenStats.RegisterTemplate();
+        ScreenTeamSelect.RegisterTemplate();
         ScreenTeamSelectQuickPlay.RegisterTemplate();
         ScreenTeamSelectTournament.RegisterTemplate();
         ScreenTitle.RegisterTemplate();

@@ -69,14 +69,10 @@ public sealed partial class ScreenQuickPlay
         return group;
     }
 
-    /// <summary>A carousel across the screen with its pages' content in the middle; the clear strip behind takes drags between pages.</summary>
+    /// <summary>A step's carousel across the screen, not taking input until its step has faded in.</summary>
     private static HorizontalScroll Carousel(Transform parent, string name, Vector2 page)
     {
-        var frame = FrontEndLayout.Place(name, parent, 0, kCarouselY, 1920, page.Y + 60);
-        frame.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var content = UINode.Create("Content", frame, Vector2.Zero, page);
-        var scroll = frame.GameObject.AddComponent<HorizontalScroll>();
-        scroll.Content = content;
+        var scroll = CarouselLayout.Strip(parent, name, 0, kCarouselY, 1920, page);
         scroll.Interactable = false;
         return scroll;
     }
@@ -148,15 +144,10 @@ public sealed partial class ScreenQuickPlay
 
     // ---- the page templates ----
 
-    /// <summary>A page's root with the parts the carousel drives: its group, the scaled part and the pressed part.</summary>
     private static (GameObject Root, T Page) Page<T>(Vector2 size) where T : ScrollPage, new()
     {
-        var rt = UINode.Create(typeof(T).Name, null, Vector2.Zero, size);
-        var page = rt.GameObject.AddComponent<T>();
-        page.CanvasGroup = rt.GameObject.AddComponent<CanvasGroup>();
-        page.ScaleParent = UINode.CreateStretched("Scale", rt);
-        page.Graphics = UINode.CreateStretched("Graphics", page.ScaleParent);
-        return (rt.GameObject, page);
+        var page = CarouselLayout.Page<T>(size);
+        return (page.GameObject, page);
     }
 
     private static Image PagePanel(ScrollPage page)
