@@ -69,6 +69,9 @@ public static class GameModes
         GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kMode, "the game played by a scripted pointer: first run, favourite club, a quick match set up and" +
             " started, or a saved match resumed from the title (each stop saved beside --screenshot)", FrontEnd.Demo.MainRoadTour.kSceneName,
             FrontEnd.Demo.MainRoadTour.Build),
+        GameMode.OfScene(FrontEnd.Demo.MenusTour.kMode, "the game's boot, then the screens the menus do not lead to, one after another: the quick-play wizard played" +
+            " to its start, the game-mode, bat-or-bowl and team-and-overs menus and the saved-match summary (each stop saved beside --screenshot)",
+            FrontEnd.Demo.MenusTour.kSceneName, FrontEnd.Demo.MenusTour.Build),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare, the stress and the match scene, uncapped, their frame rates and ratios" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",

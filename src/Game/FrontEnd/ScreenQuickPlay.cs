@@ -1,5 +1,6 @@
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Engine.Input;
 using Morvane.Engine.Rendering;
 using Morvane.Engine.UI;
 using Morvane.Game.Foundation;
@@ -153,6 +154,23 @@ public sealed partial class ScreenQuickPlay : UI.Screen
         HorizontalScrollTeams?.OnHighlightPage.RemoveListener(HorizontalScrollTeams_OnHighlightPage);
         HorizontalScrollStadiums?.OnHighlightPage.RemoveListener(HorizontalScrollStadiums_OnHighlightPage);
         base.Teardown();
+    }
+
+    /// <summary>The keyboard in a carousel step: left and right bring the neighbouring page to the middle, Enter or Space chooses it.</summary>
+    public override void ScreenUpdate()
+    {
+        var carousel = InState(stateChooseLeague) ? HorizontalScrollLeagues
+            : InState(stateChoosePlayerTeam) || InState(stateChooseAITeam) ? HorizontalScrollTeams
+            : InState(stateChooseOvers) ? HorizontalScrollOvers : null;
+        if (!allowBack || carousel is not { Interactable: true, HighlightedPage: { } page }) return;
+        int step = GameInput.GetKeyDown(Key.Left) ? -1 : GameInput.GetKeyDown(Key.Right) ? 1 : 0;
+        if (step != 0)
+        {
+            var active = carousel.ActivePageIndices;
+            int next = Math.Clamp(page.ActivePageIndex + step, 0, active.Count - 1);
+            carousel.MoveTo(carousel.Pages[active[next]], false);
+        }
+        else if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) page.ClickEvent.Invoke(page);
     }
 
     /// <summary>The wizard's own step, by its state.</summary>

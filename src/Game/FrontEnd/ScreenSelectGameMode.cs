@@ -12,14 +12,14 @@ public sealed class ScreenSelectGameMode : UI.Screen
 
     public static void RegisterTemplate() => FrontEndLayout.Register<ScreenSelectGameMode>(10, (screen, root) =>
     {
-        var panel = FrontEndLayout.Panel("Panel", root, 0, 0, 1260, 640).Transform;
-        FrontEndLayout.Text("Caption", panel, "GAME MODE", UITheme.kTileTitleSize, 0, 250, 1100, 70);
-        FrontEndLayout.Option("ButtonQuickMatch", panel, "QUICK MATCH", -300, 130, 540, screen.ButtonQuickMatch_OnClick);
-        FrontEndLayout.Option("ButtonQuickMatchContinue", panel, "CONTINUE MATCH", -300, 20, 540, screen.ButtonQuickMatchContinue_OnClick);
-        FrontEndLayout.Option("ButtonTournament", panel, "TOURNAMENT", 300, 130, 540, screen.ButtonTournament_OnClick);
-        FrontEndLayout.Option("ButtonTournamentContinue", panel, "CONTINUE TOURNAMENT", 300, 20, 540, screen.ButtonTournamentContinue_OnClick);
-        FrontEndLayout.Option("ButtonBatting", panel, "BATTING", -300, -120, 540, screen.ButtonBatting_OnClick);
-        FrontEndLayout.Option("ButtonBowling", panel, "BOWLING", 300, -120, 540, screen.ButtonBowling_OnClick);
+        var panel = FrontEndLayout.Panel("Panel", root, 0, 0, 1260, 600).Transform;
+        FrontEndLayout.Text("Caption", panel, "GAME MODE", UITheme.kTileTitleSize, 0, 220, 1100, 70);
+        FrontEndLayout.Option("ButtonQuickMatch", panel, "QUICK MATCH", -300, 110, 540, screen.ButtonQuickMatch_OnClick);
+        FrontEndLayout.Option("ButtonQuickMatchContinue", panel, "CONTINUE MATCH", -300, -10, 540, screen.ButtonQuickMatchContinue_OnClick);
+        FrontEndLayout.Option("ButtonTournament", panel, "TOURNAMENT", 300, 110, 540, screen.ButtonTournament_OnClick);
+        FrontEndLayout.Option("ButtonTournamentContinue", panel, "CONTINUE TOURNAMENT", 300, -10, 540, screen.ButtonTournamentContinue_OnClick);
+        FrontEndLayout.Option("ButtonBatting", panel, "BATTING", -300, -160, 540, screen.ButtonBatting_OnClick);
+        FrontEndLayout.Option("ButtonBowling", panel, "BOWLING", 300, -160, 540, screen.ButtonBowling_OnClick);
         FrontEndLayout.Option("ButtonBack", root, "BACK", -620, -390, 480, screen.ButtonBack_OnClick);
     });
 

@@ -230,4 +230,33 @@ public sealed class QuickPlayWizardTests : IDisposable
         ChooseUpTo(Step.Team);
         Assert.True(TeamPage(kPlayerTeam).GameObject.ActiveSelf);   // the team chosen before is offered again
     }
+
+    private void Key(Engine.Input.Key key)
+    {
+        _game.Host.Input.SetKey(key, true);
+        _game.Host.Step();
+        _game.Host.Input.SetKey(key, false);
+        _game.Host.Step();
+    }
+
+    [Fact]
+    public void The_keyboard_brings_the_neighbouring_page_in_and_chooses_it()
+    {
+        Open();
+        Key(Engine.Input.Key.Enter);
+        Ready();
+        Assert.True(_wizard.InState(_wizard.stateChoosePlayerTeam));
+        Key(Engine.Input.Key.Right);
+        Assert.True(_game.Host.RunUntil(() => !_wizard.HorizontalScrollTeams!.IsSnapping, 60));
+        Assert.Equal(1, _wizard.HorizontalScrollTeams!.HighlightedPage!.PageIndex);
+        Key(Engine.Input.Key.Space);
+        Ready();
+        Assert.Equal(PlayerDatabase.TeamNamesShort[1], _wizard.TeamInfo[0]!.Name!.Text);
+        // The first page on offer is the first team; left goes no further.
+        Key(Engine.Input.Key.Left);
+        Key(Engine.Input.Key.Enter);
+        Ready();
+        Assert.True(_wizard.InState(_wizard.stateChooseBatBowl));
+        Assert.Equal(PlayerDatabase.TeamNamesShort[0], _wizard.TeamInfo[1]!.Name!.Text);
+    }
 }
