@@ -33,8 +33,23 @@ public sealed class AnimationClip
         foreach (var t in _positions) CheckKeys(t.Times, t.Values.Length, t.Bone);
         foreach (var t in _scales) CheckKeys(t.Times, t.Values.Length, t.Bone);
         if (rootMotion is not null) CheckKeys(rootMotion.Times, rootMotion.Positions.Length, "root motion");
+        var distinct = new List<float[]>();
+        _rotationTimes = _rotations.Select(t => TimesNumber(distinct, t.Times)).ToArray();
+        _positionTimes = _positions.Select(t => TimesNumber(distinct, t.Times)).ToArray();
+        _scaleTimes = _scales.Select(t => TimesNumber(distinct, t.Times)).ToArray();
         RootMotion = rootMotion;
         _events = (events ?? []).OrderBy(e => e.NormalizedTime).ToArray();
+    }
+
+    /// <summary>Each track's key times by number: tracks keyed at the same times share one (most of a clip's tracks do).</summary>
+    private readonly int[] _rotationTimes, _positionTimes, _scaleTimes;
+
+    private static int TimesNumber(List<float[]> distinct, float[] times)
+    {
+        int i = distinct.FindIndex(d => d.AsSpan().SequenceEqual(times));
+        if (i >= 0) return i;
+        distinct.Add(times);
+        return distinct.Count - 1;
     }
 
     private void CheckKeys(float[] times, int count, string what)
@@ -87,6 +102,28 @@ public sealed class AnimationClip
 
     /// <summary>The scale factor of a bone track at a clip time (times the rest scale).</summary>
     public Vector3 SampleScale(int track, float time) => KeySampler.Sample(_scales[track].Times, _scales[track].Values, time, Interpolation, IsLooping);
+
+    // The same, for many tracks at one time: the keys around it are looked up once for each set of key times.
+    internal Quaternion SampleRotation(int track, float time, ref KeyCursor at)
+    {
+        var t = _rotations[track];
+        at.Find(t.Times, _rotationTimes[track], time);
+        return KeySampler.SampleAt(t.Values, at.Index, at.Fraction, Interpolation, IsLooping);
+    }
+
+    internal Vector3 SamplePosition(int track, float time, ref KeyCursor at)
+    {
+        var t = _positions[track];
+        at.Find(t.Times, _positionTimes[track], time);
+        return KeySampler.SampleAt(t.Values, at.Index, at.Fraction, Interpolation, IsLooping);
+    }
+
+    internal Vector3 SampleScale(int track, float time, ref KeyCursor at)
+    {
+        var t = _scales[track];
+        at.Find(t.Times, _scaleTimes[track], time);
+        return KeySampler.SampleAt(t.Values, at.Index, at.Fraction, Interpolation, IsLooping);
+    }
 
     /// <summary>
     /// Adds the root motion between two normalised times of a state playing this clip, expressed in the

@@ -509,18 +509,19 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         var binding = BindingOf(clip, skeleton);
         var restRotations = skeleton.RestRotations;
         var restPositions = skeleton.RestPositions;
+        var at = KeyCursor.None;
         for (int i = 0; i < binding.Rotations.Length; i++)
         {
             int bone = binding.Rotations[i];
             if (bone < 0) continue;
-            pose.Rotations[bone] = restRotations[bone] * clip.SampleRotation(i, time);
+            pose.Rotations[bone] = restRotations[bone] * clip.SampleRotation(i, time, ref at);
             pose.Animated[bone] = true;
         }
         for (int i = 0; i < binding.Positions.Length; i++)
         {
             int bone = binding.Positions[i];
             if (bone < 0) continue;
-            pose.Positions[bone] = restPositions[bone] + clip.SamplePosition(i, time);
+            pose.Positions[bone] = restPositions[bone] + clip.SamplePosition(i, time, ref at);
             pose.Animated[bone] = true;
         }
         var restScales = skeleton.RestScales;
@@ -528,7 +529,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         {
             int bone = binding.Scales[i];
             if (bone < 0) continue;
-            pose.Scales[bone] = restScales[bone] * clip.SampleScale(i, time);
+            pose.Scales[bone] = restScales[bone] * clip.SampleScale(i, time, ref at);
             pose.Animated[bone] = true;
         }
     }

@@ -27,8 +27,11 @@ internal static class KeySampler
     private static int Next(int i, int n, bool loop) => i < n - 1 ? i + 1 : loop && n > 2 ? 1 : n - 1;
 
     public static Vector3 Sample(float[] times, Vector3[] values, float time, ClipInterpolation mode, bool loop)
+        => SampleAt(values, Locate(times, time, out float u), u, mode, loop);
+
+    /// <summary>The value at key <paramref name="i"/> and <paramref name="u"/> of the way to the next (as <see cref="Locate"/> gives them).</summary>
+    public static Vector3 SampleAt(Vector3[] values, int i, float u, ClipInterpolation mode, bool loop)
     {
-        int i = Locate(times, time, out float u);
         int n = values.Length;
         if (u <= 0f || i >= n - 1) return values[i];
         if (mode == ClipInterpolation.Linear) return Vector3.Lerp(values[i], values[i + 1], u);
@@ -36,8 +39,10 @@ internal static class KeySampler
     }
 
     public static Quaternion Sample(float[] times, Quaternion[] values, float time, ClipInterpolation mode, bool loop)
+        => SampleAt(values, Locate(times, time, out float u), u, mode, loop);
+
+    public static Quaternion SampleAt(Quaternion[] values, int i, float u, ClipInterpolation mode, bool loop)
     {
-        int i = Locate(times, time, out float u);
         int n = values.Length;
         if (u <= 0f || i >= n - 1) return values[i];
         Quaternion p1 = values[i], p2 = values[i + 1];

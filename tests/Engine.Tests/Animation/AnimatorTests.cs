@@ -320,6 +320,32 @@ public class AnimatorTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    [InlineData(0.9f)]
+    public void Tracks_keyed_at_the_same_and_at_other_times_each_pose_their_own_bone(float normalizedTime)
+    {
+        // The arm and its hand share their key times; the other arm and the body's offset have times of their own.
+        var clip = ClipBuilder.Create("Mixed", 2f)
+            .Rotate("LeftArm", 0f, 0, 0, 0).Rotate("LeftArm", 0.5f, 80, 0, 0).Rotate("LeftArm", 1f, 10, 0, 0)
+            .Rotate("LeftHand", 0f, 0, 30, 0).Rotate("LeftHand", 0.5f, 0, -40, 0).Rotate("LeftHand", 1f, 0, 5, 0)
+            .Rotate("RightArm", 0f, 0, 0, 0).Rotate("RightArm", 0.25f, 0, 0, 70).Rotate("RightArm", 0.4f, 0, 0, -20).Rotate("RightArm", 1f, 0, 0, 30)
+            .Offset("Body", 0f, Vector3.Zero).Offset("Body", 0.75f, new Vector3(0, 0.3f, 0)).Offset("Body", 1f, Vector3.Zero)
+            .Build();
+        var c = new AnimatorController("Mixed");
+        c.Base.AddState("Mixed", clip);
+        var (_, animator, skeleton, _) = TestRig.Model(c);
+        animator.Play("Mixed", 0, normalizedTime);
+        animator.Evaluate();
+        float t = clip.ClipTime(normalizedTime);
+        for (int i = 0; i < clip.RotationTracks.Count; i++)
+            TestRig.Near(clip.SampleRotation(i, t), skeleton.Require(clip.RotationTracks[i].Bone).LocalRotation, 1e-5f);
+        var body = TestRig.Bones[0].RestPosition;
+        TestRig.Near(body + clip.SamplePosition(0, t), skeleton.Require("Body").LocalPosition, 1e-5f);
+    }
+
     [Fact]
     public void A_steady_frame_of_playing_models_allocates_nothing()
     {
