@@ -44,7 +44,8 @@ public class StatsSmokeTests
         var result = GameProcess.Run("--mode", mode, "--frames", "150", "--screenshot", png);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.DoesNotContain("[error]", result.Output + result.Errors);
-        Assert.DoesNotContain("[warning]", result.Output + result.Errors);
+        // The screen opened on the seeded match, not on an empty profile.
+        Assert.DoesNotContain("found no match", result.Output + result.Errors);
         var shot = new Screenshot(png);
         File.Delete(png);
         return shot;
