@@ -66,6 +66,8 @@ public static class GameModes
             FrontEnd.Demo.AccountDemo.SceneName(FrontEnd.Demo.AccountDemo.kResetMode), FrontEnd.Demo.AccountDemo.BuildReset),
         GameMode.OfScene(FrontEnd.Demo.CustomiseDemo.kMode, "the game's boot, then the cosmetics screen on the favourite club's cricketer, its bats row stepped to a bat still to earn",
             FrontEnd.Demo.CustomiseDemo.kSceneName, FrontEnd.Demo.CustomiseDemo.Build),
+        GameMode.OfScene(FrontEnd.Demo.ConsecutiveDaysDemo.kMode, "the game's boot, then the consecutive-days popup over the title counting a sixth day in a row: the week fills and its reward is paid",
+            FrontEnd.Demo.ConsecutiveDaysDemo.kSceneName, FrontEnd.Demo.ConsecutiveDaysDemo.Build),
         GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kMode, "the game played by a scripted pointer: first run, favourite club, a quick match set up and" +
             " started, or a saved match resumed from the title (each stop saved beside --screenshot)", FrontEnd.Demo.MainRoadTour.kSceneName,
             FrontEnd.Demo.MainRoadTour.Build),

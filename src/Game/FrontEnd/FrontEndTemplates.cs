@@ -8,6 +8,7 @@ public static class FrontEndTemplates
         ScreenAccount.RegisterTemplate();
         ScreenAchievements.RegisterTemplate();
         ScreenBiography.RegisterTemplate();
+        ConsecutiveDays.ScreenConsecutiveDays.RegisterTemplate();
         ScreenCredits.RegisterTemplate();
         ScreenCustomisation.RegisterTemplate();
         ScreenDailyChallenge.RegisterTemplate();

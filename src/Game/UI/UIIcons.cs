@@ -27,6 +27,9 @@ public static class UIIcons
     public const string kRoleBowling = "Icons/UI/BowlingIcon";
     public const string kRoleKeeper = "Icons/UI/KeeperIcon";
     public const string kRoleFielder = "Icons/UI/FieldIcon";
+    public const string kDayComplete = "Icons/ConsecutiveDays/Complete";
+    public const string kDayIncomplete = "Icons/ConsecutiveDays/Incomplete";
+    public const string kDayFailed = "Icons/ConsecutiveDays/Failed";
 
     private static readonly Color kGoldLight = Color.FromBytes(255, 214, 90);
     private static readonly Color kGoldDark = Color.FromBytes(196, 140, 20);
@@ -46,6 +49,9 @@ public static class UIIcons
         (kRoleBowling, PaintRoleBall),
         (kRoleKeeper, PaintRoleStumps),
         (kRoleFielder, PaintRoleGlove),
+        (kDayComplete, PaintDayComplete),
+        (kDayIncomplete, PaintDayIncomplete),
+        (kDayFailed, PaintDayFailed),
     };
 
     private static readonly Dictionary<string, Sprite> s_made = new(StringComparer.OrdinalIgnoreCase);
@@ -234,6 +240,30 @@ public static class UIIcons
             Fill(t, Color.White, p => Segment(p, P(x, 0.5f), P(x, 0.16f), kSize * 0.05f));
         }
         Fill(t, Color.White, p => Segment(p, P(0.3f, 0.66f), P(0.14f, 0.42f), kSize * 0.055f));
+    }
+
+    // The consecutive days' marks: a gold disc with a tick, an empty ring, a red disc with a cross.
+
+    private static float Disc(Vector2 p) => kSize * 0.44f - Vector2.Distance(p, P(0.5f, 0.5f));
+
+    private static void PaintDayComplete(Texture2D t)
+    {
+        Fill(t, kGoldLight, Disc);
+        float w = kSize * 0.07f;
+        Fill(t, UITheme.kDark, p => MathF.Max(Segment(p, P(0.28f, 0.52f), P(0.44f, 0.68f), w), Segment(p, P(0.44f, 0.68f), P(0.74f, 0.34f), w)));
+    }
+
+    private static void PaintDayIncomplete(Texture2D t)
+    {
+        Fill(t, UITheme.kWell, Disc);
+        Fill(t, Color.FromBytes(90, 96, 150), p => kSize * 0.05f - MathF.Abs(Vector2.Distance(p, P(0.5f, 0.5f)) - kSize * 0.39f));
+    }
+
+    private static void PaintDayFailed(Texture2D t)
+    {
+        Fill(t, Color.FromBytes(200, 50, 50), Disc);
+        float w = kSize * 0.07f;
+        Fill(t, Color.White, p => MathF.Max(Segment(p, P(0.32f, 0.32f), P(0.68f, 0.68f), w), Segment(p, P(0.68f, 0.32f), P(0.32f, 0.68f), w)));
     }
 
     private static void PaintTick(Texture2D t)

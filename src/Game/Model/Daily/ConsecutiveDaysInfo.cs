@@ -75,18 +75,35 @@ public class ConsecutiveDaysInfo
     /// </summary>
     public string? PanelShown(IReadOnlyList<string> rewardIds, Action<string> grantReward)
     {
-        if (IsNewDay())
-            AddNewDay();
-        if (!IsSprintComplete || sprintCollected)
-            return null;
-        string? granted = null;
+        CountToday();
+        CollectSprint(rewardIds, grantReward, out string? granted);
+        return granted;
+    }
+
+    /// <summary>Counts today when it is a new day; answers whether it did.</summary>
+    public bool CountToday()
+    {
+        if (!IsNewDay()) return false;
+        AddNewDay();
+        return true;
+    }
+
+    /// <summary>
+    /// A complete sprint not yet collected grants the reward at <see cref="sprintsCompleted"/> of the list
+    /// (none once the list has run out) and completes, starting another only while rewards are left.
+    /// Answers whether a sprint was completed.
+    /// </summary>
+    public bool CollectSprint(IReadOnlyList<string> rewardIds, Action<string> grantReward, out string? granted)
+    {
+        granted = null;
+        if (!IsSprintComplete || sprintCollected) return false;
         if (sprintsCompleted < rewardIds.Count)
         {
             granted = rewardIds[sprintsCompleted];
             grantReward(granted);
         }
         CompleteSprint(sprintsCompleted + 1 < rewardIds.Count);
-        return granted;
+        return true;
     }
 
     /// <summary>
