@@ -38,7 +38,7 @@ public sealed partial class ScreenConsecutiveDays : Behaviour, IConsecutiveDaysV
     private static IReadOnlyList<string> RewardIds => GlobalDefsManager.Instance?.incrRewardsConsecutive ?? new List<string>();
 
     /// <summary>Sets the content up in the popup from the record, then waits for the popup to be shown to count the day.</summary>
-    public void Init(PopupWindow window, object? consecutiveDays, RectTransform contentAnchor)
+    public void Init(PopupWindow window, ConsecutiveDaysInfo? consecutiveDays, RectTransform contentAnchor)
     {
         var rect = this.Rect();
         rect.SetParent(contentAnchor, false);
@@ -46,7 +46,7 @@ public sealed partial class ScreenConsecutiveDays : Behaviour, IConsecutiveDaysV
         rect.LocalScale = Vector3.One;
         contentAnchor.SizeDelta = rect.SizeDelta;
         if (CurrentProfile is { } profile) profile.consecutiveDaysLastShown = LocalClock.Now().Ticks;
-        _info = consecutiveDays as ConsecutiveDaysInfo;
+        _info = consecutiveDays;
         mainPanelMessage?.GameObject.SetActive(false);
         rewardSprites = RewardIds.Select(RewardPicture).ToList();
         if (_info is not null)
