@@ -68,6 +68,8 @@ public static class GameModes
             FrontEnd.Demo.CustomiseDemo.kSceneName, FrontEnd.Demo.CustomiseDemo.Build),
         GameMode.OfScene(FrontEnd.Demo.ConsecutiveDaysDemo.kMode, "the game's boot, then the consecutive-days popup over the title counting a sixth day in a row: the week fills and its reward is paid",
             FrontEnd.Demo.ConsecutiveDaysDemo.kSceneName, FrontEnd.Demo.ConsecutiveDaysDemo.Build),
+        GameMode.OfScene(FrontEnd.Demo.AchievementsDemo.kMode, "the game's boot, then the title's trophies button opening the achievements list on all of them, a few under way",
+            FrontEnd.Demo.AchievementsDemo.kSceneName, FrontEnd.Demo.AchievementsDemo.Build),
         GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kMode, "the game played by a scripted pointer: first run, favourite club, a quick match set up and" +
             " started, or a saved match resumed from the title (each stop saved beside --screenshot)", FrontEnd.Demo.MainRoadTour.kSceneName,
             FrontEnd.Demo.MainRoadTour.Build),

@@ -1,34 +1,24 @@
-using Morvane.Engine.Core;
-using Morvane.Game.Foundation;
 using Morvane.Game.Model.Daily;
 using Morvane.Game.Model.Profiles;
-using Morvane.Game.UI;
 
 namespace Morvane.Game.FrontEnd.Demo;
 
 /// <summary>
-/// The consecutive-days mode: the game boots as usual, the profile's week is set to five days with the
-/// last yesterday (a first run gets a favourite club), and the title's popup counts today: the sixth mark
-/// fills and the first reward is paid.
+/// The consecutive-days mode: the profile's week is set to five days with the last yesterday (a first run
+/// gets a favourite club), and the title's popup counts today: the sixth mark fills and the first reward is paid.
 /// </summary>
-public sealed class ConsecutiveDaysDemo : Behaviour
+public sealed class ConsecutiveDaysDemo : FrontEndDemo
 {
     public const string kMode = "consecutive-days";
     public const string kSceneName = "SceneConsecutiveDaysDemo";
 
     private bool _done;
 
-    public static void Build()
-    {
-        new GameObject(nameof(ConsecutiveDaysDemo)) { KeepAcrossScenes = true }.AddComponent<ConsecutiveDaysDemo>();
-        new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-    }
+    public static void Build() => Boot<ConsecutiveDaysDemo>();
 
     protected override void Update()
     {
-        if (_done || GameManager.Instance is not { Booted: true } || SceneStructure.Current is not { IsInitialised: true, IsOpening: false } front
-            || UI.SceneManager.Instance is not { IsSwitching: false } || ScreenManager.Instance is not { CurrentFadeState: ScreenManager.FadeState.Up }
-            || ProfileManager.Instance?.Profile is not { } profile) return;
+        if (_done || !Settled(out var front, out _) || ProfileManager.Instance?.Profile is not { } profile) return;
         _done = true;
         if (profile.FavouriteTeamIndex < 0) profile.FavouriteTeamIndex = 0;
         front.ScreenTitle_Open();
