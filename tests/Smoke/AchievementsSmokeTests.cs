@@ -8,14 +8,7 @@ public class AchievementsSmokeTests
     [WindowFact]
     public void The_achievements_list_shows_its_filters_and_rows_with_icons_and_a_full_bar_for_one_done()
     {
-        string data = Directory.CreateTempSubdirectory("morvane-smoke-achievements-").FullName;
-        var png = GameProcess.TempPng("achievements");
-        var result = GameProcess.Run("--mode", "achievements", "--data-dir", data, "--frames", "150", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.DoesNotContain("[error]", result.Output + result.Errors);
-        using var shot = new Screenshot(png);
-        File.Delete(png);
-        Directory.Delete(data, true);
+        using var shot = GameProcess.ShootMode("achievements", 150);
         static bool Light((byte R, byte G, byte B) p) => Near(p, 20, 158, 221, 30);
         Assert.True(shot.Share(0.38f, 0.02f, 0.62f, 0.09f, p => White(p)) > 0.05f, "no header in the bar");
         // ALL lit in the light colour, ACTIVE and COMPLETE dark.

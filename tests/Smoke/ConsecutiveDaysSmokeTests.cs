@@ -10,14 +10,7 @@ public class ConsecutiveDaysSmokeTests
     [WindowFact]
     public void A_sixth_day_in_a_row_fills_the_first_reward_and_starts_the_week_again_in_the_popup()
     {
-        string data = Directory.CreateTempSubdirectory("morvane-smoke-days-").FullName;
-        var png = GameProcess.TempPng("consecutive-days");
-        var result = GameProcess.Run("--mode", "consecutive-days", "--data-dir", data, "--frames", "220", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.DoesNotContain("[error]", result.Output + result.Errors);
-        using var shot = new Screenshot(png);
-        File.Delete(png);
-        Directory.Delete(data, true);
+        using var shot = GameProcess.ShootMode("consecutive-days", 220);
         Assert.True(shot.Share(0.21f, 0.7f, 0.37f, 0.8f, p => Near(p, 26, 29, 64, 16)) > 0.8f, "no popup panel");
         Assert.True(shot.Share(0.42f, 0.75f, 0.58f, 0.81f, p => Near(p, 20, 158, 221, 30)) > 0.6f, "no DONE button");
         // This week: the first mark gold (a new week's day one), the second still an empty ring.

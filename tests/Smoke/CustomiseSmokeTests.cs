@@ -8,14 +8,7 @@ public class CustomiseSmokeTests
     [WindowFact]
     public void The_cosmetics_screen_shows_the_clubs_cricketer_the_role_buttons_and_the_rows_with_a_locked_bat()
     {
-        string data = Directory.CreateTempSubdirectory("morvane-smoke-customise-").FullName;
-        var png = GameProcess.TempPng("customise");
-        var result = GameProcess.Run("--mode", "customise", "--data-dir", data, "--frames", "150", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.DoesNotContain("[error]", result.Output + result.Errors);
-        using var shot = new Screenshot(png);
-        File.Delete(png);
-        Directory.Delete(data, true);
+        using var shot = GameProcess.ShootMode("customise", 150);
         Assert.True(shot.Share(0.38f, 0.02f, 0.62f, 0.09f, p => White(p)) > 0.05f, "no header in the bar");
         // The preview: the well behind the cricketer, and the cricketer himself (kit, pads, skin) over it.
         Assert.True(shot.Share(0.13f, 0.19f, 0.35f, 0.64f, p => Near(p, 14, 16, 40, 10)) > 0.5f, "no preview well");

@@ -8,14 +8,7 @@ public class DailyChallengeSmokeTests
     [WindowFact]
     public void The_moments_card_shows_both_sides_in_their_colours_the_conditions_and_the_play_button()
     {
-        string data = Directory.CreateTempSubdirectory("morvane-smoke-daily-").FullName;
-        var png = GameProcess.TempPng("daily-challenge");
-        var result = GameProcess.Run("--mode", "daily-challenge", "--data-dir", data, "--frames", "150", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.DoesNotContain("[error]", result.Output + result.Errors);
-        using var shot = new Screenshot(png);
-        File.Delete(png);
-        Directory.Delete(data, true);
+        using var shot = GameProcess.ShootMode("daily-challenge", 150);
         Assert.True(shot.Share(0.38f, 0.02f, 0.62f, 0.09f, p => White(p)) > 0.05f, "no header in the bar");
         Assert.True(shot.Share(0.38f, 0.19f, 0.62f, 0.24f, p => White(p)) > 0.05f, "no moment name");
         // The two plates are each one flat team colour below their logo and name (the background behind is a gradient).

@@ -51,5 +51,27 @@ public static class GameProcess
     }
 
     /// <summary>A fresh temporary file path for a screenshot.</summary>
+    /// <summary>
+    /// Runs a mode on a data folder of its own for <paramref name="frames"/> frames and opens the screenshot of its
+    /// last frame, after checking it ran cleanly (exit 0, no error logged); the folder and the file are removed.
+    /// </summary>
+    public static Screenshot ShootMode(string mode, int frames)
+    {
+        string data = Directory.CreateTempSubdirectory($"morvane-smoke-{mode}-").FullName;
+        var png = TempPng(mode);
+        try
+        {
+            var result = Run("--mode", mode, "--data-dir", data, "--frames", frames.ToString(), "--screenshot", png);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+            Assert.DoesNotContain("[error]", result.Output + result.Errors);
+            return new Screenshot(png);
+        }
+        finally
+        {
+            File.Delete(png);
+            Directory.Delete(data, true);
+        }
+    }
+
     public static string TempPng(string name) => Path.Combine(Path.GetTempPath(), $"morvane-smoke-{name}-{Guid.NewGuid():N}.png");
 }
