@@ -78,6 +78,9 @@ public static class GameModes
         GameMode.OfScene(FrontEnd.Demo.MenusTour.kMode, "the game's boot, then the screens the menus do not lead to, one after another: the quick-play wizard played" +
             " to its start, the game-mode, bat-or-bowl and team-and-overs menus and the saved-match summary (each stop saved beside --screenshot)",
             FrontEnd.Demo.MenusTour.kSceneName, FrontEnd.Demo.MenusTour.Build),
+        GameMode.OfScene(FrontEnd.Demo.PlayerListTour.kMode, "the player lists by a scripted pointer: the title's squads, the line-up editor from the match options," +
+            " and in a match the first over's bowler picked from the list (each stop saved beside --screenshot)", FrontEnd.Demo.PlayerListTour.kSceneName,
+            FrontEnd.Demo.PlayerListTour.Build),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare, the stress and the match scene, uncapped, their frame rates and ratios" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",

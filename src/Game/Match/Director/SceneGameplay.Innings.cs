@@ -211,12 +211,12 @@ public sealed partial class SceneGameplay
         HideHUD();
     }
 
-    /// <summary>Hides the list, its bar and the background; the HUD comes back.</summary>
+    /// <summary>Hides the list, its bar and the background; the HUD comes back, or for a first spell with the ball the bowling pages first.</summary>
     public void DisablePlayerList()
     {
         CloseList();
-        // The bowling tutorial has no sequence of its own in this game: the HUD shows in every case.
-        EnableHUD();
+        if (HumanBats || profile is not { SeenBowlingTutorial: false } || matchData?.BowlingTeam.NewBowlerPending == true) EnableHUD();
+        else StartRoutine(BowlingTutorialSequence());
     }
 
     /// <summary>Hides the list, then prepares the innings; the pick's transition enters its first delivery.</summary>

@@ -70,6 +70,7 @@ public sealed partial class ScreenPlayerList
         rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         rt.AnchoredPosition = new Vector2(0, Band(scrollTop, kScrollHeight));
         rt.SizeDelta = new Vector2(kWidth, kScrollHeight);
+        ScrollBar.Attach(scroll);
         screen.ScrollPanelRect = scroll;
         screen.ContentObject = scroll.Content;
 
