@@ -87,15 +87,11 @@ internal sealed class ScriptedStriker : IFieldingStriker
 
 /// <summary>
 /// A match director reduced to one delivery at a time: it ticks the ball, the striker and the fielding side,
-/// tests both wickets and the rope, fields a hit the way the match does (runs from the meeting time, four or
-/// six from the rope), takes the wicket reports and ends the delivery on the fielded ball or the keeper's miss.
+/// tests both wickets and the rope, values a hit by the match's own rules, takes the wicket reports and ends
+/// the delivery on the fielded ball or the keeper's miss.
 /// </summary>
 internal sealed class StandInMatchDirector : Behaviour, IFieldingScene
 {
-    /// <summary>One run takes this long; the intercept time plus a thirtieth of the distance counts runs.</summary>
-    public const float kRunTime = 2.4763372f;
-    public const float kDistanceToTime = 30f;
-
     public Ball? Ball { get; set; }
     public Stumps[] Stumps { get; set; } = [];
     public IScreenHud? ScreenHUD => null;
@@ -239,17 +235,9 @@ internal sealed class StandInMatchDirector : Behaviour, IFieldingScene
             SafeBoundary = safeBoundary;
             BallTime = ballTime;
             Caught = caught;
-            if (type == Morvane.Game.Field.Fielding.Fielders.InterceptType.Intercept && !caught)
-            {
-                float t = fielder.CatchAnimationParameters.trajectoryInterceptTime;
-                var at = flight.GetPositionAtTime(t);
-                float d = new Vector2(at.X, at.Z).Length();
-                runs = Math.Max(0, (int)((t + d / kDistanceToTime) / kRunTime));
-            }
-            else if (type == Morvane.Game.Field.Fielding.Fielders.InterceptType.Chase)
-            {
-                runs = a > 1f ? 6 : b > 1f ? 4 : 0;
-            }
+            float t = fielder.CatchAnimationParameters.trajectoryInterceptTime;
+            var at = flight.GetPositionAtTime(t);
+            runs = HitAdjudication.Decide(true, false, type, caught, t, new Vector2(at.X, at.Z).Length(), a, b).Runs;
         }
         Runs = runs;
         var record = matchData?.CurrentDeliveryData;

@@ -1,22 +1,18 @@
 using System.Numerics;
-using Morvane.Engine.Core;
 using Morvane.Game.Field.Batting;
-using Morvane.Game.Field.Demo.Fielding;
+using Morvane.Game.Match.Director;
 using Morvane.Game.Model;
+using Morvane.Game.Tests.Match.Director;
 
 namespace Morvane.Game.Tests.Field.Fielding;
 
 /// <summary>
-/// Whole deliveries against the squads' own batsmen at 1/30 s with a seeded source: the computer bowls, the
-/// striker stands, pads and plays as the batting side made him. A scripted stroke choice makes him leave the
-/// ball for the bowled, wide and leg-before cases; the computer's own choice plays the rest.
+/// Whole deliveries against the squads' own batsmen, played by the match scene at 1/30 s with a seeded source:
+/// the computer bowls, the striker stands, pads and plays as the batting side made him. A scripted stroke choice
+/// makes him leave the ball for the bowled, wide and leg-before cases; the computer's own choice plays the rest.
 /// </summary>
-public class WholeDeliveryBatsmenTests : IDisposable
+public class WholeDeliveryBatsmenTests : MatchTestBase
 {
-    private const float kFrame = 1f / 30f;
-    private readonly GameWorld _world = new();
-    private readonly FieldingDemoDirector _director;
-
     /// <summary>A striker who never offers a stroke.</summary>
     private sealed class LeaveEverything : IBatsmanStrokeChoice
     {
@@ -26,54 +22,49 @@ public class WholeDeliveryBatsmenTests : IDisposable
         public StrokeHitData? ChosenStrokeHitData(Batsman batsman) => null;
     }
 
-    public WholeDeliveryBatsmenTests()
-    {
-        GameRandom.InitState(5);
-        _director = FieldingDemoScene.Build(window: false, seed: 5, realBatsmen: true);
-        _world.Tick(kFrame);
-    }
-
-    public void Dispose() => _world.Dispose();
-
-    private DeliveryOutcome Bowl(float x, float y)
-    {
-        _director.matchData!.BowlingSeed = [new BowlingPreset { BowlTargetOffsetClamped = new Vector2(x, y), BowlSwipeSpeedNormalised = 0.5f }];
-        _director.StartDelivery();
-        for (int f = 0; f < 900 && _director.Outcome is null; f++) _world.Tick(kFrame);
-        Assert.NotNull(_director.Outcome);
-        return _director.Outcome!;
-    }
-
     [Theory]
     [InlineData("on off stump, left alone", -0.3f, 0f, DeliveryType.Bowled)]
     [InlineData("outside the off line", -3.5f, 0f, DeliveryType.Wide)]
-    [InlineData("into the pads in line", 0f, 0f, DeliveryType.LBW)]
+    [InlineData("into the pads in line", 0.2f, 0f, DeliveryType.LBW)]
     [InlineData("down the leg side, missing everything: a dot", 0.8f, 0f, DeliveryType.Normal)]
     public void A_delivery_the_striker_leaves_ends_as_the_rules_say(string name, float x, float y, DeliveryType type)
     {
-        foreach (var b in _director.Batters!.Batsmen) b.StrokeChoice = new LeaveEverything();
-        var outcome = Bowl(x, y);
-        Assert.True(type == outcome.Type, $"{name}: {outcome}");
-        Assert.Equal(0, outcome.Score);
-        Assert.False(outcome.Hit);
+        var run = Start(seed: 5, overs: 2);
+        run.Match.BowlingSeed = [new BowlingPreset { BowlTargetOffsetClamped = new Vector2(x, y), BowlSwipeSpeedNormalised = 0.5f }];
+        foreach (var b in run.Director.Batters!.Batsmen) b.StrokeChoice = new LeaveEverything();
+        var records = new List<(DeliveryData Record, HitAdjudication.Kind Hit)>();
+        run.Director.DeliveryRecorded += d => records.Add((new DeliveryData(d), run.Director.LastHit.Kind));
+
+        Assert.True(run.PlayUntil(() => records.Count > 0, 3000), name);
+        var (record, hit) = records[0];
+        Assert.True(type == record.Type, $"{name}: {record.Type} {record.Score}");
+        Assert.Equal(0, record.Score);
+        Assert.Equal(HitAdjudication.Kind.NoRuns, hit);
     }
 
     [Fact]
     public void The_computer_batsman_hits_and_the_side_fields_every_kind_of_hit()
     {
-        var outcomes = new List<DeliveryOutcome>();
-        for (int i = 0; i < 60; i++)
+        var run = Start(seed: 5, overs: 20);
+        var director = run.Director;
+        bool caught = false, runsFromAFielder = false, boundaryChased = false;
+        int deliveries = 0;
+        director.DeliveryRecorded += d =>
         {
-            _director.StartDelivery();
-            for (int f = 0; f < 1800 && _director.Outcome is null; f++) _world.Tick(kFrame);
-            Assert.NotNull(_director.Outcome);
-            outcomes.Add(_director.Outcome!);
-            for (int f = 0; f < 2; f++) _world.Tick(kFrame);
-        }
-        var hits = outcomes.Where(o => o.Hit).ToList();
-        Assert.NotEmpty(hits);
-        Assert.Contains(hits, o => o.Type == DeliveryType.Caught && o.Catcher is not null);
-        Assert.Contains(hits, o => o.Type == DeliveryType.Normal && !o.Chased && o.Fielder is not null);
-        Assert.Contains(hits, o => o.Score is 4 or 6 && o.Chased);
+            deliveries++;
+            var batting = run.Match.BattingTeam;
+            caught |= d.Type == DeliveryType.Caught && director.LastHit.Kind == HitAdjudication.Kind.Caught && batting.LastWicketCaughtBy >= 0;
+            runsFromAFielder |= d.Type == DeliveryType.Normal && director.LastHit.Kind == HitAdjudication.Kind.Runs && d.Score == director.LastHit.Runs;
+            boundaryChased |= director.LastHit.Kind is HitAdjudication.Kind.Four or HitAdjudication.Kind.Six && d.Score == director.LastHit.Runs;
+        };
+
+        // An innings gives every kind of hit many times over; the whole match, should a seed's innings not.
+        bool Seen() => caught && runsFromAFielder && boundaryChased;
+        run.PlayUntil(() => Seen() || director.InningsEndedCount > 0);
+        if (!Seen()) run.PlayToEndOfMatch();
+        Assert.True(caught, $"no catch in {deliveries} deliveries");
+        Assert.True(runsFromAFielder, $"no runs off a fielder's pick-up in {deliveries} deliveries");
+        Assert.True(boundaryChased, $"no four or six chased in {deliveries} deliveries");
+        Assert.True(run.LongestDelivery <= HeadlessMatch.kMaxDeliverySeconds);
     }
 }

@@ -11,15 +11,12 @@ namespace Morvane.Game.Field.Demo.Fielding;
 
 /// <summary>
 /// The match director's place in the fielding demo and benchmark, one delivery at a time: it ticks the ball,
-/// the striker and the fielding side, tests both wickets and the rope, fields a hit as a match does (runs from
-/// the meeting time, four or six from the rope), takes the wicket reports and ends the delivery on the
-/// fielded ball, the keeper's take or miss, a dead ball or the rope. It keeps no score beyond the delivery.
+/// the striker and the fielding side, tests both wickets and the rope, values a hit by the match's own rules,
+/// takes the wicket reports and ends the delivery on the fielded ball, the keeper's take or miss, a dead ball
+/// or the rope. It keeps no score beyond the delivery.
 /// </summary>
 public sealed class FieldingDemoDirector : DemoDirectorBase, IFieldingScene
 {
-    public const float kRunTime = 2.4763372f;
-    /// <summary>The intercept point's distance from the middle adds a thirtieth of itself to the time for runs.</summary>
-    public const float kDistanceToTime = 30f;
     public const float kBallShotFov = 14f;
     public const float kBallShotSpeed = 2.5f;
 
@@ -131,16 +128,9 @@ public sealed class FieldingDemoDirector : DemoDirectorBase, IFieldingScene
             var fielder = side.FieldBall(out _, out var type, out _, out bool caught);
             FieldingFielder = fielder;
             FieldingType = type;
-            if (type == Field.Fielding.Fielders.InterceptType.Intercept && !caught)
-            {
-                float t = fielder.CatchAnimationParameters.trajectoryInterceptTime;
-                var at = flight.GetPositionAtTime(t);
-                runs = Math.Max(0, (int)((t + new Vector2(at.X, at.Z).Length() / kDistanceToTime) / kRunTime));
-            }
-            else if (type == Field.Fielding.Fielders.InterceptType.Chase)
-            {
-                runs = a > 1f ? 6 : b > 1f ? 4 : 0;
-            }
+            float t = fielder.CatchAnimationParameters.trajectoryInterceptTime;
+            var at = flight.GetPositionAtTime(t);
+            runs = HitAdjudication.Decide(true, false, type, caught, t, new Vector2(at.X, at.Z).Length(), a, b).Runs;
             if (runs >= 1) Batters?.Run(runs);
             CameraUpdateEvent = BallCameraUpdate;
         }
