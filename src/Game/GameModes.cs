@@ -89,7 +89,7 @@ public static class GameModes
             " (with --headless only the first)", ModeHosts.Either, Field.Cricketer.CricketerBench.Run),
         GameMode.OfProgram(Bench.BootBench.kModeName, "boot benchmark: the plain start timed from the process's start to the loading screen" +
             " and to the first scene fully up, in the window at 30 fps (headless: as fast as it runs)", ModeHosts.Either, Bench.BootBench.Run),
-        GameMode.OfProgram(FieldingBench.kModeName, "1,000 computer-v-computer deliveries, always headless (--frames caps the frames played):" +
+        GameMode.OfProgram(FieldingBench.kModeName, "1,000 computer-v-computer deliveries through the match scene, always headless (--frames caps the frames played):" +
             " deliveries per second and the share of each outcome", ModeHosts.Headless, FieldingBench.Run),
         GameMode.OfProgram(FieldingBench.kModeName + FieldingBench.kNetSuffix, "the fielding benchmark against the net batsman",
             ModeHosts.Headless, FieldingBench.Run),

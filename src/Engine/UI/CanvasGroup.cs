@@ -44,9 +44,9 @@ public sealed class CanvasGroup : Behaviour
         for (var t = node.Transform; t is not null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
+            foreach (var c in t.GameObject.Components)
             {
-                if (!g.Enabled) continue;
+                if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
                 alpha *= g._alpha;
                 interactable &= g._interactable;
                 blocks &= g._blocksRaycasts;

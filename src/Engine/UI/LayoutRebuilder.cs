@@ -35,12 +35,16 @@ public static class LayoutRebuilder
     private static void SetLayout(Transform t, bool horizontal)
     {
         if (!t.GameObject.ActiveSelf) return;
-        var controllers = t.GameObject.Components.OfType<ILayoutController>()
-            .Where(c => c is not Behaviour b || b.IsActiveAndEnabled)
-            .OrderBy(c => c is ContentSizeFitter ? 0 : 1).ToArray();
-        foreach (var c in controllers)
+        // Fitters first, then the other controllers, each in component order.
+        var components = t.GameObject.Components;
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (horizontal) c.SetLayoutHorizontal(); else c.SetLayoutVertical();
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not ILayoutController c || (c is ContentSizeFitter) != (pass == 0)) continue;
+                if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
+                if (horizontal) c.SetLayoutHorizontal(); else c.SetLayoutVertical();
+            }
         }
         foreach (var child in t.Children) SetLayout(child, horizontal);
     }

@@ -86,17 +86,18 @@ internal static class UIRenderer
         if (!go.ActiveSelf || go.IsDestroyed) return;
         if (t is RectTransform rt)
         {
-            Rect world = rt.WorldRect;
-            bool anyTarget = false;
+            // The node's world rectangle and its groups are looked at only when something there can be hit or clips.
+            Rect? world = null;
+            Graphic? hit = null;
             foreach (var c in go.Components)
-                if (c is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget) { anyTarget = true; break; }
-            if (anyTarget && CanvasGroup.Effective(go).BlocksRaycasts)
             {
-                foreach (var c in go.Components)
-                    if (c is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && g.HitTest(world, point)) { hits.Add(g); break; }
+                if (c is not Graphic g || !g.IsActiveAndEnabled || !g.RaycastTarget) continue;
+                world ??= rt.WorldRect;
+                if (g.HitTest(world.Value, point)) { hit = g; break; }
             }
+            if (hit is not null && CanvasGroup.Effective(go).BlocksRaycasts) hits.Add(hit);
             var mask = go.GetComponent<RectMask>();
-            if (mask is not null && mask.Enabled && !world.Contains(point)) return;
+            if (mask is not null && mask.Enabled && !(world ??= rt.WorldRect).Contains(point)) return;
         }
         foreach (var child in t.Children) CollectHits(child, point, hits);
     }

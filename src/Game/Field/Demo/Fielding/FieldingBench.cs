@@ -1,16 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
 using Morvane.Engine.Core;
+using Morvane.Game.Match.Director;
+using Morvane.Game.Model;
 
 namespace Morvane.Game.Field.Demo.Fielding;
 
 /// <summary>
-/// The fielding benchmark (--mode fielding-bench): 1,000 computer-v-computer deliveries, the computer bowler to
-/// the squads' computer batsmen (to the net batsman with --mode fielding-bench-net), played headless at 1/30 s
-/// a frame from the bowler's start to the end of each delivery, with a seeded source (--seed, 1 by default);
-/// --frames N stops starting deliveries once N frames have been played. It always runs headless.
-/// It prints deliveries per second and the share of each outcome: runs, fours, sixes, wickets by kind and
-/// extras. A benchmark, not a test: the speed depends on the machine.
+/// The fielding benchmark (--mode fielding-bench): 1,000 computer-v-computer deliveries played headless by the
+/// match scene at 1/30 s a frame, at Pro, the computer bowler to the squads' computer batsmen, the director
+/// adjudicating and recording each one and announcing it before the next, as a match does. The deliveries are
+/// the first innings of seeded 20-over matches, one after another (--seed, 1 by default, then the next seeds);
+/// --frames N stops once a delivery has ended past N frames. It always runs headless. It prints deliveries and
+/// frames per second and the share of each outcome: runs, fours, sixes, wickets by kind and extras. A
+/// benchmark, not a test: the speed depends on the machine. "--mode fielding-bench-net" bowls to the net
+/// batsman of the fielding demo instead, one delivery at a time without a match.
 /// </summary>
 public static class FieldingBench
 {
@@ -19,10 +23,11 @@ public static class FieldingBench
     public const string kNetSuffix = "-net";
     public static bool Handles(string mode) => mode == kModeName || mode == kModeName + kNetSuffix;
     public const int kDeliveries = 1000;
-    public const float kFrame = 1f / 30f;
+    public const int kOvers = 20;
+    public const float kFrame = HeadlessMatch.kFrame;
     /// <summary>A delivery still going after this long is counted as unfinished and abandoned.</summary>
-    public const float kMaxDeliverySeconds = 60f;
-    /// <summary>Frames between deliveries, as the director's score update would take.</summary>
+    public const float kMaxDeliverySeconds = HeadlessMatch.kMaxDeliverySeconds;
+    /// <summary>Frames between the net batsman's deliveries.</summary>
     public const int kFramesBetween = 2;
 
     public static readonly string[] kKinds = ["dot", "runs", "four", "six", "bowled", "caught", "lbw", "wide", "no-ball"];
@@ -34,82 +39,115 @@ public static class FieldingBench
         ["caught"] = "about 3", ["lbw"] = "about 0.5", ["wide"] = "2-3", ["no-ball"] = "about 0.5",
     };
 
-    /// <summary>
-    /// One delivery from the bowler's start to its end (abandoned after <see cref="kMaxDeliverySeconds"/>), then
-    /// the frames before the next; its outcome, or none when it never ended.
-    /// </summary>
-    public static DeliveryOutcome? PlayDelivery(GameWorld world, FieldingDemoDirector director, out int frames)
+    /// <summary>One recorded delivery: its record, whether the bat struck the ball into the field, and what the hit was worth.</summary>
+    public sealed record Played(DeliveryData Record, bool Hit, HitAdjudication.Kind HitKind)
     {
-        director.StartDelivery();
-        int limit = (int)(kMaxDeliverySeconds / kFrame);
-        frames = 0;
-        while (director.Outcome is null && frames < limit)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            world.Tick(kFrame);
-            frames++;
-            if (GC.GetAllocatedBytesForCurrentThread() != before) FramesAllocating++;
-        }
-        var outcome = director.Outcome;
-        for (int k = 0; k < kFramesBetween; k++) world.Tick(kFrame);
-        frames += kFramesBetween;
-        return outcome;
+        public string Kind => DeliveryOutcome.KindOf(Record.Type, Record.Score);
     }
 
-    /// <summary>Frames of play so far that allocated anything (a hit, a release, a wicket: the steady state allocates nothing).</summary>
+    /// <summary>Frames played by <see cref="Play"/> so far, and those of them that allocated anything.</summary>
+    public static long Frames { get; private set; }
     public static long FramesAllocating { get; private set; }
+    /// <summary>Deliveries abandoned past <see cref="kMaxDeliverySeconds"/>.</summary>
+    public static int Unfinished { get; private set; }
+
+    /// <summary>
+    /// Plays the first innings of seeded matches (seed, seed + 1, ...) through the match scene until
+    /// <paramref name="deliveries"/> have been recorded or a delivery has ended past <paramref name="frameBudget"/>
+    /// frames; each recorded delivery is handed to <paramref name="each"/> with its director, straight after recording.
+    /// </summary>
+    public static List<Played> Play(int seed, int deliveries, long frameBudget = long.MaxValue, Action<Played, SceneGameplay>? each = null)
+    {
+        Frames = FramesAllocating = 0;
+        Unfinished = 0;
+        var played = new List<Played>();
+        for (int match = 0; played.Count < deliveries && Frames < frameBudget; match++)
+        {
+            using var world = new GameWorld();
+            var run = HeadlessMatch.Start(world, seed + match, kOvers);
+            var director = run.Director;
+            bool hit = false;
+            director.Ball!.HitEvent += () => hit |= director.Striker?.CanHitBall == true;
+            director.DeliveryRecorded += d =>
+            {
+                var p = new Played(new DeliveryData(d), hit, director.LastHit.Kind);
+                hit = false;
+                played.Add(p);
+                each?.Invoke(p, director);
+            };
+            int count = played.Count;
+            while (played.Count < deliveries && director.InningsEndedCount == 0)
+            {
+                if (played.Count > count)
+                {
+                    count = played.Count;
+                    if (Frames >= frameBudget) break;
+                }
+                if (run.LongestDelivery > kMaxDeliverySeconds)
+                {
+                    Unfinished++;
+                    break;
+                }
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                run.Tick();
+                Frames++;
+                if (GC.GetAllocatedBytesForCurrentThread() != before) FramesAllocating++;
+            }
+        }
+        return played;
+    }
 
     public static int Run(GameOptions options)
     {
+        if (options.Mode.EndsWith(kNetSuffix, StringComparison.Ordinal)) return NetBench.Run(options);
         int seed = options.Seed ?? 1;
         GameRandom.InitState(seed);
-        using var world = new GameWorld();
-        var director = FieldingDemoScene.Build(window: false, seed, realBatsmen: !options.Mode.EndsWith(kNetSuffix, StringComparison.Ordinal));
-        world.Tick(kFrame);
-
-        var counts = kKinds.ToDictionary(k => k, _ => 0);
-        int unfinished = 0, runs = 0, hits = 0;
-        long frames = 0;
-        // --frames N stops starting deliveries once N frames have been played.
         long budget = options.Host.Frames > 0 ? options.Host.Frames : long.MaxValue;
-        int balls = 0;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         double firstHalf = 0;
-        for (; balls < kDeliveries && frames < budget; balls++)
-        {
-            if (balls == kDeliveries / 2) firstHalf = clock.Elapsed.TotalSeconds;
-            var played = PlayDelivery(world, director, out int f);
-            frames += f;
-            if (played is not { } outcome) { unfinished++; continue; }
-            counts[outcome.Kind]++;
-            runs += outcome.Score;
-            if (outcome.Hit) hits++;
-        }
+        int recorded = 0;
+        var played = Play(seed, kDeliveries, budget, (_, _) => { if (++recorded == kDeliveries / 2) firstHalf = clock.Elapsed.TotalSeconds; });
         clock.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var counts = kKinds.ToDictionary(k => k, _ => 0);
+        int runs = 0, hits = 0;
+        foreach (var p in played)
+        {
+            counts[p.Kind]++;
+            runs += p.Record.Score;
+            if (p.Hit) hits++;
+        }
+        Print(played.Count, "computer batsmen, through the match scene", seed, clock.Elapsed.TotalSeconds, Frames, allocated, FramesAllocating,
+            counts, runs, hits, Unfinished, firstHalf);
+        return Unfinished == 0 ? 0 : 1;
+    }
 
+
+    /// <summary>The benchmark's figures: speed, garbage and the table of outcomes beside the real game's.</summary>
+    internal static void Print(int balls, string batsmen, int seed, double seconds, long frames, long allocated, long framesAllocating,
+        Dictionary<string, int> counts, int runs, int hits, int unfinished, double firstHalf)
+    {
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "Fielding benchmark: {0} deliveries (computer bowler, {1}, seed {2})", balls,
-            director.Batters is null ? "net batsman" : "computer batsmen", seed));
+        double perBall = Math.Max(balls, 1);
+        Console.WriteLine(string.Format(c, "Fielding benchmark: {0} deliveries ({1}, seed {2})", balls, batsmen, seed));
         Console.WriteLine(string.Format(c, "  {0:0.0} deliveries per second ({1:0} frames per second, {2:0.00} s of play per delivery)",
-            balls / clock.Elapsed.TotalSeconds, frames / clock.Elapsed.TotalSeconds, frames * kFrame / balls));
-        if (balls == kDeliveries)
+            balls / seconds, frames / seconds, frames * kFrame / perBall));
+        if (balls == kDeliveries && firstHalf > 0)
             Console.WriteLine(string.Format(c, "  first half {0:0} a second, second half {1:0} (the code is compiled to optimised code during the first)",
-                kDeliveries / 2 / firstHalf, kDeliveries / 2 / (clock.Elapsed.TotalSeconds - firstHalf)));
-        Console.WriteLine(string.Format(c, "  {0:0} bytes allocated per frame, setting up each delivery included; {1:0.0}% of the frames of play allocate",
-            (double)allocated / frames, 100.0 * FramesAllocating / frames));
+                kDeliveries / 2 / firstHalf, kDeliveries / 2 / (seconds - firstHalf)));
+        Console.WriteLine(string.Format(c, "  {0:0} bytes allocated per frame, setting up each delivery included; {1:0.0}% of the frames allocate",
+            (double)allocated / Math.Max(frames, 1), 100.0 * framesAllocating / Math.Max(frames, 1)));
         Console.WriteLine("  outcome  balls  share   real T20 band");
         foreach (var kind in kKinds)
-            Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%  {3}%", kind, counts[kind], 100.0 * counts[kind] / balls, kRealBand[kind]));
+            Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%  {3}%", kind, counts[kind], 100.0 * counts[kind] / perBall, kRealBand[kind]));
         int wickets = counts["bowled"] + counts["caught"] + counts["lbw"];
-        Console.WriteLine(string.Format(c, "  wickets  {0,5}  {1,5:0.0}%  4-8%  (bowled {2}, caught {3}, lbw {4})", wickets, 100.0 * wickets / balls,
+        Console.WriteLine(string.Format(c, "  wickets  {0,5}  {1,5:0.0}%  4-8%  (bowled {2}, caught {3}, lbw {4})", wickets, 100.0 * wickets / perBall,
             counts["bowled"], counts["caught"], counts["lbw"]));
         int extras = counts["wide"] + counts["no-ball"];
-        Console.WriteLine(string.Format(c, "  extras   {0,5}  {1,5:0.0}%  3-4%  (wides {2}, no-balls {3})", extras, 100.0 * extras / balls,
+        Console.WriteLine(string.Format(c, "  extras   {0,5}  {1,5:0.0}%  3-4%  (wides {2}, no-balls {3})", extras, 100.0 * extras / perBall,
             counts["wide"], counts["no-ball"]));
         Console.WriteLine(string.Format(c, "  runs off the bat {0} ({1:0.00} a ball, real 1.0-1.5), balls hit {2}, unfinished {3}", runs,
-            (double)runs / balls, hits, unfinished));
-        return unfinished == 0 ? 0 : 1;
+            runs / perBall, hits, unfinished));
     }
 }
