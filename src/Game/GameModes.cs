@@ -81,6 +81,11 @@ public static class GameModes
         GameMode.OfScene(FrontEnd.Demo.PlayerListTour.kMode, "the player lists by a scripted pointer: the title's squads, the line-up editor from the match options," +
             " and in a match the first over's bowler picked from the list (each stop saved beside --screenshot)", FrontEnd.Demo.PlayerListTour.kSceneName,
             FrontEnd.Demo.PlayerListTour.Build),
+        GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kKeysMode, "the game played with the keyboard: on a first run the arrow keys and Enter pick the favourite club, then the" +
+            " title's focus is moved, Enter opens a screen and Escape comes back (each stop saved beside --screenshot)", FrontEnd.Demo.MainRoadTour.kSceneName + "Keys",
+            FrontEnd.Demo.MainRoadTour.BuildKeys),
+        GameMode.OfScene(Match.Hud.TutorialDemo.kMode, "the game's boot, then a quick match the player bowls first: the bowling features tutorial frames the radar, a scripted" +
+            " tap moves it to the bowl-position button (each step saved beside --screenshot)", Match.Hud.TutorialDemo.kSceneName, Match.Hud.TutorialDemo.Build),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare, the stress and the match scene, uncapped, their frame rates and ratios" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",

@@ -2,7 +2,7 @@ using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.Input;
 using Morvane.Engine.UI;
-using Morvane.Game.UI.Navigation;
+using Morvane.Game.UI.Directional;
 using Morvane.Game.UI.Tutorials;
 
 namespace Morvane.Game.UI;
@@ -74,7 +74,7 @@ public sealed class KestrawnStandaloneInputModule : StandaloneInputModule, IExcl
         if (selected is null || selected.GetComponent<Selectable>() is not { } control || !control.IsActiveAndEnabled || !control.IsInteractable())
         {
             // Nothing usable is selected (nothing yet, or a control of a screen since hidden): take the first control shown.
-            var first = ScreenManager.Instance?.GetFirstScreenSelectable()?.GameObject ?? es.FirstSelectedGameObject;
+            var first = FirstShownControl() ?? es.FirstSelectedGameObject;
             if (first is not null && first != selected)
             {
                 es.SetSelectedGameObject(first);
@@ -84,5 +84,26 @@ public sealed class KestrawnStandaloneInputModule : StandaloneInputModule, IExcl
             if (selected is null) return;
         }
         ExecuteEvents.Execute<IMoveHandler>(selected, h => UINavHandler.customMoveHandler(h, data));
+    }
+
+    /// <summary>
+    /// Where the keys start: the first control of a popup shown over the screens, else of the screens shown
+    /// (a page's own before the navigation bar's back and home).
+    /// </summary>
+    private static GameObject? FirstShownControl()
+    {
+        var manager = ScreenManager.Instance;
+        if (manager is null) return null;
+        Selectable? inPopup = null, onPage = null, onBar = null;
+        manager.WalkScreens(screen =>
+        {
+            if (screen is IPopupHost popups && !popups.IsWindowShown) return false;
+            if (!screen.GetFirstSelectable(out var s) || s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation.Mode == NavigationMode.None) return false;
+            if (screen is IPopupHost) inPopup = s;
+            else if (screen is ScreenNavBar) onBar ??= s;
+            else onPage ??= s;
+            return inPopup is not null;
+        }, ignoreDisabled: true);
+        return (inPopup ?? onPage ?? onBar ?? manager.GetFirstScreenSelectable())?.GameObject;
     }
 }

@@ -53,6 +53,8 @@ public sealed class ScreenNavBar : Screen
         titleNode.Stretch(kButtonInset * 2 + kButtonSize, 0, kButtonInset * 2 + kButtonSize, 0);
         titleNode.GameObject.AddComponent<Image>().Color = Color.Clear;
         bar.ButtonTitle = titleNode.GameObject.AddComponent<Button>();
+        // The header is no stop for the arrow keys.
+        bar.ButtonTitle.Navigation = Navigation.None;
         bar.Title = UIFactory.CreateLabel("Title", titleNode, "", UITheme.kHeaderSize, TextAnchor.MiddleCenter, UITheme.kText, bold: true);
         bar.Title.WordWrap = false;
         bar.Title.Rect().Stretch();
@@ -60,6 +62,13 @@ public sealed class ScreenNavBar : Screen
         bar.ButtonBack = RoundButton("ButtonBack", band, UIIcons.kBack, new Vector2(0, 0.5f), kButtonInset, out bar.BackCanvasGroup);
         bar.ButtonHome = RoundButton("ButtonHome", band, UIIcons.kHome, new Vector2(1, 0.5f), -kButtonInset, out bar.HomeCanvasGroup);
         return root.GameObject;
+    }
+
+    /// <summary>The keys' first stop on the bar: back while it shows, else home.</summary>
+    public override bool GetFirstSelectable(out Selectable? selected)
+    {
+        selected = new Selectable?[] { ButtonBack, ButtonHome }.FirstOrDefault(b => b is { IsActiveAndEnabled: true } && b.IsInteractable());
+        return selected is not null;
     }
 
     private static Button RoundButton(string name, RectTransform parent, string icon, Vector2 anchor, float x, out CanvasGroup group)

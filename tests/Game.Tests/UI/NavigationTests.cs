@@ -2,7 +2,7 @@ using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.Input;
 using Morvane.Engine.UI;
-using Morvane.Game.UI.Navigation;
+using Morvane.Game.UI.Directional;
 
 namespace Morvane.Game.Tests.UI;
 

@@ -1,4 +1,5 @@
 using Morvane.Engine.Core;
+using Morvane.Engine.UI;
 using Morvane.Game.Foundation;
 using Morvane.Game.Match.Director;
 using EngineScenes = Morvane.Engine.Core.SceneManager;
@@ -17,16 +18,72 @@ public sealed class MainRoadTour : ScriptedTour
     public const string kSceneName = "SceneMainRoad";
     public const int kMatchFrames = 150;
 
-    public static void Build()
+    public const string kKeysMode = "main-road-keys";
+
+    private bool _keys;
+
+    public static void Build() => Build(keys: false);
+
+    /// <summary>The keyboard's road (--mode main-road-keys): the arrow keys, Enter and Escape instead of the pointer.</summary>
+    public static void BuildKeys() => Build(keys: true);
+
+    private static void Build(bool keys)
     {
         var tour = new GameObject(nameof(MainRoadTour)).AddComponent<MainRoadTour>();
+        tour._keys = keys;
         tour.GameObject.KeepAcrossScenes = true;
         EngineScenes.LoadScene(GameManager.kFirstScene);
+    }
+
+    /// <summary>
+    /// The keyboard's road: on a first run an arrow key takes the favourite-club picker and Enter picks;
+    /// on the title an arrow key shows the focus and another moves it, Enter opens that screen and Escape
+    /// comes back. Each focus is logged with its control's place (fractions of the window from the bottom-left).
+    /// </summary>
+    private void PlanKeys()
+    {
+        if (SceneStructure.Current!.CurrentScreen is ScreenTeamSelectTournament)
+        {
+            Then("favourite", () => Opened<ScreenTeamSelectTournament>(), () => Key(Engine.Input.Key.Down));
+            Then("favourite-focus", () => Frames(3), () => { ShotFocus("favourite-focus"); Key(Engine.Input.Key.Enter); });
+        }
+        Then("title", () => Opened<ScreenTitle>(), () => Key(Engine.Input.Key.Down));
+        Then("title-focus", () => Frames(3), () => { ShotFocus("title-focus"); Key(Engine.Input.Key.Right); });
+        Then("title-moved", () => Frames(3), () => { ShotFocus("title-moved"); Key(Engine.Input.Key.Enter); });
+        Then("opened", () => SceneStructure.Current is { IsOpening: false } s && s.CurrentScreen is not ScreenTitle and not null && Settled(),
+            () => { SaveStop("opened"); Key(Engine.Input.Key.Escape); });
+        Then("back", () => Opened<ScreenTitle>(), () =>
+        {
+            SaveStop("back");
+            Log.Info("Tour: done");
+        });
+    }
+
+    private void Key(Engine.Input.Key key) => TapKey(key);
+
+    /// <summary>Logs the control that has the keyboard's focus and where it is, then saves the picture.</summary>
+    private static void ShotFocus(string stop)
+    {
+        var selected = EventSystem.Current?.CurrentSelectedGameObject?.GetComponent<Selectable>();
+        if (selected is null) GameExit.Fail($"Tour: nothing has the focus at {stop}");
+        else
+        {
+            var r = selected.RectTransform.WorldRect;
+            float w = Engine.Input.Screen.Width, h = Engine.Input.Screen.Height;
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Tour: focus on {0} at {1:0.0000},{2:0.0000},{3:0.0000},{4:0.0000}",
+                selected.Name, r.XMin / w, r.YMin / h, r.XMax / w, r.YMax / h));
+        }
+        SaveStop(stop);
     }
 
     /// <summary>The road from the first screen: the first-run picks, or the resume from the tile.</summary>
     protected override void Plan()
     {
+        if (_keys)
+        {
+            PlanKeys();
+            return;
+        }
         var scene = SceneStructure.Current!;
         if (scene.CurrentScreen is ScreenTeamSelectTournament)
         {

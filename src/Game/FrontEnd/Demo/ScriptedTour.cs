@@ -89,6 +89,9 @@ public abstract class ScriptedTour : Behaviour
 
     protected void TapAt(RectTransform rect) => _input?.Script.Tap(rect.WorldRect.Center);
 
+    /// <summary>Presses and lets go of a key, as a player's tap on it.</summary>
+    protected void TapKey(Key key) => _input?.Script.TapKey(key);
+
     /// <summary>Saves this frame beside the --screenshot file as {name}-{stop}.png (nothing without --screenshot).</summary>
     public static void SaveStop(string stop)
     {

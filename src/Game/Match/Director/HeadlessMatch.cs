@@ -48,7 +48,7 @@ public sealed class HeadlessMatch
     /// with the computer on both sides (or, asked, the human side left to the profile's choices) and the match seeded.
     /// </summary>
     public static HeadlessMatch Start(GameWorld world, int seed, int overs = 20, string? saveFolder = null, Difficulty difficulty = Difficulty.Pro,
-        bool bothSidesComputer = true)
+        bool bothSidesComputer = true, bool showTutorials = false)
     {
         // Without a folder of its own the run starts from a new profile and writes nothing: the player's own is never read or touched.
         string? scratch = saveFolder is null && ProfileManager.Instance is null ? Path.Combine(Path.GetTempPath(), "morvane-headless-" + Guid.NewGuid().ToString("N")) : null;
@@ -74,7 +74,7 @@ public sealed class HeadlessMatch
             profile.MatchData.InProgress = true;
         }
         profile.CurrentMatchType = MatchType.Quickplay;
-        MatchLaunch.Next = new MatchLaunch { Seed = seed, BothSidesComputer = bothSidesComputer };
+        MatchLaunch.Next = new MatchLaunch { Seed = seed, BothSidesComputer = bothSidesComputer, ShowTutorials = showTutorials };
         var director = MatchScene.Build(window: false);
         MatchLaunch.Next = new MatchLaunch();
         return new HeadlessMatch(world, director, director.matchData!, profile);

@@ -67,6 +67,8 @@ public sealed partial class ScreenHUD
         hud.NonTransitionCanvasGroup = Group(game);
         BuildTopBar(hud, game);
         BuildCards(hud, game);
+        // The bowler's controls draw over the side bar, which reaches up beside the bowl-position button while it shows a bowler.
+        game.Find("TopBar")?.SetAsLastSibling();
         BuildRunsPopup(hud, game);
         BuildCloseup(hud, root);
         BuildWipe(hud, root);

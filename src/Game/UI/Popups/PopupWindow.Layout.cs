@@ -23,6 +23,8 @@ public sealed partial class PopupWindow
         var root = UINode.CreateStretched("PopupWindow", parent);
         var window = root.GameObject.AddComponent<PopupWindow>();
         window.group = root.GameObject.AddComponent<CanvasGroup>();
+        // Keys stay on the window's buttons while it shows.
+        root.GameObject.AddComponent<Directional.UINavigationGroup>().navigation = new Directional.GroupNavigation(Directional.GroupNavigation.Mode.None);
         UIFactory.CreateImage("Veil", root, kVeil).Rect().Stretch();
 
         var panel = UIFactory.CreatePanel("Panel", root).Rect();

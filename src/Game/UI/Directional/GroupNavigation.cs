@@ -1,6 +1,6 @@
 using Morvane.Engine.UI;
 
-namespace Morvane.Game.UI.Navigation;
+namespace Morvane.Game.UI.Directional;
 
 /// <summary>What a move that leaves a navigation group does, and where explicit moves go.</summary>
 public record struct GroupNavigation(GroupNavigation.Mode mode, Selectable? selectOnUp = null, Selectable? selectOnDown = null,

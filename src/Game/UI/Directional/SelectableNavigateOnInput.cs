@@ -2,7 +2,7 @@ using Morvane.Engine.Core;
 using Morvane.Engine.Input;
 using Morvane.Engine.UI;
 
-namespace Morvane.Game.UI.Navigation;
+namespace Morvane.Game.UI.Directional;
 
 /// <summary>While its object is selected, a press of <see cref="inputButton"/> moves the selection to <see cref="selectable"/>.</summary>
 public sealed class SelectableNavigateOnInput : Behaviour

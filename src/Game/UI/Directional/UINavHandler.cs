@@ -1,6 +1,6 @@
 using Morvane.Engine.UI;
 
-namespace Morvane.Game.UI.Navigation;
+namespace Morvane.Game.UI.Directional;
 
 /// <summary>
 /// Delivers the input module's moves: a control inside a navigation group asks its group first, and only

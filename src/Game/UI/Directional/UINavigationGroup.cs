@@ -2,7 +2,7 @@ using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.UI;
 
-namespace Morvane.Game.UI.Navigation;
+namespace Morvane.Game.UI.Directional;
 
 /// <summary>
 /// A region of a screen (a list, a row of tabs, a whole screen) that keys and pads move through: a move

@@ -2,7 +2,7 @@ using Morvane.Engine.Core;
 using Morvane.Engine.UI;
 using Morvane.Game.UI.Widgets;
 
-namespace Morvane.Game.UI.Navigation;
+namespace Morvane.Game.UI.Directional;
 
 /// <summary>
 /// Keeps the selected row of a scrolling list in view: when the selection moves to a row that pokes out
