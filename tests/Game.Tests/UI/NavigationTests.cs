@@ -159,6 +159,33 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_held_arrow_moves_at_once_again_after_half_a_second_then_ten_times_a_second_and_a_turn_starts_over()
+    {
+        Menu(root =>
+        {
+            for (int i = 0; i < 12; i++) Control("Row" + i, root, new Vector2(300, 1040 - i * 80));
+            Control("Beside", root, new Vector2(700, 1040 - 8 * 80));
+        });
+        Named("Row0").Select();
+        var moves = new List<int>();
+        var last = Selected;
+        _w.Input.SetKey(Engine.Input.Key.Down, true);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            _w.Step();
+            if (Selected != last) moves.Add(frame);
+            last = Selected;
+        }
+        // 30 frames a second: the first move in the first frame, the next 15 frames (0.5 s) later, then every 3 (0.1 s).
+        Assert.Equal(new[] { 0, 15, 18, 21, 24, 27 }, moves);
+        _w.Input.SetKey(Engine.Input.Key.Down, false);
+        _w.Input.SetKey(Engine.Input.Key.Right, true);
+        _w.Step();
+        Assert.Equal("Beside", Selected!.Name);
+        _w.Input.SetKey(Engine.Input.Key.Right, false);
+    }
+
+    [Fact]
     public void A_button_press_while_selected_jumps_the_selection()
     {
         Menu(root =>

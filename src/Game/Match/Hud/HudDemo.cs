@@ -44,18 +44,25 @@ public sealed class HudDemo : Behaviour
         var profile = manager.Profile;
         // Nothing stops to teach: the demo is watched, not played.
         QuickMatchAfterBoot.MarkTutorialsSeen(profile);
-        squads.Random = new GameRandom(_seed);
-        var options = new MatchOptions { HomeTeamIndex = _seed.Wrap(0, PlayerDatabase.kTeamCount), AwayTeamIndex = -1, MaxOvers = 2, BatFirst = true };
-        var match = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));
-        match.InProgress = true;
-        profile.MatchData = match;
-        profile.CurrentMatchType = MatchType.Quickplay;
+        var match = PutTwoOverMatch(profile, squads, _seed, batFirst: true);
         MatchLaunch.Next = new MatchLaunch { Seed = _seed, BothSidesComputer = true };
         Log.Info(string.Format(CultureInfo.InvariantCulture, "HUD: batting side {0} {1}, bowling side {2} {3}",
             match.BattingTeam.TeamIndex, Rgb(ScreenHUD.TeamColour(match.BattingTeam.TeamIndex)),
             match.BowlingTeam.TeamIndex, Rgb(ScreenHUD.TeamColour(match.BowlingTeam.TeamIndex))));
         scenes.LoadScene(SceneGameplay.kSceneName, ScreenHUD.kFadeTime, null, UI.LoadingScreen.Type.Normal);
         return true;
+    }
+
+    /// <summary>A new seeded two-over quick match in the profile, the player's side batting first or not, made the match the scene plays.</summary>
+    internal static MatchData PutTwoOverMatch(Profile profile, PlayerDatabase squads, int seed, bool batFirst)
+    {
+        squads.Random = new GameRandom(seed);
+        var options = new MatchOptions { HomeTeamIndex = seed.Wrap(0, PlayerDatabase.kTeamCount), AwayTeamIndex = -1, MaxOvers = 2, BatFirst = batFirst };
+        var match = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));
+        match.InProgress = true;
+        profile.MatchData = match;
+        profile.CurrentMatchType = MatchType.Quickplay;
+        return match;
     }
 
     private static string Rgb(Engine.Rendering.Color c) => string.Format(CultureInfo.InvariantCulture, "({0},{1},{2})",

@@ -5,13 +5,10 @@ using Morvane.Engine.UI;
 using Morvane.Game.Foundation;
 using Morvane.Game.FrontEnd.Demo;
 using Morvane.Game.Match.Director;
-using Morvane.Game.Model;
 using Morvane.Game.Model.Profiles;
-using Morvane.Game.Model.Setup;
 using Morvane.Game.Model.Teams;
 using Morvane.Game.UI;
 using Morvane.Game.UI.Tutorials;
-using MatchType = Morvane.Game.Model.Profiles.MatchType;
 
 namespace Morvane.Game.Match.Hud;
 
@@ -95,12 +92,7 @@ public sealed class TutorialDemo : Behaviour
         QuickMatchAfterBoot.MarkTutorialsSeen(profile);
         profile.SeenBowlerNewFeaturesTutorial = false;
         profile.AutoSelectBatterEnabled = profile.AutoSelectBowlerEnabled = profile.AutoSelectFieldEnabled = true;
-        squads.Random = new GameRandom(_seed);
-        var options = new MatchOptions { HomeTeamIndex = _seed.Wrap(0, PlayerDatabase.kTeamCount), AwayTeamIndex = -1, MaxOvers = 2, BatFirst = false };
-        var match = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));
-        match.InProgress = true;
-        profile.MatchData = match;
-        profile.CurrentMatchType = MatchType.Quickplay;
+        HudDemo.PutTwoOverMatch(profile, squads, _seed, batFirst: false);
         MatchLaunch.Next = new MatchLaunch { Seed = _seed };
         scenes.LoadScene(SceneGameplay.kSceneName, QuickMatchLauncher.kFadeTime, null, LoadingScreen.Type.Normal);
         return true;

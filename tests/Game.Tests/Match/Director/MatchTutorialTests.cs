@@ -12,21 +12,21 @@ public sealed class MatchTutorialTests : MatchTestBase
     private ScreenManager _screens = null!;
     private TutorialManager _tutorials = null!;
 
-    /// <summary>The screens, their overlay and the tutorials over a match of the computer against itself that still shows them.</summary>
-    private HeadlessMatch StartWithTutorials(int seed)
+    /// <summary>The screens with their overlay and the tutorials over a match of the computer against itself (that shows them when asked).</summary>
+    private HeadlessMatch StartWithScreens(int seed, int overs, bool showTutorials)
     {
         TransitionManager.RegisterTemplate();
         ScreenManagerTemplate.Register();
         AssetStore.Instantiate(TransitionManager.kTemplatePath);
         _screens = AssetStore.Instantiate(ScreenManager.kTemplatePath)!.GetComponent<ScreenManager>()!;
         _tutorials = new GameObject("TutorialManager").AddComponent<TutorialManager>();
-        return HeadlessMatch.Start(World, seed, 5, Folder, showTutorials: true);
+        return HeadlessMatch.Start(World, seed, overs, Folder, showTutorials: showTutorials);
     }
 
     [Fact]
     public void The_edge_tutorial_holds_the_match_at_its_first_edge_and_the_match_plays_on_once_it_is_tapped_through()
     {
-        var match = StartWithTutorials(3);
+        var match = StartWithScreens(3, 5, showTutorials: true);
         // Only the edge is new to this player.
         QuickMatchAfterBoot.MarkTutorialsSeen(match.Profile);
         match.Profile.SeenEdgeTutorial = false;
@@ -63,13 +63,8 @@ public sealed class MatchTutorialTests : MatchTestBase
     [Fact]
     public void A_match_the_computer_plays_for_both_sides_holds_no_tutorial_back_for_a_tap()
     {
-        TransitionManager.RegisterTemplate();
-        ScreenManagerTemplate.Register();
-        AssetStore.Instantiate(TransitionManager.kTemplatePath);
-        AssetStore.Instantiate(ScreenManager.kTemplatePath);
-        var tutorials = new GameObject("TutorialManager").AddComponent<TutorialManager>();
-        var match = Start(3, 2);
+        var match = StartWithScreens(3, 2, showTutorials: false);
         match.Director.StartTutorial(Morvane.Game.Field.Batting.Batsman.kEdgeTutorialBowling);
-        Assert.False(tutorials.IsShowing);
+        Assert.False(_tutorials.IsShowing);
     }
 }
