@@ -86,6 +86,9 @@ public static class GameModes
             FrontEnd.Demo.MainRoadTour.BuildKeys),
         GameMode.OfScene(Match.Hud.TutorialDemo.kMode, "the game's boot, then a quick match the player bowls first: the bowling features tutorial frames the radar, a scripted" +
             " tap moves it to the bowl-position button (each step saved beside --screenshot)", Match.Hud.TutorialDemo.kSceneName, Match.Hud.TutorialDemo.Build),
+        GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kPagesMode, "the squads, a player's biography and, in a match the computer plays, the pause" +
+            " menu's tutorial pages, driven by a scripted pointer (each stop saved beside --screenshot)", FrontEnd.Demo.MainRoadTour.kPagesSceneName,
+            FrontEnd.Demo.MainRoadTour.BuildPages),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare, the stress and the match scene, uncapped, their frame rates and ratios" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",

@@ -2,8 +2,10 @@ using System.Reflection;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Game.Foundation.Resources;
+using Morvane.Game.FrontEnd;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Teams;
+using Morvane.Game.Services;
 using Newtonsoft.Json.Linq;
 
 namespace Morvane.Game.Tests.Data;
@@ -77,7 +79,8 @@ public sealed class PlayerTablesTests : IDisposable
             Assert.False(p.Ignore, who);
             Assert.False(string.IsNullOrWhiteSpace(p.Name) || string.IsNullOrWhiteSpace(p.Surname) || string.IsNullOrWhiteSpace(p.ShirtName), who);
             Assert.True(p.BioDescription.Length > 150 && !p.BioDescription.Contains('\n'), who + ": the biography is one paragraph");
-            Assert.Equal("na", p.Profile);
+            // No web profile, or one the biography's button can open.
+            Assert.True(p.Profile == "na" || LinkOpener.TryCheck(ScreenBiography.ProfileAddress(p.Profile), out _, out _), who + ": " + p.Profile);
             Assert.InRange(p.Number, 1, 99);
             Assert.InRange(p.Height, 150, 205);
             Assert.InRange(p.BattingRating, 1, 21);

@@ -10,27 +10,35 @@ namespace Morvane.Game.FrontEnd.Demo;
 /// The main road driven by a scripted pointer (--mode main-road): the game boots as a player's would; on a
 /// first run the tour picks a favourite club, then goes title, quick match, opponent, options and Play
 /// through the ticket loading screen into a match the computer plays for both sides; with a saved match it
-/// resumes it from the title's tile instead.
+/// resumes it from the title's tile instead. The pages road (--mode pages-road) goes from the title to the
+/// squads and a player's biography and back, then into a match, pauses it and steps through the pause
+/// menu's tutorial pages back to the pause menu.
 /// </summary>
 public sealed class MainRoadTour : ScriptedTour
 {
     public const string kMode = "main-road";
     public const string kSceneName = "SceneMainRoad";
+    public const string kPagesMode = "pages-road";
+    public const string kPagesSceneName = "ScenePagesRoad";
     public const int kMatchFrames = 150;
 
     public const string kKeysMode = "main-road-keys";
 
-    private bool _keys;
+    private bool _keys, _pages;
+    private int _pauseFrames;
 
-    public static void Build() => Build(keys: false);
+    public static void Build() => Build(keys: false, pages: false);
 
     /// <summary>The keyboard's road (--mode main-road-keys): the arrow keys, Enter and Escape instead of the pointer.</summary>
-    public static void BuildKeys() => Build(keys: true);
+    public static void BuildKeys() => Build(keys: true, pages: false);
 
-    private static void Build(bool keys)
+    public static void BuildPages() => Build(keys: false, pages: true);
+
+    private static void Build(bool keys, bool pages)
     {
         var tour = new GameObject(nameof(MainRoadTour)).AddComponent<MainRoadTour>();
         tour._keys = keys;
+        tour._pages = pages;
         tour.GameObject.KeepAcrossScenes = true;
         EngineScenes.LoadScene(GameManager.kFirstScene);
     }
@@ -85,6 +93,11 @@ public sealed class MainRoadTour : ScriptedTour
             return;
         }
         var scene = SceneStructure.Current!;
+        if (_pages)
+        {
+            PlanPages(scene);
+            return;
+        }
         if (scene.CurrentScreen is ScreenTeamSelectTournament)
         {
             Then("favourite", () => Opened<ScreenTeamSelectTournament>(), () => { SaveStop("favourite"); Tap("ButtonTembrook"); });
@@ -119,5 +132,71 @@ public sealed class MainRoadTour : ScriptedTour
             SaveStop("match");
             Log.Info("Tour: done");
         });
+    }
+
+    /// <summary>
+    /// Title, squads, the first player's biography, back to the list and to the title; then a two-over match with the
+    /// computer on both sides, paused from the HUD, and its batting tutorial pages stepped through to the pause menu.
+    /// </summary>
+    private void PlanPages(SceneStructure scene)
+    {
+        if (scene.CurrentScreen is ScreenTeamSelectTournament)
+            Then("favourite", () => Opened<ScreenTeamSelectTournament>(), () => Tap("ButtonTembrook"));
+        Then("title", () => Opened<ScreenTitle>(), () => Tap("ButtonBio"));
+        // The squad list's rows lead to the biography, by their profile button (or the whole row).
+        Then("squads", () => Opened<Match.Screens.ScreenPlayerList>(), () => { SaveStop("squads"); Tap(FirstButton("ButtonMore", "Player0")); });
+        Then("biography", () => Opened<ScreenBiography>(), () => { SaveStop("biography"); Tap(FrontEndLayout.NavBar?.ButtonBack); });
+        Then("squads again", () => Opened<Match.Screens.ScreenPlayerList>(), () => Tap("ButtonBack"));
+        Then("title again", () => Opened<ScreenTitle>(), () => Tap("ButtonNewQuickPlay"));
+        Then("opponent", () => Opened<ScreenTeamSelectQuickPlay>(), () => Tap("ButtonVellmora"));
+        Then("options", () => Opened<ScreenMatchOptions>(), () => Tap("ButtonOvers2"));
+        Then("bat first", () => Frames(3), () => Tap("ButtonBatFirst"));
+        Then("play", () => Frames(3), () =>
+        {
+            // The first-time pages are taken as seen, so the match plays on and its pause menu's pages lead back to the menu.
+            if (Model.Profiles.ProfileManager.Instance?.Profile is { } profile) profile.SeenBattingTutorial = profile.SeenBowlingTutorial = true;
+            MatchLaunch.Next = new MatchLaunch { Seed = 7, BothSidesComputer = true };
+            Tap("ButtonPlayMatch");
+        });
+        Then("tickets", () => ContinueButton() is { } b && b.IsInteractable(), () => TapAt(ContinueButton()!.RectTransform));
+        Then("match", () => MatchDirector() is not null && Settled(), () => { });
+        // The HUD's pause is taken only between transitions: tapped again every half second until the menu is up.
+        Then("pause", () =>
+        {
+            var director = MatchDirector();
+            if (director is { Paused: true, screenPauseMenu.Enabled: true }) return true;
+            if (director?.ScreenHUD?.PauseButton is { } pause && pause.IsInteractable() && ++_pauseFrames % 15 == 1) TapAt(pause.RectTransform);
+            return false;
+        }, () => { });
+        Then("paused", () => Frames(10), () => { SaveStop("pause"); Tap("ButtonTutorial"); });
+        for (int page = 1; page <= 3; page++)
+        {
+            int shown = page;
+            Then("tutorial " + shown, () => MatchDirector()?.screenTutorial is { Enabled: true } t && t.TutorialCount == shown - 1 && Frames(10), () =>
+            {
+                SaveStop("tutorial-" + shown);
+                Tap(MatchDirector()!.screenTutorial!.NextButtonText?.GetComponentInParent<Button>());
+            });
+        }
+        Then("back to the pause menu", () => MatchDirector() is { screenPauseMenu.Enabled: true, screenTutorial.Enabled: false } && Frames(10), () =>
+        {
+            SaveStop("pause-again");
+            Log.Info("Tour: done");
+        });
+    }
+
+    /// <summary>The first shown, pressable button with one of the names, in the order given.</summary>
+    private static Button? FirstButton(params string[] names) =>
+        names.Select(n => Selectable.AllSelectables.OfType<Button>().FirstOrDefault(b => b.Name == n && b.IsInteractable() && b.GameObject.ActiveInHierarchy))
+            .FirstOrDefault(b => b is not null);
+
+    private void Tap(Button? button)
+    {
+        if (button is null || !button.IsInteractable())
+        {
+            GameExit.Fail($"Tour: no button {button?.Name} to press");
+            return;
+        }
+        TapAt(button.RectTransform);
     }
 }

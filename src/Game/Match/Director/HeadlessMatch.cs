@@ -80,6 +80,11 @@ public sealed class HeadlessMatch
         return new HeadlessMatch(world, director, director.matchData!, profile);
     }
 
+    /// <summary>Takes over a match scene already running in <paramref name="world"/> (one the front end launched), to step it the same way.</summary>
+    public static HeadlessMatch Attach(GameWorld world, SceneGameplay director) =>
+        new(world, director, director.matchData ?? throw new InvalidOperationException("the match scene holds no match"),
+            ProfileManager.Instance?.Profile ?? throw new InvalidOperationException("no profile is loaded"));
+
     /// <summary>Steps one frame, keeping the watchdog on the delivery under way.</summary>
     public void Tick()
     {
