@@ -5,16 +5,14 @@ namespace Morvane.Smoke;
 [Collection("Window")]
 public class MainRoadSmokeTests
 {
-    private static bool Dark((byte R, byte G, byte B) p) => Near(p, 26, 29, 64, 14);
-    private static bool Light((byte R, byte G, byte B) p) => Near(p, 20, 158, 221, 30);
 
     /// <summary>The ticket card over the background with its light continue button, then the ground and the score card.</summary>
     private static void CheckTicketsAndMatch(Func<string, string> stop)
     {
         using (var shot = new Screenshot(stop("tickets")))
         {
-            Assert.True(shot.Share(0.25f, 0.25f, 0.75f, 0.7f, Dark) > 0.5f, "no ticket card");
-            Assert.True(shot.Share(0.77f, 0.88f, 0.96f, 0.95f, Light) > 0.6f, "no continue button");
+            Assert.True(shot.Share(0.25f, 0.25f, 0.75f, 0.7f, FrontDark) > 0.5f, "no ticket card");
+            Assert.True(shot.Share(0.77f, 0.88f, 0.96f, 0.95f, FrontLight) > 0.6f, "no continue button");
         }
         using (var shot = new Screenshot(stop("match")))
         {
@@ -44,9 +42,9 @@ public class MainRoadSmokeTests
             {
                 // The band in the favourite club's green (Tembrook), the two dark tiles with their light calls to action, the row of tiles.
                 Assert.True(shot.Share(0.3f, 0.005f, 0.33f, 0.12f, p => Near(p, 78, 121, 55, 20)) > 0.8f, "no club band");
-                Assert.True(shot.Share(0.06f, 0.25f, 0.2f, 0.45f, Dark) > 0.8f, "no quick match tile");
-                Assert.True(shot.Share(0.3f, 0.64f, 0.45f, 0.7f, Light) > 0.6f, "no PLAY on the quick match tile");
-                Assert.True(shot.Share(0.04f, 0.85f, 0.96f, 0.92f, Dark) > 0.4f, "no row of tiles");
+                Assert.True(shot.Share(0.06f, 0.25f, 0.2f, 0.45f, FrontDark) > 0.8f, "no quick match tile");
+                Assert.True(shot.Share(0.3f, 0.64f, 0.45f, 0.7f, FrontLight) > 0.6f, "no PLAY on the quick match tile");
+                Assert.True(shot.Share(0.04f, 0.85f, 0.96f, 0.92f, FrontDark) > 0.4f, "no row of tiles");
             }
             using (var shot = new Screenshot(Stop("opponent")))
             {
@@ -58,11 +56,11 @@ public class MainRoadSmokeTests
             using (var shot = new Screenshot(Stop("options")))
             {
                 // Two overs chosen (light), the other lengths dark; the clubs' colours side by side; Play in the light colour.
-                Assert.True(shot.Share(0.295f, 0.385f, 0.39f, 0.445f, p => Light(p) || p.R + p.G + p.B < 60) > 0.8f, "two overs not chosen");
-                Assert.True(shot.Share(0.41f, 0.385f, 0.5f, 0.445f, p => Dark(p) || White(p)) > 0.8f, "five overs not dark");
+                Assert.True(shot.Share(0.295f, 0.385f, 0.39f, 0.445f, p => FrontLight(p) || p.R + p.G + p.B < 60) > 0.8f, "two overs not chosen");
+                Assert.True(shot.Share(0.41f, 0.385f, 0.5f, 0.445f, p => FrontDark(p) || White(p)) > 0.8f, "five overs not dark");
                 Assert.True(shot.Share(0.18f, 0.17f, 0.26f, 0.33f, p => Near(p, 78, 121, 55, 20)) > 0.6f, "no home club");
                 Assert.True(shot.Share(0.74f, 0.17f, 0.82f, 0.33f, p => Near(p, 1, 76, 134, 20)) > 0.6f, "no away club");
-                Assert.True(shot.Share(0.71f, 0.81f, 0.8f, 0.89f, Light) > 0.6f, "no PLAY");
+                Assert.True(shot.Share(0.71f, 0.81f, 0.8f, 0.89f, FrontLight) > 0.6f, "no PLAY");
             }
             CheckTicketsAndMatch(Stop);
 
@@ -76,7 +74,7 @@ public class MainRoadSmokeTests
                 // The tile: both clubs' colour panels (Tembrook green and Vellmora blue, the batting side first) and CONTINUE in the light colour.
                 Assert.True(shot.Share(0.05f, 0.25f, 0.47f, 0.55f, p => Near(p, 78, 121, 55, 20)) > 0.1f, "no Tembrook panel on the tile");
                 Assert.True(shot.Share(0.05f, 0.25f, 0.47f, 0.55f, p => Near(p, 1, 76, 134, 20)) > 0.1f, "no Vellmora panel on the tile");
-                Assert.True(shot.Share(0.3f, 0.64f, 0.45f, 0.7f, Light) > 0.6f, "no CONTINUE on the tile");
+                Assert.True(shot.Share(0.3f, 0.64f, 0.45f, 0.7f, FrontLight) > 0.6f, "no CONTINUE on the tile");
             }
             CheckTicketsAndMatch(Stop);
         }

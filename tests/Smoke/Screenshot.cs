@@ -56,5 +56,11 @@ public sealed class Screenshot : IDisposable
     /// <summary>Whether every channel of a pixel is above <paramref name="above"/>.</summary>
     public static bool White((byte R, byte G, byte B) p, int above) => p.R > above && p.G > above && p.B > above;
 
+    /// <summary>The front end's dark, of panels and unchosen options.</summary>
+    public static bool FrontDark((byte R, byte G, byte B) p) => Near(p, 26, 29, 64, 14);
+
+    /// <summary>The front end's light, of chosen options and calls to action.</summary>
+    public static bool FrontLight((byte R, byte G, byte B) p) => Near(p, 20, 158, 221, 30);
+
     public void Dispose() => Raylib.UnloadImage(_image);
 }

@@ -121,6 +121,13 @@ public sealed partial class ScreenBiography : UI.Screen
         LinkOpener.OpenURL(address);
     }
 
+    /// <summary>The keyboard starts on the web-profile button when the player has one; otherwise only back and home are there.</summary>
+    public override bool GetFirstSelectable(out Selectable? selected)
+    {
+        selected = ProfileButton is { ActiveSelf: true } button ? button.GetComponent<Button>() : null;
+        return selected is not null;
+    }
+
     public override void Disable()
     {
         base.Disable();
