@@ -29,6 +29,17 @@ public static class FrontEndLayout
     /// <summary>The navigation bar of the current scene (front end or match), or none.</summary>
     public static ScreenNavBar? NavBar => (GameScenes.Instance?.CurrentScene as INavBarScene)?.ScreenNavBar;
 
+    /// <summary>Sets the current navigation bar's header (when given) and shows or hides its back and home buttons.</summary>
+    public static void ShowBar(string? header, bool back, bool home)
+    {
+        if (NavBar is not { } bar) return;
+        if (header is not null && bar.Title is not null) bar.Title.Text = header;
+        if (back) bar.ShowBackButton();
+        else bar.HideBackButton();
+        if (home) bar.ShowHomeButton();
+        else bar.HideHomeButton();
+    }
+
     /// <summary>Registers a screen template at its class path, built by <paramref name="fill"/> under a stretched root.</summary>
     public static void Register<T>(int sortOrder, Action<T, RectTransform> fill) where T : UI.Screen, new() =>
         AssetStore.RegisterTemplate(ScreenManager.TemplatePath(typeof(T)), () =>
@@ -154,6 +165,24 @@ public static class FrontEndLayout
             && atlas.GetSprite(PlayerDatabase.TeamLogoHashes[team]) is { } sprite) return sprite;
         return new Sprite(EmblemPainter.PaintTeamEmblem(team), name: PlayerDatabase.TeamLogoNames[team]);
     }
+
+    /// <summary>The loaded "AtlasTeamLogos", or none.</summary>
+    public static Atlas? TeamLogoAtlas() =>
+        AtlasManager.Instance?.Atlases.TryGetValue(DrawnAtlases.kTeamLogos.ToHash(), out var atlas) == true ? atlas : null;
+
+    /// <summary>The team's sprite named in <paramref name="hashes"/> (cards, lists or full) from the atlas, or a drawn logo without it.</summary>
+    public static Sprite? TeamLogo(Atlas? atlas, int[] hashes, int team)
+    {
+        team = SafeTeam(team, 0);
+        return atlas?.GetSprite(hashes[team]) ?? TeamLogo(team);
+    }
+
+    /// <summary>The league's logo from the loaded "AtlasLeagueLogos", or a drawn one.</summary>
+    public static Sprite LeagueLogo() =>
+        AtlasManager.Instance?.Atlases.TryGetValue(DrawnAtlases.kLeagueLogos.ToHash(), out var atlas) == true
+        && atlas.GetSprite(TeamLogoTable.kLeagueLogoName.ToHash()) is { } sprite
+            ? sprite
+            : new Sprite(EmblemPainter.PaintLeagueLogo(256), name: TeamLogoTable.kLeagueLogoName);
 
     /// <summary>A team index read from saved data, or <paramref name="fallback"/> when it names no team.</summary>
     public static int SafeTeam(int team, int fallback) => PlayerDatabase.IsTeamIndex(team) ? team : fallback;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvane.Engine.Core;
 using Morvane.Engine.UI;
 using Morvane.Game.Foundation.Resources;
@@ -69,8 +70,7 @@ public sealed class HomeScreenOption : Behaviour
     /// <summary>A side's line: its score and overs once it has batted (a delivery or extras), else "YET TO BAT".</summary>
     private static void ShowSide(TeamData side, TeamData other, Label? status, Label? score, Label? overs)
     {
-        bool batted = side.GetDeliveryData(false).Count > 0 || side.Extras > 0;
-        if (!batted)
+        if (!SideLine(side, other, out string runs, out string faced))
         {
             Set(status, kYetToBat);
             Set(score, "");
@@ -78,9 +78,22 @@ public sealed class HomeScreenOption : Behaviour
             return;
         }
         Set(status, "");
-        Set(score, string.Format("{0}/{1}", side.Score, side.Wickets));
+        Set(score, runs);
+        Set(overs, faced);
+    }
+
+    /// <summary>
+    /// A side's score "{runs}/{wickets}" and overs faced "{overs}.{balls} OVERS" (the opponents' valid balls
+    /// delivered); false, with both empty, while the side has neither a delivery in its innings nor extras.
+    /// </summary>
+    public static bool SideLine(TeamData side, TeamData other, out string score, out string overs)
+    {
+        score = overs = "";
+        if (side.GetDeliveryData(false).Count == 0 && side.Extras <= 0) return false;
+        score = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", side.Score, side.Wickets);
         int balls = other.ValidBallsDelivered;
-        Set(overs, string.Format("{0}.{1} OVERS", balls / MatchData.kBallsPerOver, balls % MatchData.kBallsPerOver));
+        overs = string.Format(CultureInfo.InvariantCulture, "{0}.{1} OVERS", balls / MatchData.kBallsPerOver, balls % MatchData.kBallsPerOver);
+        return true;
     }
 
     private void ShowFixture(TournamentDatabase.Match match, Atlas? atlas, bool inTournament)

@@ -215,10 +215,10 @@ public sealed partial class SceneStructure
         ScreenTournamentHome_Open(ScreenLeageSelect_Open, ScreenTitle_Open);
     }
 
-    public void ScreenTournamentHome_SelectedResults() => OpenScreen<ScreenTournamentFixture>(s => s.Enable(ScreenTournamentFixture.Mode.Results),
+    public void ScreenTournamentHome_SelectedResults() => OpenScreen<ScreenTournamentFixture>(s => s.Enable(ScreenTournamentFixture.Display.Results),
         () => Bar("RESULTS", ScreenTournamentHome_OpenBackSound, ScreenTitle_Open));
 
-    public void ScreenTournamentHome_SelectedFixture() => OpenScreen<ScreenTournamentFixture>(s => s.Enable(ScreenTournamentFixture.Mode.Fixture),
+    public void ScreenTournamentHome_SelectedFixture() => OpenScreen<ScreenTournamentFixture>(s => s.Enable(ScreenTournamentFixture.Display.Fixture),
         () => Bar("FIXTURE", ScreenTournamentHome_OpenBackSound, ScreenTitle_Open));
 
     public void ScreenTournamentHome_SelectedLadder() => OpenScreen<ScreenTournamentLadder>(null,
