@@ -16,7 +16,7 @@ public static class GameBoot
         DataFolders.SetPersistentDataPath(options.DataDirectory);
         Services.SocialManager.ServiceFactory = options.NoIdentity ? null : () => new Services.LocalIdentityService(DataFolders.PersistentDataPath);
         RegisterAssets();
-        FrontEnd.Demo.MainRoadTour.ScreenshotPath = options.Host.ScreenshotPath;
+        FrontEnd.Demo.ScriptedTour.ScreenshotPath = options.Host.ScreenshotPath;
         foreach (var mode in GameModes.kAll)
             if (mode is { Scene: string scene, Build: Action build }) SceneManager.Register(scene, build);
         if (options.Seed is int seed) Match.Director.MatchLaunch.Next = new Match.Director.MatchLaunch { Seed = seed };

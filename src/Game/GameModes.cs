@@ -89,6 +89,11 @@ public static class GameModes
         GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kPagesMode, "the squads, a player's biography and, in a match the computer plays, the pause" +
             " menu's tutorial pages, driven by a scripted pointer (each stop saved beside --screenshot)", FrontEnd.Demo.MainRoadTour.kPagesSceneName,
             FrontEnd.Demo.MainRoadTour.BuildPages),
+        GameMode.OfScene(FrontEnd.Demo.TournamentTour.kMode, "the tournament and statistics screens walked by a scripted pointer: a season of twelve results, the title's" +
+            " tournament tile, its home, results, fixture and ladder, then the statistics at 20 overs and Legend (each stop saved beside --screenshot)",
+            FrontEnd.Demo.TournamentTour.kSceneName, FrontEnd.Demo.TournamentTour.Build),
+        GameMode.OfScene(FrontEnd.Demo.TournamentCompleteDemo.kMode, "the game's boot, then the champions' screen of a won final with its turning trophy, and a share",
+            FrontEnd.Demo.TournamentCompleteDemo.kSceneName, FrontEnd.Demo.TournamentCompleteDemo.Build),
         GameMode.OfProgram(Bench.BenchMode.kModeName, "renderer benchmark: the bare, the stress and the match scene, uncapped, their frame rates and ratios" +
             " (headless: their update rates, nothing drawn)", ModeHosts.Either, Bench.BenchMode.Run),
         GameMode.OfProgram(Bench.RenderCheckScene.kModeName, "the scene the window tests check the world's handedness and read-back with",

@@ -184,6 +184,27 @@ public static class FrontEndLayout
             ? sprite
             : new Sprite(EmblemPainter.PaintLeagueLogo(256), name: TeamLogoTable.kLeagueLogoName);
 
+    /// <summary>A club on a card: its colour (<see cref="PlayerDatabase.TeamColors"/>) on the background and its card logo.</summary>
+    public static void ShowClub(Image? background, Image? logo, Atlas? atlas, int team, int fallback)
+    {
+        team = SafeTeam(team, fallback);
+        if (background is not null) background.Color = PlayerDatabase.TeamColors[team];
+        if (logo is not null) logo.Sprite = TeamLogo(atlas, PlayerDatabase.TeamLogoHashes, team);
+    }
+
+    /// <summary>Sets a label's text when the label is there.</summary>
+    public static void SetText(Label? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    /// <summary>Destroys every child of a node (a list's content made afresh).</summary>
+    public static void ClearChildren(Transform? node)
+    {
+        if (node is null) return;
+        foreach (var child in node.Children.ToArray()) GameObject.DestroyImmediate(child.GameObject);
+    }
+
     /// <summary>A team index read from saved data, or <paramref name="fallback"/> when it names no team.</summary>
     public static int SafeTeam(int team, int fallback) => PlayerDatabase.IsTeamIndex(team) ? team : fallback;
 

@@ -35,9 +35,11 @@ public static class FrontEndTemplates
         ScreenTeamSelectQuickPlay.RegisterTemplate();
         ScreenTeamSelectTournament.RegisterTemplate();
         ScreenTitle.RegisterTemplate();
+        ScreenTournament.RegisterTemplate();
         ScreenTournamentFixture.RegisterTemplate();
         ScreenTournamentHome.RegisterTemplate();
         ScreenTournamentLadder.RegisterTemplate();
+        ScreenTournamentProfile.RegisterTemplate();
         ScreenTrophies.RegisterTemplate();
         ScreenUserStats.RegisterTemplate();
     }

@@ -82,6 +82,14 @@ public sealed class HomeScreenOption : Behaviour
         Set(overs, faced);
     }
 
+    /// <summary>A side's score and overs faced, or no score and "YET TO BAT" before it has batted.</summary>
+    public static void ShowScoreAndOvers(TeamData side, TeamData other, Label? score, Label? overs)
+    {
+        bool batted = SideLine(side, other, out string runs, out string faced);
+        Set(score, runs);
+        Set(overs, batted ? faced : kYetToBat);
+    }
+
     /// <summary>
     /// A side's score "{runs}/{wickets}" and overs faced "{overs}.{balls} OVERS" (the opponents' valid balls
     /// delivered); false, with both empty, while the side has neither a delivery in its innings nor extras.
@@ -124,10 +132,7 @@ public sealed class HomeScreenOption : Behaviour
     private static Engine.Rendering.Sprite? Logo(int team, Atlas? atlas) =>
         atlas?.GetSprite(PlayerDatabase.TeamLogoHashes[team]) ?? FrontEndLayout.TeamLogo(team);
 
-    private static void Set(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
+    private static void Set(Label? label, string text) => FrontEndLayout.SetText(label, text);
 
     private static void SetAlpha(CanvasGroup? group, float alpha)
     {

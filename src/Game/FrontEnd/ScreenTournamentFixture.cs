@@ -144,8 +144,8 @@ public sealed class ScreenTournamentFixture : UI.Screen
             if (match is not null && TournamentText.TeamsKnown(match)) ShowLogos(row, match);
             var result = tournament.Results[i];
             int winner = result.HomeTeamWon ? result.HomeTeamIndex : result.AwayTeamIndex;
-            Set(row.InfoText, TournamentText.ShortName(winner) + " " + result.WonBy);
-            Set(row.TextV, kVersus);
+            FrontEndLayout.SetText(row.InfoText, TournamentText.ShortName(winner) + " " + result.WonBy);
+            FrontEndLayout.SetText(row.TextV, kVersus);
             Place(row, ResultsContentMorvane, i);
         }
     }
@@ -163,15 +163,15 @@ public sealed class ScreenTournamentFixture : UI.Screen
             {
                 case TournamentText.EntryKind.Known:
                     if (TournamentText.TeamsKnown(match!)) ShowLogos(row, match!);
-                    Set(row.TextV, kVersus);
+                    FrontEndLayout.SetText(row.TextV, kVersus);
                     string place = match!.Venue == TournamentDatabase.kUndecided ? match.Name : match.Venue.ToUpperInvariant();
-                    Set(row.InfoText, match.Date + "\n" + place);
+                    FrontEndLayout.SetText(row.InfoText, match.Date + "\n" + place);
                     break;
                 case TournamentText.EntryKind.Undecided:
                     row.LogoA?.GameObject.SetActive(false);
                     row.LogoB?.GameObject.SetActive(false);
-                    Set(row.TextV, TournamentText.FinalsPlaceholder(index));
-                    Set(row.InfoText, Calendar()[index].Date);
+                    FrontEndLayout.SetText(row.TextV, TournamentText.FinalsPlaceholder(index));
+                    FrontEndLayout.SetText(row.InfoText, Calendar()[index].Date);
                     break;
                 default:
                     continue;
@@ -197,10 +197,6 @@ public sealed class ScreenTournamentFixture : UI.Screen
         if (content is not null) content.SizeDelta = new Vector2(content.SizeDelta.X, height);
     }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 
     public static void RegisterTemplate() => FrontEndLayout.Register<ScreenTournamentFixture>(10, Fill);
 

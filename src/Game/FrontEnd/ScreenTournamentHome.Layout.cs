@@ -22,7 +22,7 @@ public sealed partial class ScreenTournamentHome
     private static void Fill(ScreenTournamentHome home, RectTransform root)
     {
         var card = FrontEndLayout.Place("MatchCard", root, kCardX, kCardY, kCardWidth, kCardHeight);
-        home.NextOrCurrentGame = FrontEndLayout.Text("NextOrCurrentGame", card, "NEXT MATCH", UITheme.kSmallSize, 0, kCardHeight / 2 + 28, kCardWidth, 40);
+        home.NextOrCurrentGame = FrontEndLayout.Text("NextOrCurrentGame", card, "MATCH DAY", UITheme.kSmallSize, 0, kCardHeight / 2 + 28, kCardWidth, 40);
         var next = Teams(card, "TeamsNext", "", out home.ImageBackgroundTeamA, out home.ImageLogoTeamA, out home.ImageBackgroundTeamB, out home.ImageLogoTeamB);
         home.CanvasGroupTeamsNext = next.GameObject.AddComponent<CanvasGroup>();
         var current = Teams(card, "TeamsCurrent", "Current", out home.ImageBackgroundTeamCurrentA, out home.ImageLogoTeamCurrentA,

@@ -53,7 +53,7 @@ public sealed partial class ScreenTournamentHome : UI.Screen
     private TournamentInfo? MakePanel(RectTransform? anchor)
     {
         if (anchor is null || TournamentInfoTemplate is null) return null;
-        foreach (var child in anchor.Children.ToArray()) GameObject.DestroyImmediate(child.GameObject);
+        FrontEndLayout.ClearChildren(anchor);
         return TournamentInfoTemplate(anchor);
     }
 
@@ -77,7 +77,7 @@ public sealed partial class ScreenTournamentHome : UI.Screen
         var tournament = FrontEndLayout.TournamentOf(profile);
         var fixture = TournamentDatabase.GetCurrentMatch(tournament.Gender, tournament.CurrentMatch);
         bool playing = tournament.MatchData is not null;
-        Set(PlayOrContinueMatch, playing ? kContinueMatch : kPlayMatch);
+        FrontEndLayout.SetText(PlayOrContinueMatch, playing ? kContinueMatch : kPlayMatch);
         UI.Screen.SetGroupEnableState(CanvasGroupTeamsCurrent, playing);
         UI.Screen.SetGroupEnableState(CanvasGroupTeamsNext, !playing);
         if (tournament.MatchData is { } match) ShowCurrentMatch(match);
@@ -85,12 +85,12 @@ public sealed partial class ScreenTournamentHome : UI.Screen
         {
             ShowTeam(ImageBackgroundTeamA, ImageLogoTeamA, fixture.HomeTeamIndex, 0);
             ShowTeam(ImageBackgroundTeamB, ImageLogoTeamB, fixture.AwayTeamIndex, 1);
-            Set(MatchInfo, TournamentText.MatchInfo(fixture));
+            FrontEndLayout.SetText(MatchInfo, TournamentText.MatchInfo(fixture));
         }
         else
         {
             Log.Warning("The tournament home opened with no fixture to play");
-            Set(MatchInfo, "");
+            FrontEndLayout.SetText(MatchInfo, "");
         }
         FillResults(tournament);
         FillLadder(tournament);
@@ -104,23 +104,11 @@ public sealed partial class ScreenTournamentHome : UI.Screen
         var b = match.GetOtherTeam(a);
         ShowTeam(ImageBackgroundTeamCurrentA, ImageLogoTeamCurrentA, a.TeamIndex, 0);
         ShowTeam(ImageBackgroundTeamCurrentB, ImageLogoTeamCurrentB, b.TeamIndex, 1);
-        ShowSide(a, b, CurrentTeamAScore, CurrentTeamAOvers);
-        ShowSide(b, a, CurrentTeamBScore, CurrentTeamBOvers);
+        HomeScreenOption.ShowScoreAndOvers(a, b, CurrentTeamAScore, CurrentTeamAOvers);
+        HomeScreenOption.ShowScoreAndOvers(b, a, CurrentTeamBScore, CurrentTeamBOvers);
     }
 
-    private static void ShowSide(TeamData side, TeamData other, Label? score, Label? overs)
-    {
-        bool batted = HomeScreenOption.SideLine(side, other, out string runs, out string faced);
-        Set(score, runs);
-        Set(overs, batted ? faced : HomeScreenOption.kYetToBat);
-    }
-
-    private void ShowTeam(Image? background, Image? logo, int team, int fallback)
-    {
-        team = FrontEndLayout.SafeTeam(team, fallback);
-        if (background is not null) background.Color = PlayerDatabase.TeamColors[team];
-        if (logo is not null) logo.Sprite = FrontEndLayout.TeamLogo(atlasTeamLogos, PlayerDatabase.TeamLogoHashes, team);
-    }
+    private void ShowTeam(Image? background, Image? logo, int team, int fallback) => FrontEndLayout.ShowClub(background, logo, atlasTeamLogos, team, fallback);
 
     private Sprite? FixtureLogo(int team) => FrontEndLayout.TeamLogo(atlasTeamLogos, PlayerDatabase.TeamLogoHashesFixture, team);
 
@@ -144,7 +132,7 @@ public sealed partial class ScreenTournamentHome : UI.Screen
             row.Show(false, true, true, true, true);
             SetLogo(row.TeamAIcon, winner);
             SetLogo(row.TeamBIcon, loser);
-            Set(row.TextColoum2, result.WonBy);
+            FrontEndLayout.SetText(row.TextColoum2, result.WonBy);
         }
     }
 
@@ -163,8 +151,8 @@ public sealed partial class ScreenTournamentHome : UI.Screen
             row.Show(false, played, played, false, played);
             if (!played) continue;
             SetLogo(row.TeamAIcon, place!.TeamIndex);
-            Set(row.TextColoum1, PlayerDatabase.TeamNamesNoLoc[place.TeamIndex].ToUpperInvariant());
-            Set(row.TextColoum2, string.Format(System.Globalization.CultureInfo.InvariantCulture, kPointsFormat, place.Tally.Points));
+            FrontEndLayout.SetText(row.TextColoum1, TournamentText.ShortName(place.TeamIndex));
+            FrontEndLayout.SetText(row.TextColoum2, string.Format(System.Globalization.CultureInfo.InvariantCulture, kPointsFormat, place.Tally.Points));
         }
     }
 
@@ -184,12 +172,12 @@ public sealed partial class ScreenTournamentHome : UI.Screen
                     row.Show(false, true, true, true, true);
                     SetLogo(row.TeamAIcon, match!.HomeTeamIndex);
                     SetLogo(row.TeamBIcon, match.AwayTeamIndex);
-                    Set(row.TextColoum1, kVersus);
-                    Set(row.TextColoum2, match.DateShort);
+                    FrontEndLayout.SetText(row.TextColoum1, kVersus);
+                    FrontEndLayout.SetText(row.TextColoum2, match.DateShort);
                     break;
                 case TournamentText.EntryKind.Undecided:
                     row.Show(true, false, false, false, false);
-                    Set(row.TextColoum0, TournamentText.FinalsPlaceholder(index));
+                    FrontEndLayout.SetText(row.TextColoum0, TournamentText.FinalsPlaceholder(index));
                     break;
                 default:
                     row.Show(false, false, false, false, false);
@@ -204,8 +192,4 @@ public sealed partial class ScreenTournamentHome : UI.Screen
         image.Sprite = PlayerDatabase.IsTeamIndex(team) ? FixtureLogo(team) : null;
     }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 }

@@ -83,14 +83,14 @@ public sealed class ScreenTournamentLadder : UI.Screen
     {
         int team = FrontEndLayout.SafeTeam(place.TeamIndex, 0);
         if (row.Logo is not null) row.Logo.Sprite = FrontEndLayout.TeamLogo(atlasTeamLogos, PlayerDatabase.TeamLogoHashesFixture, team);
-        Set(row.Name, PlayerDatabase.TeamNamesAllCaps[team]);
+        FrontEndLayout.SetText(row.Name, PlayerDatabase.TeamNamesAllCaps[team]);
         var tally = place.Tally;
         bool played = tally.Played > 0;
-        Set(row.Played, played ? Number(tally.Played) : kNotPlayed);
-        Set(row.Won, played ? Number(tally.Won) : kNotPlayed);
-        Set(row.Lost, played ? Number(tally.Lost) : kNotPlayed);
-        Set(row.Points, played ? Number(tally.Points) : kNotPlayed);
-        Set(row.NetRunRate, played ? NetRunRate(tally.NetRunRate) : kNotPlayed);
+        FrontEndLayout.SetText(row.Played, played ? Number(tally.Played) : kNotPlayed);
+        FrontEndLayout.SetText(row.Won, played ? Number(tally.Won) : kNotPlayed);
+        FrontEndLayout.SetText(row.Lost, played ? Number(tally.Lost) : kNotPlayed);
+        FrontEndLayout.SetText(row.Points, played ? Number(tally.Points) : kNotPlayed);
+        FrontEndLayout.SetText(row.NetRunRate, played ? NetRunRate(tally.NetRunRate) : kNotPlayed);
         if (row.Background is not null) row.Background.Color = human ? LadderDefaultBackgroundColor : Color.White;
         row.HumanIcon?.GameObject.SetActive(human);
         foreach (var text in row.Texts)
@@ -107,10 +107,6 @@ public sealed class ScreenTournamentLadder : UI.Screen
     public void ResetScreen() { }
     public void ResetTournamentLadder() { }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 
     public static void RegisterTemplate() => FrontEndLayout.Register<ScreenTournamentLadder>(10, Fill);
 
@@ -118,12 +114,13 @@ public sealed class ScreenTournamentLadder : UI.Screen
     // note on the finals under it.
     private static void Fill(ScreenTournamentLadder screen, RectTransform root)
     {
-        screen.MorvaneLogo = FrontEndLayout.Logo("MorvaneLogo", root, -820, 300, 180);
-        screen.Title = FrontEndLayout.Text("Title", root, "LADDER", UITheme.kTileTitleSize, -820, 170, 200, 60);
-        screen.Subtitle = FrontEndLayout.Text("Subtitle", root, "", UITheme.kSmallSize, -820, 120, 200, 40, bold: false);
+        screen.MorvaneLogo = FrontEndLayout.Logo("MorvaneLogo", root, -820, 290, 180);
+        screen.MorvaneLogo.Sprite = FrontEndLayout.LeagueLogo();
+        screen.Title = FrontEndLayout.Text("Title", root, "LADDER", UITheme.kBodySize, -820, 170, 200, 50);
+        screen.Subtitle = FrontEndLayout.Text("Subtitle", root, "", UITheme.kSmallSize, -820, 125, 200, 40, bold: false);
         const float panelTop = 540 - FrontEndLayout.kContentTop;
         float ladderHeight = 64 + kRowCount * TournamentLadderRow.kHeight;
-        FrontEndLayout.Panel("LadderPanel", root, 90, panelTop - 16 - (ladderHeight + 32) / 2, TournamentLadderRow.kWidth + 48, ladderHeight + 32);
+        FrontEndLayout.Panel("LadderPanel", root, 90, panelTop - 16 - (ladderHeight + 16) / 2, TournamentLadderRow.kWidth + 48, ladderHeight + 16);
         var ladder = FrontEndLayout.Place("Ladder", root, 90, panelTop - 32, TournamentLadderRow.kWidth, 0);
         ladder.Pivot = new Vector2(0.5f, 1);
         screen.LadderRectTransform = ladder;

@@ -176,7 +176,11 @@ public sealed partial class SceneGameplay
         FadeDown(kTransitionFadeSeconds);
         while (!FadeIsDown) yield return null;
         screenMatchEnd?.Disable();
-        screenTournamentComplete?.Enable();
+        if (screenTournamentComplete is { } champions)
+        {
+            champions.Result = tournamentResult;
+            champions.Enable();
+        }
         yield return null;
         FadeUp(kTransitionFadeSeconds);
     }

@@ -3,6 +3,7 @@ using Morvane.Engine.Core;
 using Morvane.Game.Foundation;
 using Morvane.Game.Match.Hud;
 using Morvane.Game.Match.Screens;
+using ScreenTournamentComplete = Morvane.Game.FrontEnd.ScreenTournamentComplete;
 using MatchType = Morvane.Game.Model.Profiles.MatchType;
 using Morvane.Game.UI;
 
@@ -39,7 +40,7 @@ public sealed partial class SceneGameplay
         Screens.ScreenScorecard.RegisterTemplate();
         ScreenScoreCardMoments.RegisterTemplate();
         Screens.ScreenTutorial.RegisterTemplate();
-        Screens.ScreenTournamentComplete.RegisterTemplate();
+        ScreenTournamentComplete.RegisterTemplate();
         FrontEnd.ScreenOptions.RegisterTemplate();
         Screens.ScreenPlayerList.RegisterTemplate();
     }

@@ -7,8 +7,8 @@ using Morvane.Game.UI;
 namespace Morvane.Game.Match.Screens;
 
 /// <summary>
-/// The base of the match's plain menus (innings end, super over, match end, pause, scorecard, tutorial pages,
-/// tournament winner): a centred panel with a title, a line of text and one button per choice, each
+/// The base of the match's plain menus (innings end, super over, match end, pause, scorecard, tutorial
+/// pages): a centred panel with a title, a line of text and one button per choice, each
 /// raising the screen's event for it. The screens never navigate: the match director listens.
 /// </summary>
 public abstract class MatchScreen : Screen

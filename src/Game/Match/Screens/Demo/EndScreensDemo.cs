@@ -41,6 +41,15 @@ public sealed class EndScreensDemo : Behaviour
         return match;
     }
 
+    /// <summary>Hides what the front end shows (its background pieces and navigation bar), for match screens shown over it.</summary>
+    public static void PutFrontEndAway(ScreenManager screens)
+    {
+        if (screens.ScreenParentTransform is { } parent)
+            for (int i = 0; i < parent.ChildCount; i++)
+                if (parent.GetChild(i).GameObject.GetComponent<UI.Screen>() is null) parent.GetChild(i).GameObject.SetActive(false);
+        screens.GetScreen<ScreenNavBar>("ScreenNavBar")?.Disable();
+    }
+
     protected override void Update()
     {
         var screens = ScreenManager.Instance;
@@ -49,10 +58,7 @@ public sealed class EndScreensDemo : Behaviour
         {
             _bootedFrame = Time.FrameCount;
             // The screens show over the match in the game; here the front end behind them is put away.
-            if (screens.ScreenParentTransform is { } parent)
-                for (int i = 0; i < parent.ChildCount; i++)
-                    if (parent.GetChild(i).GameObject.GetComponent<UI.Screen>() is null) parent.GetChild(i).GameObject.SetActive(false);
-            screens.GetScreen<ScreenNavBar>("ScreenNavBar")?.Disable();
+            PutFrontEndAway(screens);
             ScreenInningsEnd.RegisterTemplate();
             ScreenSuperOver.RegisterTemplate();
             ScreenMatchEnd.RegisterTemplate();
