@@ -210,7 +210,7 @@ public sealed class ScreenTournamentFixture : UI.Screen
         screen.Subtitle = FrontEndLayout.Text("Subtitle", root, "", UITheme.kBodySize, -700, -70, 400, 50, bold: false);
         const float viewport = 5 * 160f;
         float top = 540 - FrontEndLayout.kContentTop - 16;
-        FrontEndLayout.Panel("ListPanel", root, 230, top - viewport / 2 - 12, TournamentFixtureRow.kWidth + 48, viewport + 24);
+        FrontEndLayout.Panel("ListPanel", root, 230, top - viewport / 2 - 12, TournamentFixtureRow.kWidth + 72, viewport + 24);
         (screen.ScrollRectFixtureMorvane, screen.FixtureMorvaneCanvasGroup, screen.FixtureContentMorvane) = List(root, "ScrollRectFixture", top, viewport);
         (screen.ScrollRectResultsMorvane, screen.ResultsMorvaneCanvasGroup, screen.ResultsContentMorvane) = List(root, "ScrollRectResults", top, viewport);
         var parking = FrontEndLayout.Place("RowParent", root, 0, 0, TournamentFixtureRow.kWidth, 0);
@@ -225,7 +225,8 @@ public sealed class ScreenTournamentFixture : UI.Screen
         scroll.MovementType = ScrollMovement.Clamped;
         var rt = scroll.Rect();
         rt.AnchoredPosition = new Vector2(230, top - 12 - viewport / 2);
-        rt.SizeDelta = new Vector2(TournamentFixtureRow.kWidth, viewport);
+        rt.SizeDelta = new Vector2(TournamentFixtureRow.kWidth + ScrollBar.kWidth + UITheme.kGrid, viewport);
+        ScrollBar.Attach(scroll);
         var group = scroll.GameObject.AddComponent<CanvasGroup>();
         DisableGroup(group);
         return (scroll, group, scroll.Content!);

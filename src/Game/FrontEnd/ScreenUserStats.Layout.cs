@@ -28,7 +28,8 @@ public sealed partial class ScreenUserStats
         var scroll = UIFactory.CreateScrollView("InfoScrollArea", root);
         scroll.MovementType = ScrollMovement.Clamped;
         scroll.Rect().AnchoredPosition = new Vector2(kListX, kTop - kListHeight / 2);
-        scroll.Rect().SizeDelta = new Vector2(kColumnWidth - 48, kListHeight - 48);
+        scroll.Rect().SizeDelta = new Vector2(kColumnWidth - 48 + ScrollBar.kWidth + UITheme.kGrid, kListHeight - 48);
+        ScrollBar.Attach(scroll);
         page.infoScrollArea = scroll;
 
         var block = FrontEndLayout.Panel("BestFigures", root, kBlockX, kTop - 16 - kBlockHeight / 2, kColumnWidth, kBlockHeight).Rect();

@@ -180,7 +180,7 @@ public sealed partial class ScreenUserStats : UI.Screen
     }
 
     /// <summary>The database's player, or none (with a warning) for indices a damaged or older profile left behind.</summary>
-    private static IPlayerRecord? Player(int team, int index, Gender gender)
+    private static PlayerDatabase.Team.Player? Player(int team, int index, Gender gender)
     {
         var player = PlayerDatabase.Instance?.GetPlayer(team, index, gender);
         if (player is null) Log.Warning($"The best figures name no player (team {team}, player {index}, {gender}); shown as none");
