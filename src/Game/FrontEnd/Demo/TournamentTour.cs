@@ -45,7 +45,7 @@ public sealed class TournamentTour : ScriptedTour
         Then("home again", () => Opened<ScreenTournamentHome>(), () => Tap("ButtonFixture"));
         Then("fixture", () => Opened<ScreenTournamentFixture>(), () => { SaveStop("fixture"); Tap("ButtonBack"); });
         Then("home for the ladder", () => Opened<ScreenTournamentHome>(), () => Tap("ButtonLadder"));
-        Then("ladder", () => Opened<ScreenTournamentLadder>(), () => { SaveStop("ladder"); Press(Key.Escape); });
+        Then("ladder", () => Opened<ScreenTournamentLadder>(), () => { SaveStop("ladder"); TapKey(Key.Escape); });
         Then("home by the keyboard", () => Opened<ScreenTournamentHome>(), () => Tap("ButtonBack"));
         Then("title for the statistics", () => Opened<ScreenTitle>(), () => Tap("ButtonStats"));
         Then("stats", () => Opened<ScreenUserStats>(), () => { SaveStop("stats"); Tap("ButtonOvers4"); });
