@@ -78,6 +78,8 @@ public partial class MatchData
         context["OpponentFours"] = opponentFours;
         // A moment match's own context turns this on.
         context["IsMoment"] = false;
+        // A match that went to a super over stays marked as one to its end, so "Win" with this is a win in a super over.
+        context["SuperOver"] = SuperOver;
         return context;
     }
 

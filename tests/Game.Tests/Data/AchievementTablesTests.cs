@@ -88,6 +88,7 @@ public sealed class AchievementTablesTests : ModelTestBase
         ["OpponentSixes"] = new(typeof(int)),
         ["OpponentFours"] = new(typeof(int)),
         ["IsMoment"] = new(typeof(bool)),
+        ["SuperOver"] = new(typeof(bool)),
         ["MatchType"] = new(typeof(string), kMatchTypes),
     };
 

@@ -60,6 +60,7 @@ public class MatchContextTests : ModelTestBase
         }
         expected.AddRange(kTotalKeys.Select(k => (k, typeof(int))));
         expected.Add(("IsMoment", typeof(bool)));
+        expected.Add(("SuperOver", typeof(bool)));
         Assert.Equal(expected.Select(e => e.Item1), context.Keys);
         Assert.All(expected, e => Assert.IsType(e.Item2, context[e.Item1]));
 
@@ -90,6 +91,7 @@ public class MatchContextTests : ModelTestBase
         Assert.Equal(1, context["Fours"]);
         Assert.Equal(3, context["OpponentSixes"]);
         Assert.Equal(false, context["IsMoment"]);
+        Assert.Equal(false, context["SuperOver"]);
         Assert.NotSame(context, match.GetMatchContext());
     }
 

@@ -204,6 +204,9 @@ public class SuperOverTests : ModelTestBase
         Assert.Equal(humanWon, match.HumanWon);
         Assert.Equal(wonBy, TournamentMatchResult.FromMatch(match, 0, 1).WonBy);
         Assert.Equal(humanWon, TournamentMatchResult.FromMatch(match, 0, 1).HomeTeamWon);
+        // What the match's achievements are tested on: a win (or not) in a super over.
+        var context = match.GetMatchContext();
+        Assert.Equal((humanWon, true), ((bool)context["Win"], (bool)context["SuperOver"]));
     }
 
     [Fact]

@@ -48,6 +48,36 @@ public sealed class MatchFlowTests : MatchTestBase
         Assert.Equal(mainMarks, Marks(match));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tied_match_decided_in_a_super_over_updates_the_super_over_achievement_only_for_a_win(bool humanWins)
+    {
+        var run = Start(seed: 23, overs: 2);
+        var match = run.Match;
+        run.Director.InningsEnded += () =>
+        {
+            if (!match.SuperOver && match.BattingTeamIndex != match.TeamBattingFirstIndex)
+                match.BattingTeam.Score = match.TeamBattingFirst.Score;
+            else if (match.SuperOver && match.BattingTeamIndex == match.TeamBattingFirstIndex)
+            {
+                var (winner, loser) = humanWins ? (match.TeamHuman, match.TeamOpponent) : (match.TeamOpponent, match.TeamHuman);
+                winner.SuperOver.Score = loser.SuperOver.Score + 1;
+            }
+        };
+
+        Assert.True(run.PlayToEndOfMatch());
+
+        Assert.True(match.SuperOver);
+        Assert.Equal(humanWins, match.HumanWon);
+        var profile = run.Profile;
+        Assert.Equal(humanWins ? 1 : 0, profile.AchievementsProgress.GetValueOrDefault("game_super_over_win"));
+        Assert.Equal(humanWins, profile.TrophyUnlocks.GetValueOrDefault("trophy_ach_super_over"));
+        Assert.Equal(humanWins, profile.CosmeticUnlocks.GetValueOrDefault("superbowl_vortex"));
+        // The match itself counted either way.
+        Assert.Equal(1, profile.AchievementsProgress.GetValueOrDefault("game_first"));
+    }
+
     [Fact]
     public void A_league_match_records_its_result_and_the_sides_fatigue()
     {
