@@ -2,8 +2,10 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
 using Morvane.Game.Foundation.Definitions;
 using Morvane.Game.Foundation.Resources;
+using Morvane.Game.Match.Presentation;
 using Morvane.Game.Model.Tournament;
 using Newtonsoft.Json.Linq;
 
@@ -241,16 +243,23 @@ public sealed class AuthoredTablesTests : IDisposable
         Assert.All(rows.Values, r => Assert.True(Uri.TryCreate(r.trackedUrl, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps, r.trackedUrl));
     }
 
-    /// <summary>The kinds of resource the authored tables name by path whose assets the game makes, each with what registers them.</summary>
-    private static readonly (string Prefix, Action Register)[] s_resourceKinds =
+    /// <summary>
+    /// The kinds of resource the authored tables name by path whose assets the game makes: what registers
+    /// them, and what the asset must be for the game to draw it.
+    /// </summary>
+    private static readonly (string Prefix, Action Register, string What, Func<object?, bool> Drawn)[] s_resourceKinds =
     {
-        ("Icons/", Morvane.Game.UI.UIIcons.Register),
+        ("Icons/", Morvane.Game.UI.UIIcons.Register, "a sprite", a => a is Sprite),
+        ("Cosmetics/", CosmeticTemplates.Register, "a model with a mesh", a => Makes<MeshRenderer>(a)),
+        ("Particles/", CosmeticTemplates.Register, "a particle effect", a => Makes<ParticleSystem>(a)),
     };
 
-    [Fact]
-    public void EveryResourcePathTheTablesName_Resolves_ForTheKindsTheGameMakes()
+    private static bool Makes<T>(object? asset) where T : class =>
+        asset is Template template && template.Instantiate().GetComponentsInChildren<T>().Length > 0;
+
+    /// <summary>Every text value of the JSON tables and every model of the cosmetics text: where the tables name resources.</summary>
+    private static List<string> NamedTexts()
     {
-        foreach (var (_, register) in s_resourceKinds) register();
         var named = new List<string>();
         foreach (var file in AssetStore.ListFiles("DataTables").Where(f => AssetStore.FilePath(f)!.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
         {
@@ -258,9 +267,47 @@ public sealed class AuthoredTablesTests : IDisposable
             if (text is null) continue;
             named.AddRange(JToken.Parse(text).SelectTokens("..*").OfType<JValue>().Where(v => v.Type == JTokenType.String).Select(v => (string)v!));
         }
+        named.AddRange(LoadAll(out _).DefaultCosmetics.Values);
         named.Add(Morvane.Game.Model.Achievements.AchievementsUtil.kDefaultIcon);
-        var paths = named.Where(p => s_resourceKinds.Any(k => p.StartsWith(k.Prefix, StringComparison.Ordinal))).Distinct().ToList();
-        Assert.NotEmpty(paths);
-        Assert.All(paths, p => Assert.True(AssetStore.Exists(p) && AssetStore.Load<object>(p) is not null, $"{p} is named but nothing is there"));
+        return named;
+    }
+
+    [Fact]
+    public void EveryResourcePathTheTablesName_Resolves_ToSomethingTheGameDraws()
+    {
+        foreach (var (_, register, _, _) in s_resourceKinds) register();
+        var named = NamedTexts();
+        foreach (var (prefix, _, what, drawn) in s_resourceKinds)
+        {
+            var paths = named.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).Distinct().ToList();
+            Assert.NotEmpty(paths);
+            Assert.All(paths, p => Assert.True(AssetStore.Exists(p) && drawn(AssetStore.Load<object>(p)), $"{p} is named but is not {what}"));
+        }
+        // Every model the cosmetic table names is of a kind checked here.
+        Assert.All(LoadAll(out _).cosmeticDefs.Values, c => Assert.Contains(s_resourceKinds, k => c.modelId.StartsWith(k.Prefix, StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// Every reward comes up somewhere in play: a lasting or daily achievement grants it, an incremental
+    /// list (daily challenges, consecutive days, tournaments) pays it, or a moment some daily challenge
+    /// plays grants it. (Whether those achievements can be met is checked with the achievement tables.)
+    /// </summary>
+    [Fact]
+    public void EveryReward_IsGrantedBySomethingThePlayerCanDo()
+    {
+        var defs = LoadAll(out _);
+        var moments = GlobalDefsManager.LoadDefs<Morvane.Game.Model.Moments.MomentsMatchDef>(GlobalDefsManager.kFileNameMomentsMatchDefs, d => d.id);
+        var played = GlobalDefsManager.LoadDefs<Morvane.Game.Model.Daily.DailyChallengeDef>(GlobalDefsManager.kFileNameDailychallengeDefs)
+            .Select(d => d.momentId).ToHashSet();
+        foreach (var reward in defs.rewardDefs.Values)
+        {
+            defs.FindRewardCount(reward, out var achievements, out int daily, out int consecutive, out int tournament);
+            var sources = achievements.Select(a => "achievement " + a.uniqueID)
+                .Concat(defs.achievementDefsDaily.Where(a => a.rewardID == reward.id).Select(a => "daily achievement " + a.uniqueID))
+                .Concat(moments.Values.Where(m => m.rewardID == reward.id && played.Contains(m.id)).Select(m => "moment " + m.id))
+                .Concat(new[] { ("daily challenges", daily), ("consecutive days", consecutive), ("tournaments", tournament) }.Where(l => l.Item2 > 0).Select(l => l.Item1))
+                .ToList();
+            Assert.True(sources.Count > 0, $"nothing grants {reward.id}");
+        }
     }
 }
