@@ -51,6 +51,8 @@ public sealed partial class SceneGameplay
         UpdateFieldOrientation();
         if (Ball is not null) Ball.BallHit = false;
         _hitResult = default;
+        LastFielded = null;
+        ReleaseScriptedStriker();
         _deliveryStart = Time.TimeSinceStartup;
         Batters?.PreDeliveryReset();
         if (!fieldAlreadySet) Fielders?.PreDeliveryReset(HumanBowls);
@@ -80,6 +82,7 @@ public sealed partial class SceneGameplay
     {
         TickSimulation();
         if (GameStateMachine.CurrentState != StateDelivery) return;
+        ScriptedShotUpdate();
         StumpsCollisionTest();
         if (GameStateMachine.CurrentState != StateDelivery) return;
         BoundaryTest();
@@ -148,7 +151,8 @@ public sealed partial class SceneGameplay
         var result = new HitAdjudication.Result(HitAdjudication.Kind.NoRuns, 0);
         if (canHit && !playedOn && Fielders is { } side)
         {
-            var fielder = side.FieldBall(out _, out var type, out float ballTime, out bool caught);
+            var fielder = side.FieldBall(out bool safeBoundary, out var type, out float ballTime, out bool caught);
+            LastFielded = new FieldedHit(fielder, type, ballTime, caught, safeBoundary);
             float t = fielder.CatchAnimationParameters.trajectoryInterceptTime;
             var at = flight.GetPositionAtTime(t);
             result = HitAdjudication.Decide(true, false, type, caught, t, new Vector2(at.X, at.Z).Length(), a, b);

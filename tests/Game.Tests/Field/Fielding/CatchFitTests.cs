@@ -6,12 +6,13 @@ using Morvane.Game.Field.Fielding;
 namespace Morvane.Game.Tests.Field.Fielding;
 
 /// <summary>The catch fit against hand-set reach: every clip's hand rises straight up 0.4 m in front of the body.</summary>
-public class CatchFitTests : FieldingPlayTestBase
+public class CatchFitTests : FieldingTestBase
 {
     private static readonly (float Low, float High)[] kReach = [(0.05f, 0.8f), (0.75f, 1.6f), (1.55f, 2.4f)];
 
     public CatchFitTests()
     {
+        PlaceField();
         Side.CatchPositions = kReach.Select(r => new[] { new Vector3(0.2f, r.Low, 0.4f), new Vector3(0.2f, r.High, 0.4f) }).ToArray();
     }
 

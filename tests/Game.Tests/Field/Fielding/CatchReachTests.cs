@@ -4,8 +4,10 @@ using Morvane.Game.Field.Fielding;
 
 namespace Morvane.Game.Tests.Field.Fielding;
 
-public class CatchReachTests : FieldingPlayTestBase
+public class CatchReachTests : FieldingTestBase
 {
+    public CatchReachTests() => PlaceField();
+
     [Fact]
     public void The_reach_is_measured_from_the_catch_clips_and_covers_the_ground_to_a_leap()
     {

@@ -7,18 +7,25 @@ using Morvane.Game.Model;
 namespace Morvane.Game.Tests.Field.Fielding;
 
 /// <summary>Runs on hand-made plans: the meeting's timing and the catch rule, the keeper's side-steps, stopping, the toss.</summary>
-public class FielderMovementTests : FieldingPlayTestBase
+public class FielderMovementTests : FieldingTestBase
 {
-    public FielderMovementTests() => Director.BeginPlay();
+    /// <summary>The flights the tests put the ball on.</summary>
+    private readonly BallTrajectory _flight = new GameObject("Flight").AddComponent<BallTrajectory>();
+
+    public FielderMovementTests()
+    {
+        PlaceField();
+        Match.ResetCurrentDeliveryData();
+    }
 
     private Fielder MidOff => At("MidOff");
 
     /// <summary>A flight that is not a hit (no fielding by the director), first bouncing after about a second.</summary>
     private BallTrajectory Flight()
     {
-        BallTrajectory.InitialiseTrajectory(new Vector3(0f, 1f, 8f), new Vector3(-5f, 4f, -18f), Striker.Trajectory);
-        Ball.Bowl(Striker.Trajectory, Ball.Effect.None, false);
-        return Striker.Trajectory;
+        BallTrajectory.InitialiseTrajectory(new Vector3(0f, 1f, 8f), new Vector3(-5f, 4f, -18f), _flight);
+        Ball.Bowl(_flight, Ball.Effect.None, false);
+        return _flight;
     }
 
     private static CatchAnimationParameters Plan(Fielder f, float meeting, float run = 0.3f, float speed = Fielder.kFielderRunSpeed) => new()
@@ -52,7 +59,7 @@ public class FielderMovementTests : FieldingPlayTestBase
 
         TickUntil(() => !f.IsIntercepting);
         Assert.InRange(Time.GameTime - start, f.CatchAnimationParameters.trajectoryInterceptTime, f.CatchAnimationParameters.trajectoryInterceptTime + kFrame + 1e-4f);
-        Assert.Equal(caught, Director.Outcome?.Catcher == f);
+        Assert.Equal(caught, Director.Catchers.Contains(f));
         Assert.True(f.HasBall);
         Assert.True(Ball.IsIdle());
         // The body is on the catch point at the meeting (no stride carries him past it) and faces the catch.
@@ -130,7 +137,7 @@ public class FielderMovementTests : FieldingPlayTestBase
         Assert.Equal(1f, keeper.Animator.Speed);
         TickUntil(() => !keeper.IsIntercepting);
         Assert.True(keeper.HasBall);
-        Assert.Null(Director.Outcome?.Catcher);   // the keeper's take of a delivery is never a catch
+        Assert.Empty(Director.Catchers);   // the keeper's take of a delivery is never a catch
     }
 
     [Theory]
@@ -139,7 +146,7 @@ public class FielderMovementTests : FieldingPlayTestBase
     public void The_keeper_steps_two_metres_toward_a_ball_he_cannot_take_and_the_delivery_ends(bool wide)
     {
         var keeper = Side.KeeperFielder!;
-        var t = Striker.Trajectory;
+        var t = _flight;
         if (wide) BallTrajectory.InitialiseTrajectory(new Vector3(0f, 1f, 8f), new Vector3(-60f, 0f, 25f), t);
         else BallTrajectory.InitialiseTrajectory(new Vector3(0f, 0.3f, 8f), new Vector3(-0.5f, 0f, 1f), t);
         Ball.Bowl(t, Ball.Effect.None, false);

@@ -115,7 +115,8 @@ internal sealed class FieldingDirector : Behaviour, IFieldingScene
 
     public void HidePowerBar() { }
     public float BoundaryCheck(Vector3 position, BoundaryType type) => Boundary.Check(position, type);
-    public void DeliveryComplete() { }
+    public void DeliveryComplete() => DeliveryCompletes++;
+    public int DeliveryCompletes { get; private set; }
     public void TrySetWicket(DeliveryType type) { }
     public void Batting_OutLBW() { }
     public void Batting_OutCaught(Fielder catcher) => Catchers.Add(catcher);
@@ -207,6 +208,17 @@ public abstract class FieldingTestBase : IDisposable
         Assert.Equal(powerPlay, Match.PowerPlay);
         Striker.TakeGuard(hand, end);
     }
+
+    /// <summary>The side as before a delivery: its catch reach measured and the computer's field placed for the bowler at end 0.</summary>
+    protected void PlaceField()
+    {
+        Side.InitialiseInnings(ai: true);
+        Tick(Fielders.kCatchMeasureWaitFrames + 1);
+        Side.PreDeliveryReset(false);
+    }
+
+    /// <summary>The fielder in a named anchor this delivery.</summary>
+    internal Fielder At(string anchor) => Side.fielders.First(f => f.Transform.Parent?.GameObject.Name == anchor);
 
     protected static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Morvane.Game.Field.Batting;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Model;
 using Morvane.Game.Tests.Match.Director;
@@ -13,15 +12,6 @@ namespace Morvane.Game.Tests.Field.Fielding;
 /// </summary>
 public class WholeDeliveryBatsmenTests : MatchTestBase
 {
-    /// <summary>A striker who never offers a stroke.</summary>
-    private sealed class LeaveEverything : IBatsmanStrokeChoice
-    {
-        public void Initialise(Batsman batsman) { }
-        public void CalculateStrokeDirection(Batsman batsman, Vector2 screenSwipeMovement) { }
-        public void CalculateStrokeParameters(Batsman batsman, float missTiming) => batsman.CanHitBall = false;
-        public StrokeHitData? ChosenStrokeHitData(Batsman batsman) => null;
-    }
-
     [Theory]
     [InlineData("on off stump, left alone", -0.3f, 0f, DeliveryType.Bowled)]
     [InlineData("outside the off line", -3.5f, 0f, DeliveryType.Wide)]
