@@ -90,7 +90,11 @@ public sealed partial class SceneStructure
         });
         Setup<ScreenBiography>(s => screenBiography = s);
         Setup<ScreenUserStats>(s => screenUserStats = s);
-        Setup<ScreenAchievements>(s => screenAchievements = s);
+        Setup<ScreenAchievements>(s =>
+        {
+            screenAchievements = s;
+            On(h => s.SelectCabinet += h, h => s.SelectCabinet -= h, ScreenTrophies_Open);
+        });
         Setup<ScreenTrophies>(s => screenTrophies = s);
         Setup<ScreenMatchOptions>(s =>
         {
@@ -251,7 +255,11 @@ public sealed partial class SceneStructure
         ScreenFavouriteTeam_Open(true);
     }
 
-    public void ScreenOptions_SelectedAchievements() => OpenScreen<ScreenAchievements>(null, () => Bar("ACHIEVEMENTS", ScreenOptions_Open, ScreenTitle_Open));
+    public void ScreenOptions_SelectedAchievements()
+    {
+        _achievementsOpener = ScreenOptions_SelectedAchievements;
+        OpenScreen<ScreenAchievements>(null, () => Bar("ACHIEVEMENTS", ScreenOptions_Open, ScreenTitle_Open));
+    }
 
     public void ScreenOptions_SelectedNotifications() =>
         OpenScreen<ScreenOptionsNotifications>(null, () => Bar("NOTIFICATION SETTINGS", ScreenOptions_Open, ScreenTitle_Open));
@@ -327,7 +335,17 @@ public sealed partial class SceneStructure
 
     public void ScreenUserStats_Open() => OpenScreen<ScreenUserStats>(null, () => Bar("USER STATS", ScreenTitle_OpenBackSound, null));
 
-    public void SelectTrophies() => OpenScreen<ScreenAchievements>(null, () => Bar("TROPHIES", ScreenTitle_OpenBackSound, null));
+    public void SelectTrophies()
+    {
+        _achievementsOpener = SelectTrophies;
+        OpenScreen<ScreenAchievements>(null, () => Bar("TROPHIES", ScreenTitle_OpenBackSound, null));
+    }
+
+    /// <summary>How the achievements were last opened: the trophy cabinet's back button returns that way.</summary>
+    private Action? _achievementsOpener;
+
+    /// <summary>The achievements screen's cabinet button opens the trophy cabinet.</summary>
+    public void ScreenTrophies_Open() => OpenScreen<ScreenTrophies>(null, () => Bar("TROPHY CABINET", _achievementsOpener ?? SelectTrophies, ScreenTitle_Open));
 
     public void ScreenBios_Open() => OpenScreen<ScreenPlayerList>(s =>
     {

@@ -32,6 +32,10 @@ public sealed class ScreenAchievements : UI.Screen
     private ShowType _showingType;
     private float _contentHeight;
 
+    /// <summary>The cabinet button: the director opens the trophy cabinet.</summary>
+    public event Action? SelectCabinet;
+    public Button? buttonCabinet;
+
     public ShowType Showing => _showingType;
     /// <summary>The rows shown, top first.</summary>
     public IEnumerable<AchievementsBar> Bars => _scrollRect?.Content?.GetComponentsInChildren<AchievementsBar>() ?? Enumerable.Empty<AchievementsBar>();
@@ -56,6 +60,10 @@ public sealed class ScreenAchievements : UI.Screen
         scroll.Rect().SizeDelta = new Vector2(AchievementsBar.kWidth + 40, 5 * (AchievementsBar.kHeight + kRowGap) - kRowGap);
         ScrollBar.Attach(scroll);
         s._scrollRect = scroll;
+        // Beside the filters, not one of them: the way into the trophy cabinet, marked with a gold trophy.
+        s.buttonCabinet = FrontEndLayout.Option("ButtonCabinet", root, "CABINET", 780, 340, 260, () => s.SelectCabinet?.Invoke());
+        FrontEndLayout.LabelOf(s.buttonCabinet).Rect().Stretch(64, 0, 12, 0);
+        FrontEndLayout.Logo("CabinetIcon", s.buttonCabinet.Transform, -90, 0, 52).Sprite = UI.UIIcons.Get(UI.UIIcons.kTrophyGold);
     });
 
     public override void Load()

@@ -263,29 +263,36 @@ public sealed partial class ScreenCustomisation : UI.Screen
         if (CosmeticButton.IsEquipped(key, def)) return "Equipped";
         var profile = CurrentProfile;
         if (profile?.IsCosmeticUnlocked(def) ?? def.autoUnlocked) return "Unlocked";
+        return LockedExplanation(def, kNoRewards, kNotInRewards, pluralOnly: false);
+    }
+
+    /// <summary>What earns a locked trophy or cosmetic: the rewards holding it and where each is granted, against the profile's counts.</summary>
+    public static string LockedExplanation<T>(T def, string noRewards, string notInRewards, bool pluralOnly)
+    {
         var defs = GlobalDefsManager.Instance;
         var rewards = defs?.FindRewardsContaining(def);
-        if (defs is null || rewards is null || rewards.Count == 0) return kLockedHeader + kNoRewards;
+        if (defs is null || rewards is null || rewards.Count == 0) return kLockedHeader + noRewards;
         defs.FindRewardSources(rewards, out var achievements, out int daily, out int consecutive, out int tournaments);
-        IRewardProfile? counts = profile;
+        IRewardProfile? counts = CurrentProfile;
         return LockedText(achievements.Select(a => a.uniqueID).ToList(), daily, consecutive, tournaments,
-            counts?.DailyChallengesCompleted ?? 0, counts?.ConsecutiveSprintsCompleted ?? 0, counts?.TournamentsComplete ?? 0);
+            counts?.DailyChallengesCompleted ?? 0, counts?.ConsecutiveSprintsCompleted ?? 0, counts?.TournamentsComplete ?? 0, notInRewards, pluralOnly);
     }
 
     /// <summary>
     /// The locked text from where the item is earned: one line per incremental list that grants it (how
-    /// many more to complete), then the achievements that grant it, joined by "OR".
+    /// many more to complete; the trophies say it in the plural even for one, <paramref name="pluralOnly"/>),
+    /// then the achievements that grant it, joined by "OR"; <paramref name="notInRewards"/> when nothing grants it.
     /// </summary>
     public static string LockedText(IReadOnlyList<string> achievementIds, int dailyAt, int consecutiveAt, int tournamentAt,
-        int dailyDone, int sprintsDone, int tournamentsDone)
+        int dailyDone, int sprintsDone, int tournamentsDone, string notInRewards = kNotInRewards, bool pluralOnly = false)
     {
-        if (dailyAt == -1 && consecutiveAt == -1 && tournamentAt == -1 && achievementIds.Count == 0) return kLockedHeader + kNotInRewards;
+        if (dailyAt == -1 && consecutiveAt == -1 && tournamentAt == -1 && achievementIds.Count == 0) return kLockedHeader + notInRewards;
         var lines = new List<string>();
         void Line(int at, int done, string plural, string singular)
         {
             if (at == -1) return;
             int n = at - done + 1;
-            lines.Add(n >= 2 ? string.Format(plural, n) : singular);
+            lines.Add(n >= 2 || pluralOnly ? string.Format(plural, n) : singular);
         }
         Line(dailyAt, dailyDone, "Complete {0} more Daily Challenges", "Complete 1 more Daily Challenge");
         Line(consecutiveAt, sprintsDone, "Complete {0} more Consecutive Weeks", "Complete 1 more Consecutive Week");
