@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Morvane.Smoke;
 
 [Collection("Window")]
@@ -6,26 +8,27 @@ public class BattingDemoSmokeTests
     [WindowFact]
     public void The_pair_takes_guard_and_the_computer_batsman_plays_the_delivery()
     {
-        var png = GameProcess.TempPng("batting");
-        var result = GameProcess.Run("--mode", "batting", "--frames", "600", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.DoesNotContain(result.Errors.Split('\n'), l => l.StartsWith("[error]"));
-        Assert.DoesNotContain(result.Output.Split('\n'), l => l.StartsWith("[error]"));
-
+        using var run = new DemoRun("batting", 600);
         // Guard at the ends for bowling end 0: the striker at +8.75 facing -z, the non-striker at the other end.
-        Assert.Contains("Delivery 1: right-hander on strike at z 8.75 facing -1, side 0.25; non-striker at z -8.75", result.Output);
-        Assert.Contains("Delivery 1 read: risk 0.17", result.Output);
-        var outcome = result.Output.Split('\n').FirstOrDefault(l => l.StartsWith("Delivery 1: ", StringComparison.Ordinal) && !l.Contains("on strike"));
-        Assert.True(outcome is not null, result.Output);
-        Assert.Matches("struck|edged|off the body|left alone|out leg before", outcome);
-        // A ball off the bat is run for, by the run clips' root motion, and the runs are completed.
-        if (outcome!.Contains("they run")) Assert.Contains("Delivery 1: the runs are made", result.Output);
+        Assert.Contains("Delivery 1: right-hander on strike at z 8.75 facing -1, side 0.25; non-striker at z -8.75", run.Output);
+        Assert.Matches(@"Delivery 1 read: risk [\d.]+, skill [\d.]+", run.Output);
+        Assert.Matches(@"Delivery 1 recorded: (dot|runs|four|six|bowled|caught|lbw|wide|no-ball)", run.Output);
+        // A stroke off the bat within the first deliveries; a ball run for is run, by the run clips' root motion, to the end.
+        Assert.Matches(@"Delivery \d+: (struck|edged) at [\d.]+ m/s", run.Output);
+        foreach (Match m in Regex.Matches(run.Output, @"Delivery (\d+): (struck|edged|off the body) at .*; they run \d"))
+            if (run.Output.Contains($"Delivery {int.Parse(m.Groups[1].Value) + 1}: "))
+                Assert.Contains($"Delivery {m.Groups[1].Value}: the runs are made", run.Output);
 
-        using (var shot = new Screenshot(png))
+        using (var shot = run.Stop("guard"))
         {
             Assert.True(shot.DistinctColours() > 20, "the frame is nearly blank");
-            Assert.True(shot.Share(0, 0, 1, 0.06f, p => p.B > p.R + 20 && p.R < 60) > 0.7f, "no caption bar");
+            Assert.True(DemoRun.HasScoreCard(shot), "no HUD score card");
+            Assert.True(shot.Share(0.44f, 0.45f, 0.56f, 0.7f, DemoRun.Pitch) > 0.5f, "no pitch in view");
         }
-        File.Delete(png);
+        using (var shot = run.Stop("stroke"))
+        {
+            Assert.True(shot.DistinctColours() > 20, "the frame is nearly blank");
+            Assert.True(DemoRun.HasScoreCard(shot), "no HUD score card");
+        }
     }
 }

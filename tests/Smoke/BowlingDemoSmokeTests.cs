@@ -3,11 +3,11 @@ namespace Morvane.Smoke;
 [Collection("Window")]
 public class BowlingDemoSmokeTests
 {
-    private static int CountRed(Screenshot shot)
+    private static int CountRed(Screenshot shot, float x0, float y0, float x1, float y1)
     {
         int red = 0;
-        for (int y = 0; y < shot.Height; y++)
-            for (int x = 0; x < shot.Width; x++)
+        for (int y = (int)(y0 * shot.Height); y < (int)(y1 * shot.Height); y++)
+            for (int x = (int)(x0 * shot.Width); x < (int)(x1 * shot.Width); x++)
             {
                 var p = shot.Pixel(x, y);
                 if (p.R > 90 && p.G < 70 && p.B < 70) red++;
@@ -16,35 +16,22 @@ public class BowlingDemoSmokeTests
     }
 
     [WindowFact]
-    public void A_delivery_is_aimed_bowled_and_followed_to_the_striker()
+    public void A_delivery_is_aimed_bowled_and_followed_to_the_striker_then_the_next_one()
     {
-        // Aiming: the whole side on the field, the arrow on the pitch.
-        var png = GameProcess.TempPng("bowling-aim");
-        var result = GameProcess.Run("--mode", "bowling", "--frames", "30", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.DoesNotContain(result.Errors.Split('\n'), l => l.StartsWith("[error]"));
-        using (var shot = new Screenshot(png))
+        using var run = new DemoRun("bowling", 700);
+        Assert.Matches(@"Delivery 1 by the human bowler: [\d.]+ m/s", run.Output);
+        Assert.Matches(@"Delivery 1 recorded: \w+", run.Output);
+        Assert.Matches(@"Delivery 2 by the human bowler: [\d.]+ m/s", run.Output);
+
+        using (var shot = run.Stop("aim"))
         {
             Assert.True(shot.DistinctColours() > 20, "the frame is nearly blank");
-            Assert.True(shot.Share(0, 0, 1, 0.06f, p => p.B > p.R + 20 && p.R < 60) > 0.7f, "no caption bar");
+            Assert.True(DemoRun.HasScoreCard(shot), "no HUD score card");
+            // The dragged arrow shows the delivery-length guide: its words beside the pitch.
+            Assert.True(shot.Share(0.59f, 0.32f, 0.71f, 0.52f, Screenshot.White) > 0.04f, "no delivery-length guide");
         }
-        File.Delete(png);
-
-        // Released on the run-up's event and followed by the post-release shot, the ball on its way.
-        png = GameProcess.TempPng("bowling-flight");
-        result = GameProcess.Run("--mode", "bowling", "--frames", "121", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.Contains("Delivery 1 by the human bowler:", result.Output);
-        using (var shot = new Screenshot(png))
-            Assert.InRange(CountRed(shot), 3, 3000);
-        File.Delete(png);
-
-        // The ball passes the striker and the computer bowls the next one.
-        png = GameProcess.TempPng("bowling-next");
-        result = GameProcess.Run("--mode", "bowling", "--frames", "300", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.Contains("Delivery 1 passed the striker:", result.Output);
-        Assert.Contains("Delivery 2 by the computer bowler:", result.Output);
-        File.Delete(png);
+        // Released on the run-up's event and followed by the post-release shot: the red ball over the pitch.
+        using (var shot = run.Stop("flight"))
+            Assert.InRange(CountRed(shot, 0.35f, 0.2f, 0.65f, 0.75f), 3, 3000);
     }
 }

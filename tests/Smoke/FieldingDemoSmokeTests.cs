@@ -1,47 +1,59 @@
+using System.Text.RegularExpressions;
+
 namespace Morvane.Smoke;
 
 [Collection("Window")]
 public class FieldingDemoSmokeTests
 {
-    [WindowFact]
-    public void A_delivery_is_bowled_hit_run_down_and_thrown_in()
+    private static (int Minus, int Plus) FirstField(string output)
     {
-        var png = GameProcess.TempPng("fielding-throw");
-        var result = GameProcess.Run("--mode", "fielding", "--frames", "300", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.DoesNotContain(result.Errors.Split('\n'), l => l.StartsWith("[error]"));
-        Assert.Contains("Delivery 1: bowled", result.Output);
-        Assert.Contains("Delivery 1: hit at", result.Output);
-        Assert.Contains("run down by", result.Output);
-        Assert.Contains("Delivery 1: picked up by", result.Output);
-        Assert.Contains("Delivery 1: thrown in by", result.Output);
-        using (var shot = new Screenshot(png))
+        var m = Regex.Match(output, @"Delivery 1: (\d+) fielders stand at -x of the pitch, (\d+) at \+x");
+        Assert.True(m.Success, output);
+        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value));
+    }
+
+    [WindowFact]
+    public void A_delivery_is_bowled_hit_run_down_and_thrown_in_with_the_camera_following_it()
+    {
+        using var run = new DemoRun("fielding", 600);
+        Assert.Contains("Delivery 1: bowled at frame", run.Output);
+        Assert.Contains("Delivery 1: a right-handed striker faces; the bowler holds the ball in his right hand; 0 players drawn mirrored", run.Output);
+        Assert.Matches(@"Delivery \d+: hit at [\d.]+ m/s, (run down|chased) by Fielder\d+", run.Output);
+        Assert.Matches(@"Delivery \d+: picked up by Fielder\d+", run.Output);
+        Assert.Matches(@"Delivery \d+: thrown in by Fielder\d+", run.Output);
+        Assert.Matches(@"Delivery 1 ended: \w+", run.Output);
+        var (minus, plus) = FirstField(run.Output);
+        Assert.True(minus < plus, run.Output);
+
+        using (var shot = run.Stop("runup"))
         {
-            Assert.True(shot.DistinctColours() > 10, "the frame is nearly blank");
-            Assert.True(shot.Share(0, 0, 1, 0.06f, p => p.B > p.R + 20 && p.R < 60) > 0.7f, "no caption bar");
-            // The outfield fills the picture: the camera followed the ball into the deep.
-            Assert.True(shot.Share(0, 0.2f, 1, 0.8f, p => p.G > p.R + 40 && p.G > p.B + 40) > 0.6f, "not looking at the outfield");
+            Assert.True(shot.DistinctColours() > 20, "the frame is nearly blank");
+            Assert.True(DemoRun.HasScoreCard(shot), "no HUD score card");
+            // Behind the bowler, down the pitch.
+            Assert.True(shot.Share(0.44f, 0.45f, 0.56f, 0.7f, DemoRun.Pitch) > 0.5f, "no pitch in view");
         }
-        File.Delete(png);
+        using (var shot = run.Stop("followed"))
+        {
+            // The camera has turned after the ball: the outfield fills the middle, the pitch has left it.
+            Assert.True(shot.Share(0.3f, 0.3f, 0.7f, 0.65f, DemoRun.Grass) > 0.6f, "not looking at the outfield");
+            Assert.True(shot.Share(0.44f, 0.45f, 0.56f, 0.7f, DemoRun.Pitch) < 0.2f, "still looking down the pitch");
+            Assert.True(DemoRun.HasScoreCard(shot), "no HUD score card");
+        }
     }
 
     [WindowFact]
     public void A_left_handed_striker_faces_a_field_mirrored_round_him_with_the_players_unmirrored()
     {
-        var png = GameProcess.TempPng("fielding-left");
-        var result = GameProcess.Run("--mode", "fielding-left", "--frames", "75", "--screenshot", png);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.DoesNotContain(result.Errors.Split('\n'), l => l.StartsWith("[error]"));
-        Assert.Contains("bats left-handed and takes strike", result.Output);
+        using var run = new DemoRun("fielding-left", 200);
+        Assert.Contains("bats left-handed and takes strike", run.Output);
         // The right-arm bowler runs in with the ball in his right hand, and no shirt number reads backwards.
-        Assert.Contains("Delivery 1: a left-handed striker faces; the bowler holds the ball in his right hand; 0 players drawn mirrored", result.Output);
-        using (var shot = new Screenshot(png))
-        {
-            Assert.True(shot.DistinctColours() > 20, "the frame is nearly blank");
-            Assert.True(shot.Share(0, 0, 1, 0.06f, p => p.B > p.R + 20 && p.R < 60) > 0.7f, "no caption bar");
-            // The pitch down the middle and the bowler's end in front of the camera.
-            Assert.True(shot.Share(0.42f, 0.45f, 0.58f, 0.7f, p => p.R > 200 && p.G > 180 && p.B > 110 && p.B < 180) > 0.5f, "no pitch in view");
-        }
-        File.Delete(png);
+        Assert.Contains("Delivery 1: a left-handed striker faces; the bowler holds the ball in his right hand; 0 players drawn mirrored", run.Output);
+        // The right-hander's field of the same match (the fielding mode) leans the other way.
+        var (minus, plus) = FirstField(run.Output);
+        Assert.True(minus > plus, run.Output);
+        using var shot = run.Stop("runup");
+        Assert.True(shot.DistinctColours() > 20, "the frame is nearly blank");
+        Assert.True(DemoRun.HasScoreCard(shot), "no HUD score card");
+        Assert.True(shot.Share(0.44f, 0.45f, 0.56f, 0.7f, DemoRun.Pitch) > 0.5f, "no pitch in view");
     }
 }

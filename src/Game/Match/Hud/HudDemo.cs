@@ -54,16 +54,8 @@ public sealed class HudDemo : Behaviour
     }
 
     /// <summary>A new seeded two-over quick match in the profile, the player's side batting first or not, made the match the scene plays.</summary>
-    internal static MatchData PutTwoOverMatch(Profile profile, PlayerDatabase squads, int seed, bool batFirst)
-    {
-        squads.Random = new GameRandom(seed);
-        var options = new MatchOptions { HomeTeamIndex = seed.Wrap(0, PlayerDatabase.kTeamCount), AwayTeamIndex = -1, MaxOvers = 2, BatFirst = batFirst };
-        var match = MatchDataBuilder.BuildMatchData<MatchData>(MatchDataBuilder.MakeMatchDef_FromOptions<MatchDataDef>(options));
-        match.InProgress = true;
-        profile.MatchData = match;
-        profile.CurrentMatchType = MatchType.Quickplay;
-        return match;
-    }
+    internal static MatchData PutTwoOverMatch(Profile profile, PlayerDatabase squads, int seed, bool batFirst) =>
+        Field.Demo.DemoMatch.PutQuickMatch(profile, squads, seed, batFirst, overs: 2);
 
     private static string Rgb(Engine.Rendering.Color c) => string.Format(CultureInfo.InvariantCulture, "({0},{1},{2})",
         (int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));

@@ -7,22 +7,10 @@ using Morvane.Game.Model;
 namespace Morvane.Game.Tests.Field.Fielding;
 
 /// <summary>
-/// The fielding benchmark's deliveries, headless: through the match scene against the squads' batsmen, and one
-/// after another against the demo's net batsman, a couple of frames apart.
+/// The fielding benchmark's deliveries, headless, through the match scene against the squads' batsmen.
 /// </summary>
 public class FieldingDemoTests
 {
-    [Fact]
-    public void Seeded_net_deliveries_one_after_another_all_end_and_repeat_with_the_seed()
-    {
-        var first = PlayNet(7, 40);
-        Assert.All(first, o => Assert.NotNull(o));
-        Assert.Contains(first, o => o!.Hit);
-        Assert.Contains(first, o => !o!.Hit);
-        Assert.Contains(first, o => o!.Type is DeliveryType.Bowled or DeliveryType.Caught);
-        Assert.Equal(first.Select(o => o!.Kind), PlayNet(7, 40).Select(o => o!.Kind));
-    }
-
     /// <summary>
     /// The benchmark's first deliveries with its default seed, pinned: a change that alters what happens on the
     /// field for a seed (rather than how fast it is worked out) fails here. Each entry is the outcome's kind, its
@@ -67,17 +55,5 @@ public class FieldingDemoTests
             var expected = new HashSet<Animator> { director.Fielders!.BowlerFielder!.Animator!, director.Batters!.Striker!.Animator! };
             Assert.Equal(expected, posed);
         }
-    }
-
-    private static List<DeliveryOutcome?> PlayNet(int seed, int deliveries)
-    {
-        using var world = new GameWorld();
-        GameRandom.InitState(seed);
-        var director = FieldingDemoScene.Build(window: false, seed);
-        world.Tick(FieldingBench.kFrame);
-        var outcomes = new List<DeliveryOutcome?>();
-        // The next ball comes at once, before any wicket celebration has begun.
-        for (int i = 0; i < deliveries; i++) outcomes.Add(NetBench.PlayDelivery(world, director, out _));
-        return outcomes;
     }
 }

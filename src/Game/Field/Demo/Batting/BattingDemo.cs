@@ -1,141 +1,102 @@
 using System.Globalization;
 using Morvane.Engine.Core;
-using Morvane.Engine.Rendering;
 using Morvane.Game.Field.Batting;
-using Morvane.Game.Field.Fielding;
+using Morvane.Game.Field.Demo.Fielding;
+using Morvane.Game.Foundation;
+using Morvane.Game.Match.Director;
+using Morvane.Game.Model;
 
 namespace Morvane.Game.Field.Demo.Batting;
 
 /// <summary>
-/// Runs the batting demo: the computer bowls to a computer batsman, one delivery after another. Before each
-/// the pair is reset at its ends and takes guard; the batsman reads the delivery at the release and plays it
-/// (or it strikes him); a struck ball is run for, a ball that strikes him in line is out leg before and he
-/// walks off while the next batsman walks on. A caption and the log say what happened.
+/// Watches the batting demo's match and logs what the batsmen do: where the pair takes guard as the bowler
+/// runs in, how the computer striker reads the delivery at its release, the stroke (struck, edged or off the
+/// body) and the runs it is worth, the runs completed, the recorded outcome and a new batsman walking in.
+/// With --screenshot it saves the picture as the first run-up starts ("guard") and just after the first
+/// ball off the bat ("stroke").
 /// </summary>
-public sealed class BattingDemo : Behaviour, IScreenDrawable
+public sealed class BattingDemo : Behaviour
 {
-    public const float kGuardTime = 0.6f;
-    public const float kAfterDelivery = 1.2f;
-    public const float kMaxFlight = 3f;
-    public const float kWalkOffTime = 2.5f;
+    /// <summary>How long after the first stroke its picture is saved.</summary>
+    public const float kStrokeAfter = 0.3f;
 
-    private enum Phase { Guard, Bowling, InFlight, Running, WalkingOff, WalkingOn, Done }
-
-    private BattingDemoDirector _director = null!;
-    private Fielders _side = null!;
-    private Batters _pair = null!;
-    private Phase _phase;
-    private float _phaseTime;
-    private string _status = "";
-    private int _hits;
-    private bool _walkedIn;
+    private SceneGameplay _director = null!;
+    private Batsman.ComputerDecision? _read;
+    private bool _running, _ran, _guardSaved, _strokeSaved;
+    private float _sinceStroke = -1f;
+    private State? _state;
 
     public int Deliveries { get; private set; }
 
-    public void Setup(BattingDemoDirector director, Fielders side, Batters pair)
+    public void Setup(SceneGameplay director)
     {
         _director = director;
-        _side = side;
-        _pair = pair;
-        director.Ball!.HitEvent += () => _hits++;
-        foreach (var b in pair.Batsmen) b.BatsmanAnimationEvents!.WalkInFinishedEvent += () => _walkedIn = true;
-        NextDelivery();
+        director.RunInStartEvent += OnRunIn;
+        director.DeliveryRecorded += OnRecorded;
+        // After the director's own handler, so the hit is valued.
+        director.Ball!.HitEvent += OnHit;
     }
 
-    private void NextDelivery()
+    private Batsman? Striker => _director.Batters?.Striker;
+
+    private void OnRunIn()
     {
         Deliveries++;
-        _hits = 0;
-        _side.PreDeliveryReset(isHumanBowling: false);
-        _pair.PreDeliveryReset();
-        _pair.StartBatting();
-        var s = _pair.Striker!;
-        var other = _pair.Batsmen.Single(b => b != s);
+        _read = Striker?.LastComputerDecision;
+        var pair = _director.Batters!;
+        var s = pair.Striker!;
+        var other = pair.Batsmen.Single(b => b != s);
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "Delivery {0}: {1}-hander on strike at z {2:0.00} facing {3:0}, side {4:0.00}; non-striker at z {5:0.00}",
             Deliveries, s.HandIndex == 1 ? "left" : "right", s.Transform.Position.Z, s.Transform.Forward.Z, s.Transform.Position.X,
             other.Transform.Position.Z));
-        _status = $"{(s.HandIndex == 1 ? "left" : "right")}-hander takes guard";
-        Enter(Phase.Guard);
+        if (_guardSaved) return;
+        _guardSaved = true;
+        FrontEnd.Demo.ScriptedTour.SaveStop("guard");
     }
 
-    private void Enter(Phase phase)
+    private void OnHit()
     {
-        _phase = phase;
-        _phaseTime = 0f;
+        var ball = _director.Ball!;
+        var striker = Striker;
+        string how = striker is { CanHitBall: true } ? (ball.CurrentEffect == Ball.Effect.Edge ? "edged" : "struck") : "off the body";
+        var hit = _director.LastHit;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Delivery {0}: {1} at {2:0.0} m/s ({3}), worth {4}{5}",
+            Deliveries, how, ball.Speed, ball.CurrentEffect, hit.Kind, hit.Kind == HitAdjudication.Kind.Runs ? $"; they run {hit.Runs}" : ""));
+        _running = hit.Kind == HitAdjudication.Kind.Runs;
+        _ran = false;
+        if (striker is { CanHitBall: true } && _sinceStroke < 0f) _sinceStroke = 0f;
     }
+
+    private void OnRecorded(DeliveryData record) =>
+        Log.Info($"Delivery {Deliveries} recorded: {DeliveryOutcome.KindOf(record.Type, record.Score)}, {record.Score} run(s)");
 
     protected override void Update()
     {
-        _phaseTime += Time.DeltaTime;
-        var ball = _director.Ball!;
-        var striker = _pair.Striker!;
-        switch (_phase)
+        if (Striker?.LastComputerDecision is { } d && d != _read)
         {
-            case Phase.Guard when _phaseTime >= kGuardTime:
-                _side.StartBowling();
-                Enter(Phase.Bowling);
-                break;
-            case Phase.Bowling when striker.LastComputerDecision is { } d && _phaseTime > 0f && ReferenceEquals(ball.CurrentTrajectory, _side.GetCurrentBowler()?.Trajectory):
-                Log.Info(string.Format(CultureInfo.InvariantCulture,
-                    "Delivery {0} read: risk {1:0.00}, skill {2:0.00}, clumsiness {3:0.00}, waits {4:0.00} s, swipe {5:0.00}",
-                    Deliveries, d.Risk, d.Skill, d.Clumsiness, d.Wait, d.SwipeSpeed));
-                _status = "the ball is bowled";
-                Enter(Phase.InFlight);
-                break;
-            case Phase.InFlight:
-                if (_hits > 0 && _phaseTime > 0.3f)
-                {
-                    if (_director.Wicket == "LBW")
-                    {
-                        Log.Info($"Delivery {Deliveries}: struck on the pad, out leg before");
-                        _status = "out leg before wicket";
-                        _pair.StopRunning();
-                        _pair.WalkOff();
-                        _pair.ResetDeliveryMemory();
-                        Enter(Phase.WalkingOff);
-                        break;
-                    }
-                    string how = striker.CanHitBall ? (ball.CurrentEffect == Ball.Effect.Edge ? "edged" : "struck") : "off the body";
-                    int runs = 1 + Deliveries % 3;
-                    Log.Info(string.Format(CultureInfo.InvariantCulture, "Delivery {0}: {1} at {2:0.0} m/s ({3}); they run {4}",
-                        Deliveries, how, ball.Speed, ball.CurrentEffect, runs));
-                    _status = string.Format(CultureInfo.InvariantCulture, "{0} at {1:0} km/h, running {2}", how, ball.Speed * 3.6f, runs);
-                    _pair.Run(runs);
-                    Enter(Phase.Running);
-                }
-                else if (_phaseTime > kMaxFlight)
-                {
-                    Log.Info($"Delivery {Deliveries}: left alone");
-                    _status = "left alone";
-                    Enter(Phase.Done);
-                }
-                break;
-            case Phase.Running when !_pair.Running():
+            _read = d;
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "Delivery {0} read: risk {1:0.00}, skill {2:0.00}, clumsiness {3:0.00}, waits {4:0.00} s, swipe {5:0.00}",
+                Deliveries, d.Risk, d.Skill, d.Clumsiness, d.Wait, d.SwipeSpeed));
+        }
+        // The runs are made once the pair, having set off, is back in its ground.
+        if (_running && _director.Batters is { } pair)
+        {
+            if (pair.Running()) _ran = true;
+            else if (_ran)
+            {
+                _running = false;
                 Log.Info($"Delivery {Deliveries}: the runs are made");
-                // An odd number of runs changes the strike, as the scorer would record it.
-                if ((1 + Deliveries % 3) % 2 == 1) _director.matchData?.BattingTeam.SwapBatsmanAtCrease();
-                Enter(Phase.Done);
-                break;
-            case Phase.WalkingOff when _phaseTime >= kWalkOffTime:
-                _walkedIn = false;
-                _pair.PreDeliveryReset();
-                striker.WalkOn();
-                _status = "the new batsman walks in";
-                Enter(Phase.WalkingOn);
-                break;
-            case Phase.WalkingOn when _walkedIn || _phaseTime > 8f:
-                Log.Info($"Delivery {Deliveries}: the new batsman is in");
-                Enter(Phase.Done);
-                break;
-            case Phase.Done when _phaseTime >= kAfterDelivery:
-                NextDelivery();
-                break;
+            }
+        }
+        var state = _director.GameStateMachine.CurrentState;
+        if (state != _state && state == _director.StateNewBatsman) Log.Info($"Delivery {Deliveries}: the new batsman walks in");
+        _state = state;
+        if (_sinceStroke >= 0f && !_strokeSaved && (_sinceStroke += Time.DeltaTime) >= kStrokeAfter)
+        {
+            _strokeSaved = true;
+            FrontEnd.Demo.ScriptedTour.SaveStop("stroke");
         }
     }
-
-    public int SortOrder => 0;
-    public bool IsVisible => IsActiveAndEnabled;
-
-    public void Draw(IDraw2D draw) => DemoScenery.DrawStatusBar(draw, $"Delivery {Deliveries}  -  {_status}");
 }

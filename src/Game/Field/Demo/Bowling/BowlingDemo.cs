@@ -2,16 +2,20 @@ using System.Globalization;
 using System.Numerics;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Field.Demo.Fielding;
 using Morvane.Game.Field.Fielding;
+using Morvane.Game.Match.Director;
+using Morvane.Game.Model;
 
 namespace Morvane.Game.Field.Demo.Bowling;
 
 /// <summary>
-/// Runs the bowling demo: deliveries one after another, the odd ones by a human bowler whose pointer the
-/// demo's hand moves (it drags the arrow up the pitch and swipes late in the run-up), the even ones by the
-/// computer from the match's presets. The camera takes the bowler's shots; a caption says what was bowled.
+/// The bowling demo's hand, in the player's mouse's place: at each delivery of the match it presses on the
+/// bowler's arrow, drags it up the pitch and lets go, so the bowler runs in, then swipes late in the run-up,
+/// so he bowls; it takes the first bowler a list offers. Each release and each recorded delivery is logged;
+/// with --screenshot the first aim ("aim") and the first ball on its way ("flight") are saved.
 /// </summary>
-public sealed class BowlingDemo : Behaviour, IScreenDrawable
+public sealed class BowlingDemo : Behaviour, IPointerState
 {
     public const float kAimDelay = 0.8f;
     public const float kDragTime = 0.6f;
@@ -19,45 +23,32 @@ public sealed class BowlingDemo : Behaviour, IScreenDrawable
     /// <summary>The hand swipes this long into the run-up, so the release comes soon after.</summary>
     public const float kSwipeAt = 1.55f;
     public const int kSwipeFrames = 5;
-    public const float kAfterDelivery = 1.6f;
+    /// <summary>How long after the first release its picture is saved.</summary>
+    public const float kFlightAfter = 0.25f;
     private static readonly Vector2 kDrag = new(-30f, 60f);
     private static readonly Vector2 kSwipeStep = new(16f, 64f);
 
-    private enum Phase { Aiming, Dragging, Holding, RunningIn, Swiping, InFlight, Done }
+    private enum Phase { Waiting, Aiming, Dragging, Holding, RunningIn, Swiping, InFlight }
 
-    private BowlingDemoDirector _director = null!;
-    private Fielders _side = null!;
-    private DemoHand _hand = null!;
+    private SceneGameplay _director = null!;
     private Phase _phase;
     private float _phaseTime;
     private int _swipeFrame;
     private Vector2 _pressAt;
-    private bool _human;
-    private string _status = "";
+    private bool _down, _pressed, _released, _aimSaved, _flightSaved;
 
     public int Deliveries { get; private set; }
 
-    public void Setup(BowlingDemoDirector director, Fielders side, DemoHand hand)
+    public bool PointerDown => _down;
+    public bool PointerPressed => _pressed;
+    public Vector2 PointerPosition { get; private set; }
+    public float Dpi => EnginePointerState.kFallbackDpi;
+
+    public void Setup(SceneGameplay director)
     {
         _director = director;
-        _side = side;
-        _hand = hand;
-        foreach (var f in side.fielders) f.UsePointer(hand);
-        NextDelivery();
-    }
-
-    private Fielder? Bowler => _side.GetCurrentBowler();
-
-    private void NextDelivery()
-    {
-        Deliveries++;
-        _human = Deliveries % 2 == 1;
-        _side.InitialiseInnings(ai: !_human);
-        _side.PreDeliveryReset(isHumanBowling: _human);
-        _side.StartBowling();
-        _hand.Release();
-        Enter(_human ? Phase.Aiming : Phase.RunningIn);
-        _status = _human ? "the bowler aims" : "the computer aims";
+        foreach (var f in director.Fielders!.fielders) f.UsePointer(this);
+        director.DeliveryRecorded += OnRecorded;
     }
 
     private void Enter(Phase phase)
@@ -66,75 +57,97 @@ public sealed class BowlingDemo : Behaviour, IScreenDrawable
         _phaseTime = 0f;
     }
 
+    private void Press(Vector2 at)
+    {
+        PointerPosition = at;
+        _pressed = !_down;
+        _down = true;
+    }
+
+    private void Release() => _down = false;
+
+    private void OnRecorded(DeliveryData record)
+    {
+        Log.Info($"Delivery {Deliveries} recorded: {DeliveryOutcome.KindOf(record.Type, record.Score)}, {record.Score} run(s)");
+        Release();
+        Enter(Phase.Waiting);
+    }
+
     protected override void Update()
     {
-        _hand.EndFrame();
-        var bowler = Bowler;
-        if (bowler is null) return;
+        // A press lasts one frame.
+        _pressed = false;
+        if (_director.ScreenPlayerList is { Enabled: true } list)
+        {
+            if (!_director.PickTaken) list.PickFirstAvailable();
+            return;
+        }
+        if (_director.Fielders?.GetCurrentBowler() is not { } bowler) return;
         _phaseTime += Time.DeltaTime;
-        var cam = Engine.Rendering.Camera.Main;
+        var cam = Camera.Main;
+        var state = bowler.StateMachine.CurrentState;
         switch (_phase)
         {
+            case Phase.Waiting when state == bowler.StateWaitingToBowl && _director.GameStateMachine.CurrentState == _director.StateDelivery && !_director.IsFading:
+                Deliveries++;
+                _released = false;
+                Enter(Phase.Aiming);
+                break;
             case Phase.Aiming when _phaseTime >= kAimDelay && cam is not null:
                 var arrow = cam.WorldToScreenPoint(bowler.TargetPosition);
-                _pressAt = new Vector2(arrow.X, arrow.Y);
-                _hand.Press(_pressAt);
+                Press(new Vector2(arrow.X, arrow.Y));
+                _pressAt = PointerPosition;
                 Enter(Phase.Dragging);
                 break;
             case Phase.Dragging:
-                _hand.MoveTo(_pressAt + kDrag * MathF.Min(1f, _phaseTime / kDragTime));
+                PointerPosition = _pressAt + kDrag * MathF.Min(1f, _phaseTime / kDragTime);
                 if (_phaseTime >= kDragTime) Enter(Phase.Holding);
                 break;
             case Phase.Holding when _phaseTime >= kHoldTime:
-                _hand.Release();
+                if (!_aimSaved)
+                {
+                    _aimSaved = true;
+                    FrontEnd.Demo.ScriptedTour.SaveStop("aim");
+                }
+                Release();
                 Enter(Phase.RunningIn);
-                _status = "running in";
                 break;
             case Phase.RunningIn:
-                if (_human && bowler.StateMachine.CurrentState == bowler.StateRunningIn && _phaseTime >= kSwipeAt)
+                if (state == bowler.StateRunningIn && _phaseTime >= kSwipeAt)
                 {
-                    _pressAt = new Vector2(Engine.Input.Screen.Width * 0.5f, Engine.Input.Screen.Height * 0.3f);
-                    _hand.Press(_pressAt);
+                    Press(new Vector2(Engine.Input.Screen.Width * 0.5f, Engine.Input.Screen.Height * 0.3f));
+                    _pressAt = PointerPosition;
                     _swipeFrame = 0;
                     Enter(Phase.Swiping);
                 }
-                else if (Released(bowler)) Enter(Phase.InFlight);
                 break;
             case Phase.Swiping:
-                _swipeFrame++;
-                if (_swipeFrame <= kSwipeFrames) _hand.MoveTo(_pressAt + kSwipeStep * _swipeFrame);
-                else { _hand.Release(); Enter(Phase.RunningIn); }
-                break;
-            case Phase.InFlight:
-                var ball = _director.Ball!;
-                if (ball.Position[1].Z > 9.5f || _phaseTime > 2f)
+                if (++_swipeFrame <= kSwipeFrames) PointerPosition = _pressAt + kSwipeStep * _swipeFrame;
+                else
                 {
-                    string call = _director.matchData?.CurrentDeliveryData?.Type.ToString() ?? "";
-                    Log.Info($"Delivery {Deliveries} passed the striker: {call}");
-                    _status += $", {call}";
-                    Enter(Phase.Done);
+                    Release();
+                    Enter(Phase.InFlight);
                 }
                 break;
-            case Phase.Done when _phaseTime >= kAfterDelivery:
-                NextDelivery();
+            case Phase.InFlight:
+                if (Released(bowler)) _phaseTime = 0f;
+                else if (_released && !_flightSaved && _phaseTime >= kFlightAfter)
+                {
+                    _flightSaved = true;
+                    FrontEnd.Demo.ScriptedTour.SaveStop("flight");
+                }
                 break;
         }
     }
 
+    /// <summary>True the first frame the ball is on the bowler's delivery flight; logs the delivery.</summary>
     private bool Released(Fielder bowler)
     {
         var t = bowler.Trajectory;
-        if (t is null || !ReferenceEquals(_director.Ball?.CurrentTrajectory, t)) return false;
-        string who = _human ? "human" : "computer";
-        string text = string.Format(CultureInfo.InvariantCulture, "Delivery {0} by the {1} bowler: {2:0.0} m/s, {3}, bounce angle {4:0.0}",
-            Deliveries, who, t.Velocity, _director.Ball!.CurrentEffect, t.FirstBounceAngle);
-        Log.Info(text);
-        _status = string.Format(CultureInfo.InvariantCulture, "{0} bowler, {1:0} km/h, turn {2:0.0} degrees", who, t.Velocity * 3.6f, t.FirstBounceAngle);
+        if (_released || t is null || !ReferenceEquals(_director.Ball?.CurrentTrajectory, t)) return false;
+        _released = true;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Delivery {0} by the human bowler: {1:0.0} m/s, {2}, bounce angle {3:0.0}",
+            Deliveries, t.Velocity, _director.Ball!.CurrentEffect, t.FirstBounceAngle));
         return true;
     }
-
-    public int SortOrder => 0;
-    public bool IsVisible => IsActiveAndEnabled;
-
-    public void Draw(IDraw2D draw) => DemoScenery.DrawStatusBar(draw, $"Delivery {Deliveries}  -  {_status}");
 }

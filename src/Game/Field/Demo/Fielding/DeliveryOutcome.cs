@@ -1,15 +1,11 @@
-using Morvane.Game.Field.Fielding;
 using Morvane.Game.Model;
 
 namespace Morvane.Game.Field.Demo.Fielding;
 
-/// <summary>How one delivery ended: the record's type and runs, who caught it or fielded it, and how.</summary>
-public sealed record DeliveryOutcome(DeliveryType Type, int Score, bool Hit, Fielder? Catcher, Fielder? Fielder, bool Chased)
+/// <summary>The one-word names the fielding benchmark and demo give a recorded delivery: runs, four, six, a wicket by kind, an extra.</summary>
+public static class DeliveryOutcome
 {
-    /// <summary>A one-word name for the benchmark's table: runs, four, six, a wicket by kind, an extra.</summary>
-    public string Kind => KindOf(Type, Score);
-
-    /// <summary>The table's name of a delivery recorded as <paramref name="type"/> with <paramref name="score"/> runs.</summary>
+    /// <summary>The name of a delivery recorded as <paramref name="type"/> with <paramref name="score"/> runs.</summary>
     public static string KindOf(DeliveryType type, int score) => type switch
     {
         DeliveryType.Bowled => "bowled",

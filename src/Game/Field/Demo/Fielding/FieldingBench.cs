@@ -13,22 +13,16 @@ namespace Morvane.Game.Field.Demo.Fielding;
 /// the first innings of seeded 20-over matches, one after another (--seed, 1 by default, then the next seeds);
 /// --frames N stops once a delivery has ended past N frames. It always runs headless. It prints deliveries and
 /// frames per second and the share of each outcome: runs, fours, sixes, wickets by kind and extras. A
-/// benchmark, not a test: the speed depends on the machine. "--mode fielding-bench-net" bowls to the net
-/// batsman of the fielding demo instead, one delivery at a time without a match.
+/// benchmark, not a test: the speed depends on the machine.
 /// </summary>
 public static class FieldingBench
 {
     public const string kModeName = "fielding-bench";
-    /// <summary>"--mode fielding-bench-net" bowls to the net batsman instead of the squads' computer batsmen.</summary>
-    public const string kNetSuffix = "-net";
-    public static bool Handles(string mode) => mode == kModeName || mode == kModeName + kNetSuffix;
     public const int kDeliveries = 1000;
     public const int kOvers = 20;
     public const float kFrame = HeadlessMatch.kFrame;
     /// <summary>A delivery still going after this long is counted as unfinished and abandoned.</summary>
     public const float kMaxDeliverySeconds = HeadlessMatch.kMaxDeliverySeconds;
-    /// <summary>Frames between the net batsman's deliveries.</summary>
-    public const int kFramesBetween = 2;
 
     public static readonly string[] kKinds = ["dot", "runs", "four", "six", "bowled", "caught", "lbw", "wide", "no-ball"];
 
@@ -99,7 +93,6 @@ public static class FieldingBench
 
     public static int Run(GameOptions options)
     {
-        if (options.Mode.EndsWith(kNetSuffix, StringComparison.Ordinal)) return NetBench.Run(options);
         int seed = options.Seed ?? 1;
         GameRandom.InitState(seed);
         long budget = options.Host.Frames > 0 ? options.Host.Frames : long.MaxValue;
@@ -123,9 +116,8 @@ public static class FieldingBench
         return Unfinished == 0 ? 0 : 1;
     }
 
-
     /// <summary>The benchmark's figures: speed, garbage and the table of outcomes beside the real game's.</summary>
-    internal static void Print(int balls, string batsmen, int seed, double seconds, long frames, long allocated, long framesAllocating,
+    private static void Print(int balls, string batsmen, int seed, double seconds, long frames, long allocated, long framesAllocating,
         Dictionary<string, int> counts, int runs, int hits, int unfinished, double firstHalf)
     {
         var c = CultureInfo.InvariantCulture;

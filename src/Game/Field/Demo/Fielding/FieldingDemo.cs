@@ -1,51 +1,49 @@
 using System.Globalization;
-using System.Numerics;
 using Morvane.Engine.Core;
-using Morvane.Engine.Rendering;
 using Morvane.Game.Field.Fielding;
+using Morvane.Game.Match.Director;
+using Morvane.Game.Model;
 
 namespace Morvane.Game.Field.Demo.Fielding;
 
 /// <summary>
-/// Runs the fielding demo: deliveries one after another; with the demo's seed the first is struck into the
-/// deep, where a fielder runs it down, picks it up and throws it in. A net batsman, when he bats, plays a
-/// scripted first stroke to the same end. A caption says what is happening; each step is logged.
+/// Watches the fielding demo's match and logs each delivery's field: who faces with which hand, the bowler's
+/// arm, the hit and the fielder sent after it, the catch or pick-up, the throw in and the recorded outcome.
+/// With --screenshot it saves the picture as the run-up starts ("runup") and as the camera follows the first
+/// ball struck into the field ("followed").
 /// </summary>
-public sealed class FieldingDemo : Behaviour, IScreenDrawable
+public sealed class FieldingDemo : Behaviour
 {
-    /// <summary>The first delivery's stroke: along the ground past mid-on, who runs it down.</summary>
-    public static readonly Vector3 kFirstShot = new(14f, 0.5f, -20f);
-    /// <summary>How long the field is watched after a delivery ends before the next one.</summary>
-    public const float kAfterDelivery = 3.5f;
+    /// <summary>How long after the first hit into the field its picture is saved.</summary>
+    public const float kFollowedAfter = 1.2f;
+    /// <summary>How long into the first run-up its picture is saved.</summary>
+    public const float kRunUpAfter = 0f;
 
-    private FieldingDemoDirector _director = null!;
-    private string _status = "";
-    private float _sinceEnd;
+    private SceneGameplay _director = null!;
     private Fielder? _holder;
     private bool _thrownLogged;
+    private float _sinceRunIn = -1f, _sinceHit = -1f;
+    private bool _runUpSaved, _followedSaved;
 
     public int Deliveries { get; private set; }
 
-    public void Setup(FieldingDemoDirector director)
+    public void Setup(SceneGameplay director)
     {
         _director = director;
-        director.NetBatsman?.ScriptedShots.Enqueue(kFirstShot);
-        director.DeliveryEnded += OnEnded;
+        director.RunInStartEvent += OnRunIn;
+        director.DeliveryRecorded += OnRecorded;
         foreach (var f in director.Fielders!.fielders) f.BallMet += OnMet;
-        NextDelivery();
-        // After the director's own handler, so the fielder sent after the ball is known.
+        // After the director's own handler, so the hit is valued and the fielder sent after the ball is running.
         director.Ball!.HitEvent += OnHit;
     }
 
-    private void NextDelivery()
+    private void OnRunIn()
     {
         Deliveries++;
-        _sinceEnd = 0f;
         _holder = null;
         _thrownLogged = false;
-        _director.StartDelivery();
-        _status = "the computer bowls";
-        Log.Info($"Delivery {Deliveries}: bowled");
+        if (Deliveries == 1) _sinceRunIn = 0f;
+        Log.Info($"Delivery {Deliveries}: bowled at frame {Time.FrameCount}");
         LogSides();
     }
 
@@ -58,45 +56,51 @@ public sealed class FieldingDemo : Behaviour, IScreenDrawable
         int mirrored = side.fielders.Count(f => f.BodyRoot.LocalToWorldMatrix.GetDeterminant() < 0f);
         string striker = _director.Striker?.HandIndex == 1 ? "left" : "right";
         Log.Info($"Delivery {Deliveries}: a {striker}-handed striker faces; the bowler holds the ball in {hand} hand; {mirrored} players drawn mirrored");
+        // Across the pitch, in the field's own frame: a field set round a left-hander is the mirror of a right-hander's.
+        var field = side.fielders.Where(f => !f.Keeper && f != bowler).Select(f => _director.FieldOrientation!.InverseTransformPoint(f.Transform.Position).X).ToList();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Delivery {0}: {1} fielders stand at -x of the pitch, {2} at +x",
+            Deliveries, field.Count(x => x < 0f), field.Count(x => x > 0f)));
     }
 
     private void OnHit()
     {
-        if (!_director.Ball!.BallHit || _director.FieldingFielder is not { } f) return;
-        string how = _director.FieldingType == Fielders.InterceptType.Chase ? "chased" : "run down";
+        if (_director.Striker is not { CanHitBall: true }) return;
+        if (_director.Fielders!.fielders.FirstOrDefault(f => f.IsIntercepting && !f.Keeper) is not { } f) return;
+        var hit = _director.LastHit.Kind;
+        string how = hit is HitAdjudication.Kind.ChaseInside or HitAdjudication.Kind.Four or HitAdjudication.Kind.Six ? "chased" : "run down";
         string where = f.Transform.Parent?.GameObject.Name ?? f.Name;
-        _status = $"hit, {how} by {where}";
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Delivery {0}: hit at {1:0.0} m/s, {2} by {3} ({4})", Deliveries, _director.Ball.Speed, how, f.Name, where));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Delivery {0}: hit at {1:0.0} m/s, {2} by {3} ({4}), worth {5}",
+            Deliveries, _director.Ball!.Speed, how, f.Name, where, hit));
+        if (_sinceHit < 0f) _sinceHit = 0f;
     }
 
     private void OnMet(Fielder f, bool caught)
     {
         _holder = f;
-        _status += caught ? ", caught" : ", picked up";
         Log.Info($"Delivery {Deliveries}: {(caught ? "caught" : "picked up")} by {f.Name}");
     }
 
-    private void OnEnded(DeliveryOutcome outcome)
-    {
-        Log.Info($"Delivery {Deliveries} ended: {outcome.Kind}, {outcome.Score} run(s)");
-        _status += $" - {outcome.Kind}";
-    }
+    private void OnRecorded(DeliveryData record) =>
+        Log.Info($"Delivery {Deliveries} ended: {DeliveryOutcome.KindOf(record.Type, record.Score)}, {record.Score} run(s)");
 
     protected override void Update()
     {
         if (_holder is { HasBall: false } && !_thrownLogged && !_holder.Keeper)
         {
             _thrownLogged = true;
-            _status += ", thrown in";
             Log.Info($"Delivery {Deliveries}: thrown in by {_holder.Name}");
         }
-        if (_director.Outcome is null) return;
-        _sinceEnd += Time.DeltaTime;
-        if (_sinceEnd >= kAfterDelivery) NextDelivery();
+        Save(ref _sinceRunIn, kRunUpAfter, ref _runUpSaved, "runup");
+        Save(ref _sinceHit, kFollowedAfter, ref _followedSaved, "followed");
     }
 
-    public int SortOrder => 0;
-    public bool IsVisible => IsActiveAndEnabled;
-
-    public void Draw(IDraw2D draw) => DemoScenery.DrawStatusBar(draw, $"Delivery {Deliveries}  -  {_status}");
+    /// <summary>Counts game time from a moment and saves the picture once, <paramref name="after"/> seconds on.</summary>
+    private static void Save(ref float since, float after, ref bool saved, string stop)
+    {
+        if (since < 0f || saved) return;
+        since += Time.DeltaTime;
+        if (since < after) return;
+        saved = true;
+        FrontEnd.Demo.ScriptedTour.SaveStop(stop);
+    }
 }
