@@ -4,9 +4,7 @@ using Morvane.Game.Foundation;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Profiles;
-using Morvane.Game.Model.Setup;
 using Morvane.Game.Model.Teams;
-using MatchType = Morvane.Game.Model.Profiles.MatchType;
 
 namespace Morvane.Game.Match.Hud;
 
@@ -21,36 +19,30 @@ public sealed class HudDemo : Behaviour
     public const string kSceneName = "SceneHudDemo";
     public const int kDefaultSeed = 5;
 
-    private bool _launched;
-    private int _seed = kDefaultSeed;
-    private SceneGameplay? _director;
     private ScreenHUD? _hud;
     private ScreenHUD.WipeBallTransition? _wipe;
     private bool _coverLogged;
 
     /// <summary>Boots the game as a player's start does; once the front end is up, the seeded match starts.</summary>
-    public static void Build()
-    {
-        var go = new GameObject(nameof(HudDemo)) { KeepAcrossScenes = true };
-        go.AddComponent<HudDemo>()._seed = MatchLaunch.Next.Seed ?? kDefaultSeed;
-        if (GameManager.Instance is null) new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-    }
+    public static void Build() =>
+        Field.Demo.DemoMatch.Start(nameof(HudDemo), new Field.Demo.DemoMatch.Plan(kDefaultSeed, HumanBatsFirst: true, BothSidesComputer: true, Overs: 2)
+        {
+            Prepare = match => Log.Info(string.Format(CultureInfo.InvariantCulture, "HUD: batting side {0} {1}, bowling side {2} {3}",
+                match.BattingTeam.TeamIndex, Rgb(ScreenHUD.TeamColour(match.BattingTeam.TeamIndex)),
+                match.BowlingTeam.TeamIndex, Rgb(ScreenHUD.TeamColour(match.BowlingTeam.TeamIndex)))),
+        }, director => new GameObject(nameof(HudDemo)).AddComponent<HudDemo>().Watch(director));
 
-    private bool Launch()
+    private void Watch(SceneGameplay director)
     {
-        if (ProfileManager.Instance is not { } manager || UI.SceneManager.Instance is not { IsSwitching: false } scenes || PlayerDatabase.Instance is not { } squads) return false;
-        // A demo never writes over the player's saved match.
-        manager.SaveDisabled = true;
-        var profile = manager.Profile;
-        // Nothing stops to teach: the demo is watched, not played.
-        QuickMatchAfterBoot.MarkTutorialsSeen(profile);
-        var match = PutTwoOverMatch(profile, squads, _seed, batFirst: true);
-        MatchLaunch.Next = new MatchLaunch { Seed = _seed, BothSidesComputer = true };
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "HUD: batting side {0} {1}, bowling side {2} {3}",
-            match.BattingTeam.TeamIndex, Rgb(ScreenHUD.TeamColour(match.BattingTeam.TeamIndex)),
-            match.BowlingTeam.TeamIndex, Rgb(ScreenHUD.TeamColour(match.BowlingTeam.TeamIndex))));
-        scenes.LoadScene(SceneGameplay.kSceneName, ScreenHUD.kFadeTime, null, UI.LoadingScreen.Type.Normal);
-        return true;
+        if (director.ScreenHUD is not { } hud) return;
+        _hud = hud;
+        hud.TransitionStarted += t =>
+        {
+            _wipe = t as ScreenHUD.WipeBallTransition;
+            _coverLogged = false;
+            if (_wipe is not null) Log.Info($"HUD: wipe \"{_wipe.text.Replace("\n", " ")}\" starts at frame {Time.FrameCount}");
+        };
+        director.RunInStartEvent += () => Log.Info($"HUD: run-in at frame {Time.FrameCount}");
     }
 
     /// <summary>A new seeded two-over quick match in the profile, the player's side batting first or not, made the match the scene plays.</summary>
@@ -62,25 +54,6 @@ public sealed class HudDemo : Behaviour
 
     protected override void Update()
     {
-        if (!_launched)
-        {
-            if (GameManager.Instance is not { Booted: true }) return;
-            if (UI.SceneManager.Instance is not { IsSwitching: false, CurrentScene: { IsInitialised: true } scene } || scene is SceneGameplay) return;
-            _launched = Launch();
-            return;
-        }
-        if (_hud is null && (object?)UI.SceneManager.Instance?.CurrentScene is SceneGameplay { IsInitialised: true, ScreenHUD: { } hud } director)
-        {
-            _director = director;
-            _hud = hud;
-            hud.TransitionStarted += t =>
-            {
-                _wipe = t as ScreenHUD.WipeBallTransition;
-                _coverLogged = false;
-                if (_wipe is not null) Log.Info($"HUD: wipe \"{_wipe.text.Replace("\n", " ")}\" starts at frame {Time.FrameCount}");
-            };
-            director.RunInStartEvent += () => Log.Info($"HUD: run-in at frame {Time.FrameCount}");
-        }
         if (_hud is { } h && _wipe is { } w && !_coverLogged && h.CurrentTransition == w && h.TransitionPause)
         {
             _coverLogged = true;
