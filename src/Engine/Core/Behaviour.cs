@@ -34,6 +34,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            UIChanges.Bump();
             RefreshEnabledState();
         }
     }

@@ -42,12 +42,13 @@ public sealed class GameObject
     /// </summary>
     internal bool ActiveInHierarchyPropagated => _lastActiveInHierarchy;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        UIChanges.Bump();
         PropagateActive();
     }
 
@@ -62,6 +63,7 @@ public sealed class GameObject
         bool now = ActiveInHierarchy;
         if (now == _lastActiveInHierarchy) return;
         _lastActiveInHierarchy = now;
+        UIChanges.Bump();
         foreach (var c in _components.ToArray()) c.OnActiveChanged(now);
         foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive();
     }
@@ -79,6 +81,7 @@ public sealed class GameObject
         old.SetParent(null, false);
         _components[0] = replacement;
         Transform = replacement;
+        UIChanges.Bump();
         replacement.SetParent(parent, false);
         return replacement;
     }
@@ -91,6 +94,8 @@ public sealed class GameObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
+        // A canvas added or removed changes how its node is placed.
+        UIChanges.ForgetAllGeometry();
         component.OnAttached();
         return component;
     }
@@ -111,7 +116,16 @@ public sealed class GameObject
 
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 
-    public T[] GetComponents<T>() where T : class => _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        int n = 0;
+        foreach (var c in _components) if (c is T && !c.IsDestroyed) n++;
+        if (n == 0) return [];
+        var found = new T[n];
+        n = 0;
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) found[n++] = t;
+        return found;
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
@@ -171,6 +185,7 @@ public sealed class GameObject
         component.OnDestroyed();
         component.IsDestroyed = true;
         _components.Remove(component);
+        UIChanges.ForgetAllGeometry();
     }
 
     internal void DestroyNow()
@@ -185,6 +200,7 @@ public sealed class GameObject
         }
         IsDestroyed = true;
         Transform.IsDestroyed = true;
+        UIChanges.Bump();
         Transform.Parent?.DetachChildForDestroy(Transform);
         World.UnregisterObject(this);
     }

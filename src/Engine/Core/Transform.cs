@@ -27,19 +27,67 @@ public class Transform : Component
     private bool _inverseInvertible;
     /// <summary>This node and every parent are plain transforms, whose local place only changes through their setters.</summary>
     private bool _cacheable;
+    /// <summary>
+    /// This node and every parent belong to an interface tree (none is a plain transform of its own): every
+    /// change above it is counted by <see cref="UIChanges"/>, so the world matrix is kept for as long as the count stands.
+    /// </summary>
+    private bool _interfaceRooted;
+    // The kept world matrix of an interface node and the rect a rect transform keeps, each with the
+    // geometry epoch it was worked out in. A node that keeps neither has no node under it keeping one.
+    private bool _interfaceWorldKept;
+    private int _interfaceWorldEpoch;
+    private protected bool InterfaceRectKept;
+    private protected int InterfaceRectEpoch;
 
-    public Transform() => _cacheable = GetType() == typeof(Transform);
+    public Transform()
+    {
+        _cacheable = GetType() == typeof(Transform);
+        _interfaceRooted = !_cacheable;
+    }
 
     public Transform? Parent => _parent;
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform Root => _parent?.Root ?? this;
 
     /// <summary>The position in the parent's space (a rect transform derives it from its layout, and setting it moves the layout).</summary>
-    public virtual Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+    public virtual Vector3 LocalPosition { get => _localPosition; set { InterfaceMoved(_localPosition != value); _localPosition = value; Moved(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            InterfaceMoved(_localRotation != q);
+            _localRotation = q;
+            Moved();
+        }
+    }
+    public Vector3 LocalScale { get => _localScale; set { InterfaceMoved(_localScale != value); _localScale = value; Moved(); } }
+
+    /// <summary>Sets the local position worked out from a layout (no change of its own: the layout's inputs were counted).</summary>
+    protected void SetDerivedLocalPosition(Vector3 value)
+    {
+        _localPosition = value;
+        Moved();
+    }
+
+    /// <summary>A node in an interface tree (a rect transform, or any node under one) counts its moves for the interface (layout reads none of them).</summary>
+    private void InterfaceMoved(bool changed)
+    {
+        if (!changed || _cacheable) return;
+        ForgetInterfaceGeometry();
+        UIChanges.BumpPlacement();
+    }
+
+    /// <summary>Forgets the geometry this interface node and every node under it kept.</summary>
+    private protected void ForgetInterfaceGeometry()
+    {
+        if (!_interfaceWorldKept && !InterfaceRectKept) return;
+        _interfaceWorldKept = InterfaceRectKept = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].ForgetInterfaceGeometry();
+    }
 
     /// <summary>Forgets the kept matrices of this node and of everything under it.</summary>
     protected void Moved()
@@ -53,13 +101,16 @@ public class Transform : Component
     private void UpdateCacheable()
     {
         bool cacheable = GetType() == typeof(Transform) && (_parent is null || _parent._cacheable);
-        if (cacheable == _cacheable)
+        bool interfaceRooted = !cacheable && (_parent is null || _parent._interfaceRooted);
+        ForgetInterfaceGeometry();
+        if (cacheable == _cacheable && interfaceRooted == _interfaceRooted)
         {
             // Nothing under this node changes kind either: only what was kept is out of date.
             Moved();
             return;
         }
         _cacheable = cacheable;
+        _interfaceRooted = interfaceRooted;
         _worldValid = _inverseValid = false;
         for (int i = 0; i < _children.Count; i++) _children[i].UpdateCacheable();
     }
@@ -73,7 +124,15 @@ public class Transform : Component
     {
         get
         {
-            if (!_cacheable) return _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+            if (!_cacheable)
+            {
+                if (!_interfaceRooted) return _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+                int epoch = UIChanges.GeometryEpoch;
+                if (_interfaceWorldKept && _interfaceWorldEpoch == epoch) return _world;
+                var world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+                if (UIChanges.GeometryEpoch == epoch) (_world, _interfaceWorldKept, _interfaceWorldEpoch) = (world, true, epoch);
+                return world;
+            }
             if (!_worldValid)
             {
                 _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
@@ -186,6 +245,7 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        UIChanges.Bump();
         UpdateCacheable();
         if (worldPositionStays)
         {
@@ -205,6 +265,7 @@ public class Transform : Component
         if (_parent is null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        UIChanges.Bump();
     }
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -239,5 +300,9 @@ public class Transform : Component
         return false;
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        _children.Remove(child);
+        UIChanges.Bump();
+    }
 }

@@ -12,8 +12,16 @@ public sealed class HeadlessRenderer : IFrameRenderer
 {
     public void Render(GameWorld world)
     {
-        foreach (var camera in Camera.AllCameras) camera.RaisePostRender();
+        // The frame's cameras in a kept list (a camera's notification may ask for the cameras again: it gets a new list).
+        var cameras = _cameras.Count == 0 ? _cameras : new List<Camera>();
+        try
+        {
+            foreach (var camera in Camera.AllCamerasInto(cameras)) camera.RaisePostRender();
+        }
+        finally { cameras.Clear(); }
     }
+
+    private readonly List<Camera> _cameras = new();
 
     public bool DrawsPixels => false;
 }

@@ -61,13 +61,24 @@ public static class GameInput
 
     /// <summary>A named button: "Submit" (Enter, Space) or "Cancel" (Escape, Backspace).</summary>
     public static bool GetButton(string name) => ButtonKeys(name).Any(GetKey);
-    public static bool GetButtonDown(string name) => ButtonKeys(name).Any(GetKeyDown);
-    public static bool GetButtonUp(string name) => ButtonKeys(name).Any(GetKeyUp);
+    public static bool GetButtonDown(string name)
+    {
+        foreach (var key in ButtonKeys(name)) if (GetKeyDown(key)) return true;
+        return false;
+    }
+
+    public static bool GetButtonUp(string name)
+    {
+        foreach (var key in ButtonKeys(name)) if (GetKeyUp(key)) return true;
+        return false;
+    }
+
+    private static readonly Key[] s_submitKeys = [Key.Enter, Key.Space], s_cancelKeys = [Key.Escape, Key.Backspace];
 
     private static Key[] ButtonKeys(string name) => name switch
     {
-        "Submit" => [Key.Enter, Key.Space],
-        "Cancel" => [Key.Escape, Key.Backspace],
+        "Submit" => s_submitKeys,
+        "Cancel" => s_cancelKeys,
         _ => [],
     };
 

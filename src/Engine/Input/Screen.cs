@@ -22,8 +22,11 @@ public static class Screen
 
     internal static void Update(int width, int height, float dpi)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width != Width || height != Height) UIChanges.ForgetAllGeometry();
+        Width = width;
+        Height = height;
         Dpi = dpi;
     }
 }

@@ -45,22 +45,27 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Queues a change applied at the start of a coming frame, one per frame.</summary>
     public void Then(Action<ScriptedInput> change) => _script.Enqueue(change);
 
+    private readonly InputFrame[] _frames = [new(), new()];
+    private int _nextFrame;
+
+    /// <summary>This frame's input, in one of two frames used by turns (the frame loop keeps only this one and the last).</summary>
     public InputFrame Sample()
     {
         if (_script.Count > 0) _script.Dequeue()(this);
-        var frame = new InputFrame
-        {
-            PointerPosition = _state.PointerPosition,
-            ButtonsHeld = (bool[])_state.ButtonsHeld.Clone(),
-            ButtonPresses = (int[])_presses.Clone(),
-            KeysPressed = new HashSet<Key>(_keysPressed),
-            Scroll = _state.Scroll,
-            KeysHeld = new HashSet<Key>(_state.KeysHeld),
-            TypedText = _typed,
-            ScreenWidth = _state.ScreenWidth,
-            ScreenHeight = _state.ScreenHeight,
-            Dpi = _state.Dpi,
-        };
+        var frame = _frames[_nextFrame];
+        _nextFrame ^= 1;
+        frame.PointerPosition = _state.PointerPosition;
+        _state.ButtonsHeld.CopyTo(frame.ButtonsHeld, 0);
+        _presses.CopyTo(frame.ButtonPresses, 0);
+        frame.KeysPressed.Clear();
+        foreach (var key in _keysPressed) frame.KeysPressed.Add(key);
+        frame.Scroll = _state.Scroll;
+        frame.KeysHeld.Clear();
+        foreach (var key in _state.KeysHeld) frame.KeysHeld.Add(key);
+        frame.TypedText = _typed;
+        frame.ScreenWidth = _state.ScreenWidth;
+        frame.ScreenHeight = _state.ScreenHeight;
+        frame.Dpi = _state.Dpi;
         _state.Scroll = Vector2.Zero;
         _typed = "";
         Array.Clear(_presses);

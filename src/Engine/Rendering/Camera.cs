@@ -41,7 +41,21 @@ public sealed class Camera : Behaviour
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? Main => s_cameras.FirstOrDefault(c => c.IsActiveAndEnabled && c.Tag == "MainCamera") ?? s_cameras.FirstOrDefault(c => c.IsActiveAndEnabled);
-    public static IReadOnlyList<Camera> AllCameras => s_cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
+    public static IReadOnlyList<Camera> AllCameras => AllCamerasInto(new List<Camera>());
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with <see cref="AllCameras"/>: by depth, equal depths in the order enabled.</summary>
+    internal static List<Camera> AllCamerasInto(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in s_cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].Depth > c.Depth) at--;
+            into.Insert(at, c);
+        }
+        return into;
+    }
 
     protected override void OnEnable() { if (!s_cameras.Contains(this)) s_cameras.Add(this); }
     protected override void OnDisable() => s_cameras.Remove(this);

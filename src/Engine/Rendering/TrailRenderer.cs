@@ -9,7 +9,7 @@ namespace Morvane.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
-    private readonly List<(Vector3 Position, float Born)> _points = new();
+    private readonly PointRing _points = new();
     private float _time = 0.5f;
 
     /// <summary>Seconds a point of the trail lives; a negative value clears the trail (and keeps the old length).</summary>
@@ -38,9 +38,7 @@ public sealed class TrailRenderer : Behaviour
     protected override void LateUpdate()
     {
         float now = Core.Time.GameTime;
-        int old = 0;
-        while (old < _points.Count && now - _points[old].Born > _time) old++;
-        if (old > 0) _points.RemoveRange(0, old);
+        while (_points.Count > 0 && now - _points[0].Born > _time) _points.DropOldest();
         if (!Emitting) return;
         var p = Transform.Position;
         if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, p) >= MinVertexDistance) _points.Add((p, now));
@@ -53,5 +51,56 @@ public sealed class TrailRenderer : Behaviour
         float t = _time <= 0 ? 1 : Math.Clamp(age / _time, 0f, 1f);
         var tint = Material is null ? Color.White : Material.Color * (Material.HasColor("_TintColor") ? Material.GetColor("_TintColor") : Color.White);
         return (StartWidth + (EndWidth - StartWidth) * t, Color.Lerp(StartColor, EndColor, t) * tint);
+    }
+
+    /// <summary>
+    /// The points in a ring: the oldest go from the front and new ones join at the back without moving the
+    /// others; the ring only grows (doubling) when it is full.
+    /// </summary>
+    private sealed class PointRing : IReadOnlyList<(Vector3 Position, float Born)>
+    {
+        private (Vector3 Position, float Born)[] _items = new (Vector3, float)[16];
+        private int _head;
+
+        public int Count { get; private set; }
+
+        public (Vector3 Position, float Born) this[int index]
+        {
+            get
+            {
+                if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+                return _items[(_head + index) % _items.Length];
+            }
+        }
+
+        public (Vector3 Position, float Born) this[Index index] => this[index.GetOffset(Count)];
+
+        public void Add((Vector3 Position, float Born) point)
+        {
+            if (Count == _items.Length)
+            {
+                var bigger = new (Vector3, float)[_items.Length * 2];
+                for (int i = 0; i < Count; i++) bigger[i] = this[i];
+                _items = bigger;
+                _head = 0;
+            }
+            _items[(_head + Count) % _items.Length] = point;
+            Count++;
+        }
+
+        public void DropOldest()
+        {
+            _head = (_head + 1) % _items.Length;
+            Count--;
+        }
+
+        public void Clear() { _head = 0; Count = 0; }
+
+        public IEnumerator<(Vector3 Position, float Born)> GetEnumerator()
+        {
+            for (int i = 0; i < Count; i++) yield return this[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

@@ -23,13 +23,16 @@ public sealed class Canvas : Behaviour, IScreenDrawable
 {
     public static readonly Vector2 kReferenceResolution = new(1920, 1080);
 
-    public int SortOrder { get; set; }
+    private int _sortOrder;
+    public int SortOrder { get => _sortOrder; set => UIChanges.SetPlacement(ref _sortOrder, value); }
 
     private static long s_created;
     private readonly long _creationOrder = s_created++;
     internal long CreationOrder => _creationOrder;
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreen;
-    public Vector2 ReferenceResolution { get; set; } = kReferenceResolution;
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreen;
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set { if (_scaleMode != value) { _scaleMode = value; UIChanges.ForgetAllGeometry(); } } }
+    private Vector2 _referenceResolution = kReferenceResolution;
+    public Vector2 ReferenceResolution { get => _referenceResolution; set { if (_referenceResolution != value) { _referenceResolution = value; UIChanges.ForgetAllGeometry(); } } }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -77,8 +80,24 @@ public sealed class Canvas : Behaviour, IScreenDrawable
     /// <summary>Lays out and draws the tree.</summary>
     public void Draw(IDraw2D draw)
     {
-        LayoutRebuilder.LayoutTree(RectTransform);
+        LayOut();
         UIRenderer.DrawTree(this, draw);
+    }
+
+    /// <summary><see cref="UIChanges.LayoutVersion"/> after the last layout that changed nothing, or -1 (lay out again).</summary>
+    private int _laidOutAt = -1;
+
+    /// <summary>
+    /// Runs the tree's layout unless nothing it reads has changed since a layout that changed nothing itself:
+    /// that one would give the same result again. A layout that moved something runs once more next time,
+    /// as it always did, until it settles.
+    /// </summary>
+    internal void LayOut()
+    {
+        int before = UIChanges.LayoutVersion;
+        if (_laidOutAt == before) return;
+        bool counted = LayoutRebuilder.LayoutTree(RectTransform);
+        _laidOutAt = counted && UIChanges.LayoutVersion == before ? before : -1;
     }
 
     /// <summary>Converts a screen point to canvas units (relative to the canvas's bottom-left corner).</summary>
@@ -92,20 +111,38 @@ public sealed class Canvas : Behaviour, IScreenDrawable
     public Vector2 CanvasToScreen(Vector2 canvas) => ScreenRect.Min + canvas * ScaleFactor;
 
     /// <summary>Every live root canvas of the current world, in drawing order (sort order, then creation).</summary>
-    public static List<Canvas> RootCanvases()
+    public static List<Canvas> RootCanvases() => RootCanvases(new List<Canvas>());
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live root canvases in drawing order.</summary>
+    internal static List<Canvas> RootCanvases(List<Canvas> into)
     {
         var world = GameWorld.Current;
-        var list = new List<Canvas>();
+        into.Clear();
         foreach (var c in s_enabled)
-            if (c.IsAlive && c.GameObject.World == world && c.IsActiveAndEnabled && c.IsRootCanvas) list.Add(c);
-        // Equal sort orders keep the order the canvases were made in, as the screen pass draws them.
-        list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
-        return list;
+            if (c.IsAlive && c.GameObject.World == world && c.IsActiveAndEnabled && c.IsRootCanvas) into.Add(c);
+        into.Sort(DrawingOrder.Instance);
+        return into;
     }
+
+    /// <summary>Equal sort orders keep the order the canvases were made in, as the screen pass draws them.</summary>
+    private sealed class DrawingOrder : IComparer<Canvas>
+    {
+        public static readonly DrawingOrder Instance = new();
+        public int Compare(Canvas? a, Canvas? b)
+            => a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder);
+    }
+
+    private static readonly List<Canvas> s_layingOut = new();
 
     /// <summary>Runs the layout of every canvas now (layout groups and fitters), as drawing would.</summary>
     public static void ForceUpdateCanvases()
     {
-        foreach (var c in RootCanvases()) LayoutRebuilder.LayoutTree(c.RectTransform);
+        // Layout never reaches back here, so the one kept list serves (a nested call gets its own).
+        var list = s_layingOut.Count == 0 ? s_layingOut : new List<Canvas>();
+        try
+        {
+            foreach (var c in RootCanvases(list)) c.LayOut();
+        }
+        finally { list.Clear(); }
     }
 }

@@ -13,7 +13,8 @@ public sealed class CanvasGroup : Behaviour
     private bool _blocksRaycasts = true;
     private bool _ignoreParentGroups;
 
-    public float Alpha { get => _alpha; set => Set(ref _alpha, Math.Clamp(value, 0f, 1f)); }
+    // Neither layout nor hit tests read the alpha; the other settings change what a pointer can hit.
+    public float Alpha { get => _alpha; set => Set(ref _alpha, Math.Clamp(value, 0f, 1f), hits: false); }
     public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
     /// <summary>When false, graphics below are not raycast targets (pointers pass through them).</summary>
     public bool BlocksRaycasts { get => _blocksRaycasts; set => Set(ref _blocksRaycasts, value); }
@@ -25,10 +26,11 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Raised when any group anywhere changes (selectables refresh their state from it).</summary>
     public static event Action? AnyGroupChanged;
 
-    private void Set<T>(ref T field, T value)
+    private void Set<T>(ref T field, T value, bool hits = true)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        if (hits) UIChanges.BumpPlacement();
         Changed?.Invoke();
         AnyGroupChanged?.Invoke();
     }

@@ -7,8 +7,10 @@ public enum FitMode { Unconstrained, MinSize, PreferredSize }
 /// <summary>Sizes its own node to its content's minimum or preferred size (e.g. a list to its rows, a box to its text).</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
-    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+    private FitMode _horizontalFit = FitMode.Unconstrained;
+    public FitMode HorizontalFit { get => _horizontalFit; set => UIChanges.Set(ref _horizontalFit, value); }
+    private FitMode _verticalFit = FitMode.Unconstrained;
+    public FitMode VerticalFit { get => _verticalFit; set => UIChanges.Set(ref _verticalFit, value); }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

@@ -65,29 +65,52 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
         {
             data ??= new BaseEventData(this);
             var old = CurrentSelectedGameObject;
-            ExecuteEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
+            ExecuteEvents.Execute<IDeselectHandler, BaseEventData>(old, data, static (h, d) => h.OnDeselect(d));
             _selected = selected;
-            ExecuteEvents.Execute<ISelectHandler>(selected, h => h.OnSelect(data));
+            ExecuteEvents.Execute<ISelectHandler, BaseEventData>(selected, data, static (h, d) => h.OnSelect(d));
         }
         finally { _selecting = false; }
         SelectionChanged?.Invoke();
     }
 
     /// <summary>Every raycast-target graphic under a screen point, topmost first (higher canvases first).</summary>
-    public List<RaycastResult> RaycastAll(Vector2 screenPoint)
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, new List<RaycastResult>());
+
+    private List<RaycastResult> RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
-        var results = new List<RaycastResult>();
-        var canvases = Canvas.RootCanvases();
-        for (int i = canvases.Count - 1; i >= 0; i--) UIRenderer.Raycast(canvases[i], screenPoint, results);
+        var canvases = Canvas.RootCanvases(_raycastCanvases);
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            // A canvas under another object moves with it, which the interface's change count does not see.
+            if (canvases[i].Transform.Parent is not null) UIRenderer.UncountedHitTest = true;
+            UIRenderer.Raycast(canvases[i], screenPoint, results);
+        }
+        canvases.Clear();
         return results;
     }
+
+    private readonly List<Canvas> _raycastCanvases = new();
+    private readonly List<RaycastResult> _raycastResults = new();
 
     /// <summary>The topmost raycast hit at a screen point (invalid when nothing is there).</summary>
     public RaycastResult RaycastTop(Vector2 screenPoint)
     {
-        var all = RaycastAll(screenPoint);
-        return all.Count > 0 ? all[0] : default;
+        // The same point over an unchanged interface hits the same thing.
+        var world = GameWorld.Current;
+        if (_lastTop.Valid && _lastTop.Point == screenPoint && _lastTop.Version == UIChanges.Version && _lastTop.World == world)
+            return _lastTop.Hit;
+        int before = UIChanges.Version;
+        UIRenderer.UncountedHitTest = false;
+        var all = RaycastAll(screenPoint, _raycastResults);
+        var top = all.Count > 0 ? all[0] : default;
+        all.Clear();
+        // Kept only when every answer came from counted inputs: toolkit graphics on root canvases at the top of the hierarchy.
+        bool counted = !UIRenderer.UncountedHitTest && UIChanges.Version == before;
+        _lastTop = (counted, screenPoint, before, world, top);
+        return top;
     }
+
+    private (bool Valid, Vector2 Point, int Version, GameWorld? World, RaycastResult Hit) _lastTop;
 
     /// <summary>True when the pointer is over a UI raycast target.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => RaycastTop(screenPoint).IsValid;
@@ -97,14 +120,20 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
         if (Current != this) return;
         if (_selected is { IsDestroyed: true }) _selected = null;
         Canvas.ForceUpdateCanvases();
-        var modules = GameObject.GetComponents<BaseInputModule>();
-        if (modules.Length == 0) modules = [GameObject.AddComponent<StandaloneInputModule>()];
-        foreach (var m in modules) if (m.IsActiveAndEnabled) m.UpdateModule();
+        var modules = _modules;
+        modules.Clear();
+        foreach (var c in GameObject.Components) if (c is BaseInputModule m && !c.IsDestroyed) modules.Add(m);
+        if (modules.Count == 0) modules.Add(GameObject.AddComponent<StandaloneInputModule>());
+        for (int i = 0; i < modules.Count; i++) if (modules[i].IsActiveAndEnabled) modules[i].UpdateModule();
         ChooseModule(modules);
         if (_module is { IsActiveAndEnabled: true }) _module.Process();
+        modules.Clear();
     }
 
-    private void ChooseModule(BaseInputModule[] modules)
+    /// <summary>The input modules on the object this frame (kept, so a frame allocates nothing).</summary>
+    private readonly List<BaseInputModule> _modules = new();
+
+    private void ChooseModule(List<BaseInputModule> modules)
     {
         if (_module is { IsActiveAndEnabled: true } cur && cur.IsModuleSupported() && cur.ShouldActivateModule()) return;
         foreach (var m in modules)
@@ -118,7 +147,8 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
         }
         if (_module is null || !_module.IsActiveAndEnabled)
         {
-            var first = modules.FirstOrDefault(m => m.IsActiveAndEnabled && m.IsModuleSupported());
+            BaseInputModule? first = null;
+            foreach (var m in modules) if (m.IsActiveAndEnabled && m.IsModuleSupported()) { first = m; break; }
             if (first is not null && first != _module)
             {
                 _module?.DeactivateModule();

@@ -12,12 +12,18 @@ public abstract class Graphic : Behaviour
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointer raycasts hit this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    private bool _raycastTarget = true;
+    public bool RaycastTarget { get => _raycastTarget; set => UIChanges.SetPlacement(ref _raycastTarget, value); }
 
     /// <summary>The control whose state this graphic shows (set by <see cref="Selectable.TargetGraphic"/>).</summary>
     public Selectable? StateSource { get; internal set; }
 
     public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>One of the toolkit's own graphics, whose hit test reads only what <see cref="UIChanges"/> counts.</summary>
+    internal bool FromToolkit { get; }
+
+    protected Graphic() => FromToolkit = GetType().Assembly == typeof(Graphic).Assembly;
 
     protected override void Awake() => UINode.EnsureRect(GameObject);
 

@@ -1,3 +1,4 @@
+using Morvane.Engine.Core;
 namespace Morvane.Engine.UI;
 
 public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
@@ -5,11 +6,14 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// <summary>Children in equal cells, row by row from the top left; as many columns as fit, or a fixed count.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public System.Numerics.Vector2 CellSize { get; set; } = new(100, 100);
-    public System.Numerics.Vector2 Spacing { get; set; }
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    private System.Numerics.Vector2 _cellSize = new(100, 100);
+    public System.Numerics.Vector2 CellSize { get => _cellSize; set => UIChanges.Set(ref _cellSize, value); }
+    private System.Numerics.Vector2 _spacing;
+    public System.Numerics.Vector2 Spacing { get => _spacing; set => UIChanges.Set(ref _spacing, value); }
+    private GridConstraint _constraint = GridConstraint.Flexible;
+    public GridConstraint Constraint { get => _constraint; set => UIChanges.Set(ref _constraint, value); }
     private int _constraintCount = 2;
-    public int ConstraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
+    public int ConstraintCount { get => _constraintCount; set => UIChanges.Set(ref _constraintCount, Math.Max(1, value)); }
 
     public override void CalculateLayoutInputHorizontal()
     {

@@ -1,3 +1,4 @@
+using Morvane.Engine.Core;
 namespace Morvane.Engine.UI;
 
 /// <summary>
@@ -7,13 +8,18 @@ namespace Morvane.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    public float Spacing { get => _spacing; set => UIChanges.Set(ref _spacing, value); }
     /// <summary>Whether the group sets its children's widths (else it only places them).</summary>
-    public bool ChildControlWidth { get; set; } = true;
-    public bool ChildControlHeight { get; set; } = true;
+    private bool _childControlWidth = true;
+    public bool ChildControlWidth { get => _childControlWidth; set => UIChanges.Set(ref _childControlWidth, value); }
+    private bool _childControlHeight = true;
+    public bool ChildControlHeight { get => _childControlHeight; set => UIChanges.Set(ref _childControlHeight, value); }
     /// <summary>Children count as flexible (at least 1) along this axis.</summary>
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    private bool _childForceExpandWidth;
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => UIChanges.Set(ref _childForceExpandWidth, value); }
+    private bool _childForceExpandHeight;
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => UIChanges.Set(ref _childForceExpandHeight, value); }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {

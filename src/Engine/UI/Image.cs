@@ -14,14 +14,16 @@ public enum FillMethod { Horizontal, Vertical }
 /// </summary>
 public sealed class Image : Graphic, ILayoutElement
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+    public Sprite? Sprite { get => _sprite; set => UIChanges.Set(ref _sprite, value); }
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
     public int FillOrigin { get; set; }
     private float _fillAmount = 1f;
     public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
-    public bool PreserveAspect { get; set; }
+    private bool _preserveAspect;
+    public bool PreserveAspect { get => _preserveAspect; set => UIChanges.Set(ref _preserveAspect, value); }
 
     /// <summary>Corner radius in canvas units (flat colour only).</summary>
     public float CornerRadius { get; set; }

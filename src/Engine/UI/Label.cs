@@ -23,14 +23,19 @@ public sealed class Label : Graphic, ILayoutElement
         Color = UITheme.kText;
     }
 
-    public string Text { get => _text; set => _text = value ?? ""; }
-    public float FontSize { get; set; } = UITheme.kBodySize;
-    public bool Bold { get; set; }
+    public string Text { get => _text; set => UIChanges.Set(ref _text, value ?? ""); }
+    private float _fontSize = UITheme.kBodySize;
+    public float FontSize { get => _fontSize; set => UIChanges.Set(ref _fontSize, value); }
+    private bool _bold;
+    public bool Bold { get => _bold; set => UIChanges.Set(ref _bold, value); }
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
-    public bool WordWrap { get; set; } = true;
-    public bool RichText { get; set; } = true;
+    private bool _wordWrap = true;
+    public bool WordWrap { get => _wordWrap; set => UIChanges.Set(ref _wordWrap, value); }
+    private bool _richText = true;
+    public bool RichText { get => _richText; set => UIChanges.Set(ref _richText, value); }
     /// <summary>Line spacing as a multiple of the normal line height.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    private float _lineSpacing = 1f;
+    public float LineSpacing { get => _lineSpacing; set => UIChanges.Set(ref _lineSpacing, value); }
 
     /// <summary>The text as shown (subclasses of input show dots instead); never logged by the toolkit.</summary>
     internal Func<string>? DisplayOverride { get; set; }

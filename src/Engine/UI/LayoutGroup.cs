@@ -12,19 +12,24 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
     private readonly Vector2[] _totals = new Vector2[3]; // min, preferred, flexible; x horizontal, y vertical
 
-    public RectOffset Padding { get; set; }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    private RectOffset _padding;
+    public RectOffset Padding { get => _padding; set => UIChanges.Set(ref _padding, value); }
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => _childAlignment; set => UIChanges.Set(ref _childAlignment, value); }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
     protected override void Awake() => UINode.EnsureRect(GameObject);
 
-    /// <summary>The children this group lays out, in sibling order.</summary>
+    private readonly List<RectTransform> _rectChildren = new();
+
+    /// <summary>The children this group lays out, in sibling order (one kept list, filled afresh on each read).</summary>
     protected List<RectTransform> RectChildren
     {
         get
         {
-            var list = new List<RectTransform>();
+            var list = _rectChildren;
+            list.Clear();
             foreach (var c in Transform.Children)
                 if (c is RectTransform rt && c.GameObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
             return list;

@@ -12,14 +12,23 @@ public static class LayoutRebuilder
     /// <summary>Lays out a subtree now (as the canvas does before drawing and before raycasts).</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root) => LayoutTree(root);
 
-    internal static void LayoutTree(RectTransform root)
+    /// <summary>
+    /// Lays out a tree; false when it holds a layout part whose inputs <see cref="UIChanges"/> may not count
+    /// (one of the game's own, or a label showing an input field's text), so its result can change unseen.
+    /// </summary>
+    internal static bool LayoutTree(RectTransform root)
     {
-        if (!root.GameObject.ActiveInHierarchy) return;
+        if (!root.GameObject.ActiveInHierarchy) return true;
+        s_uncounted = false;
         CalculateInputs(root, horizontal: true);
         SetLayout(root, horizontal: true);
         CalculateInputs(root, horizontal: false);
         SetLayout(root, horizontal: false);
+        return !s_uncounted;
     }
+
+    private static bool s_uncounted;
+    private static readonly System.Reflection.Assembly s_toolkit = typeof(LayoutRebuilder).Assembly;
 
     private static void CalculateInputs(Transform t, bool horizontal)
     {
@@ -28,6 +37,7 @@ public static class LayoutRebuilder
         foreach (var c in t.GameObject.Components)
         {
             if (c is not ILayoutElement e || (c is Behaviour b && !b.IsActiveAndEnabled)) continue;
+            if (c is Label { DisplayOverride: not null } || c.GetType().Assembly != s_toolkit) s_uncounted = true;
             if (horizontal) e.CalculateLayoutInputHorizontal(); else e.CalculateLayoutInputVertical();
         }
     }
@@ -43,6 +53,7 @@ public static class LayoutRebuilder
             {
                 if (components[i] is not ILayoutController c || (c is ContentSizeFitter) != (pass == 0)) continue;
                 if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
+                if (c.GetType().Assembly != s_toolkit) s_uncounted = true;
                 if (horizontal) c.SetLayoutHorizontal(); else c.SetLayoutVertical();
             }
         }

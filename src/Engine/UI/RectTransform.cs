@@ -26,13 +26,34 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    // Every change of the layout's fields is counted (UIChanges), so layout and hit tests know when to look again.
+    public Vector2 AnchorMin { get => _anchorMin; set => SetField(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => SetField(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => SetField(ref _pivot, value); }
     /// <summary>The pivot's offset from the anchor reference point (the anchors' span sampled at the pivot).</summary>
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            if (_anchoredPosition == value) return;
+            _anchoredPosition = value;
+            ForgetInterfaceGeometry();
+            // Layout reads sizes, not places: a node's place matters to it only where a layout group sets it.
+            if (Parent is { } p && p.GameObject.GetComponent<LayoutGroup>() is not null) UIChanges.Bump();
+            else UIChanges.BumpPlacement();
+        }
+    }
     /// <summary>The size added to the anchors' span (the plain size when both anchors coincide).</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 SizeDelta { get => _sizeDelta; set => SetField(ref _sizeDelta, value); }
+
+    private void SetField(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        ForgetInterfaceGeometry();
+        UIChanges.Bump();
+    }
 
     /// <summary>The anchored position with the local depth.</summary>
     public Vector3 AnchoredPosition3D
@@ -40,7 +61,7 @@ public sealed class RectTransform : Transform
         get => new(_anchoredPosition, base.LocalPosition.Z);
         set
         {
-            _anchoredPosition = new Vector2(value.X, value.Y);
+            AnchoredPosition = new Vector2(value.X, value.Y);
             var p = base.LocalPosition;
             base.LocalPosition = new Vector3(p.X, p.Y, value.Z);
         }
@@ -63,7 +84,7 @@ public sealed class RectTransform : Transform
             if (GameObject.Transform != this) { base.LocalPosition = value; return; }
             _ = Rect;
             var current = base.LocalPosition;
-            _anchoredPosition += new Vector2(value.X - current.X, value.Y - current.Y);
+            AnchoredPosition = _anchoredPosition + new Vector2(value.X - current.X, value.Y - current.Y);
             base.LocalPosition = value;
         }
     }
@@ -75,8 +96,8 @@ public sealed class RectTransform : Transform
         set
         {
             Vector2 change = value - OffsetMin;
-            _sizeDelta -= change;
-            _anchoredPosition += change * (Vector2.One - _pivot);
+            SizeDelta = _sizeDelta - change;
+            AnchoredPosition = _anchoredPosition + change * (Vector2.One - _pivot);
         }
     }
 
@@ -87,38 +108,44 @@ public sealed class RectTransform : Transform
         set
         {
             Vector2 change = value - OffsetMax;
-            _sizeDelta += change;
-            _anchoredPosition += change * _pivot;
+            SizeDelta = _sizeDelta + change;
+            AnchoredPosition = _anchoredPosition + change * _pivot;
         }
     }
 
     /// <summary>Sets both anchors (and the pivot, when given) at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max, Vector2? pivot = null)
     {
-        _anchorMin = min;
-        _anchorMax = max;
-        if (pivot is Vector2 p) _pivot = p;
+        AnchorMin = min;
+        AnchorMax = max;
+        if (pivot is Vector2 p) Pivot = p;
     }
 
     /// <summary>Anchors the rect to fill its parent, inset by the given margins.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
         OffsetMin = new Vector2(left, bottom);
         OffsetMax = new Vector2(-right, -top);
     }
 
     public RectTransform? ParentRect => Parent as RectTransform;
 
-    /// <summary>The rect in local space, relative to the pivot.</summary>
+    private Rect _rect;
+
+    /// <summary>The rect in local space, relative to the pivot (kept until this node, a parent or the window changes).</summary>
     public Rect Rect
     {
         get
         {
+            int epoch = UIChanges.GeometryEpoch;
+            if (InterfaceRectKept && InterfaceRectEpoch == epoch) return _rect;
             Vector2 parentSize = SyncAndGetParentSize();
             Vector2 size = parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            var rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            if (UIChanges.GeometryEpoch == epoch) (_rect, InterfaceRectKept, InterfaceRectEpoch) = (rect, true, epoch);
+            return rect;
         }
     }
 
@@ -144,7 +171,7 @@ public sealed class RectTransform : Transform
                 _anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X,
                 _anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y);
             Vector2 local = anchorReference + _anchoredPosition;
-            base.LocalPosition = new Vector3(local, base.LocalPosition.Z);
+            SetDerivedLocalPosition(new Vector3(local, base.LocalPosition.Z));
             return pr.Size;
         }
         var screen = new Vector2(Screen.Width, Screen.Height);
@@ -153,7 +180,7 @@ public sealed class RectTransform : Transform
             Vector2 local = screen * new Vector2(
                 _anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X,
                 _anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y) + _anchoredPosition;
-            base.LocalPosition = new Vector3(local, base.LocalPosition.Z);
+            SetDerivedLocalPosition(new Vector3(local, base.LocalPosition.Z));
         }
         return screen;
     }
@@ -161,10 +188,11 @@ public sealed class RectTransform : Transform
     /// <summary>Internal placement used by a root canvas: no layout maths, just the given pose.</summary>
     internal void PlaceAsRoot(Vector2 size, Vector2 offset, float scale)
     {
-        _anchorMin = _anchorMax = _pivot = Vector2.Zero;
-        _anchoredPosition = Vector2.Zero;
-        _sizeDelta = size;
-        base.LocalPosition = new Vector3(offset, 0);
+        AnchorMin = AnchorMax = Pivot = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = size;
+        // Derived from the window and the canvas's settings, whose changes are counted themselves.
+        SetDerivedLocalPosition(new Vector3(offset, 0));
         LocalScale = new Vector3(scale, scale, 1);
     }
 
@@ -172,6 +200,11 @@ public sealed class RectTransform : Transform
     public void GetWorldCorners(Vector3[] corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Corners need four slots.", nameof(corners));
+        GetWorldCorners(corners.AsSpan());
+    }
+
+    private void GetWorldCorners(Span<Vector3> corners)
+    {
         Rect r = Rect;
         var m = LocalToWorldMatrix;
         corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
@@ -194,7 +227,7 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var c = new Vector3[4];
+            Span<Vector3> c = stackalloc Vector3[4];
             GetWorldCorners(c);
             float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
             float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
@@ -219,10 +252,10 @@ public sealed class RectTransform : Transform
     public void SetWorldPivot(Vector2 world)
     {
         Vector2 current = WorldPivot;
-        if (Parent is null) { _anchoredPosition += world - current; return; }
+        if (Parent is null) { AnchoredPosition = _anchoredPosition + world - current; return; }
         var localNow = Parent.InverseTransformPoint(new Vector3(current, 0));
         var localWanted = Parent.InverseTransformPoint(new Vector3(world, 0));
-        _anchoredPosition += new Vector2(localWanted.X - localNow.X, localWanted.Y - localNow.Y);
+        AnchoredPosition = _anchoredPosition + new Vector2(localWanted.X - localNow.X, localWanted.Y - localNow.Y);
     }
 
     /// <summary>The point of this rect's local space under a screen point; false when the transform cannot be inverted.</summary>
@@ -256,7 +289,7 @@ public sealed class RectTransform : Transform
         Vector2 min = _anchorMin, max = _anchorMax, sd = _sizeDelta, ap = _anchoredPosition;
         if (axis == 0) { min.X = max.X = anchor; sd.X = size; ap.X = end ? -inset - size * (1 - _pivot.X) : inset + size * _pivot.X; }
         else { min.Y = max.Y = anchor; sd.Y = size; ap.Y = end ? -inset - size * (1 - _pivot.Y) : inset + size * _pivot.Y; }
-        _anchorMin = min; _anchorMax = max; _sizeDelta = sd; _anchoredPosition = ap;
+        AnchorMin = min; AnchorMax = max; SizeDelta = sd; AnchoredPosition = ap;
     }
 
     /// <summary>Sets the size along one axis, keeping the anchors.</summary>
@@ -266,17 +299,17 @@ public sealed class RectTransform : Transform
         Vector2 sd = _sizeDelta;
         if (axis == RectAxis.Horizontal) sd.X = size - parent.X * (_anchorMax.X - _anchorMin.X);
         else sd.Y = size - parent.Y * (_anchorMax.Y - _anchorMin.Y);
-        _sizeDelta = sd;
+        SizeDelta = sd;
     }
 
     /// <summary>Copies the layout of another rect (anchors, pivot, position, size, local scale and rotation).</summary>
     public void CopyLayoutFrom(RectTransform other)
     {
-        _anchorMin = other._anchorMin;
-        _anchorMax = other._anchorMax;
-        _pivot = other._pivot;
-        _anchoredPosition = other._anchoredPosition;
-        _sizeDelta = other._sizeDelta;
+        AnchorMin = other._anchorMin;
+        AnchorMax = other._anchorMax;
+        Pivot = other._pivot;
+        AnchoredPosition = other._anchoredPosition;
+        SizeDelta = other._sizeDelta;
         LocalScale = other.LocalScale;
         LocalRotation = other.LocalRotation;
     }

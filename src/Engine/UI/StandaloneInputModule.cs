@@ -63,23 +63,29 @@ public class StandaloneInputModule : BaseInputModule
     {
         var selected = EventSystem.CurrentSelectedGameObject;
         if (selected is null) return false;
-        var data = new BaseEventData(EventSystem);
-        ExecuteEvents.Execute<IUpdateSelectedHandler>(selected, h => h.OnUpdateSelected(data));
+        // One event kept for the frame's update-selected, so a frame with a selection allocates nothing.
+        var data = _updateSelectedData ??= new BaseEventData(EventSystem);
+        data.Reset();
+        ExecuteEvents.Execute<IUpdateSelectedHandler, BaseEventData>(selected, data, static (h, d) => h.OnUpdateSelected(d));
         return data.Used;
     }
+
+    private BaseEventData? _updateSelectedData;
 
     protected bool SendSubmitEventToSelectedObject()
     {
         var es = EventSystem;
         var selected = es.CurrentSelectedGameObject;
         if (selected is null) return false;
+        bool submit = GameInput.GetButtonDown(SubmitButton), cancel = GameInput.GetButtonDown(CancelButton);
+        if (!submit && !cancel) return false;
         var data = new BaseEventData(es);
-        if (GameInput.GetButtonDown(SubmitButton))
+        if (submit)
         {
             es.NavigationActive = true;
-            ExecuteEvents.Execute<ISubmitHandler>(selected, h => h.OnSubmit(data));
+            ExecuteEvents.Execute<ISubmitHandler, BaseEventData>(selected, data, static (h, d) => h.OnSubmit(d));
         }
-        if (GameInput.GetButtonDown(CancelButton)) ExecuteEvents.Execute<ICancelHandler>(selected, h => h.OnCancel(data));
+        if (cancel) ExecuteEvents.Execute<ICancelHandler, BaseEventData>(selected, data, static (h, d) => h.OnCancel(d));
         return data.Used;
     }
 
@@ -123,7 +129,7 @@ public class StandaloneInputModule : BaseInputModule
             if (first is not null) EventSystem.SetSelectedGameObject(first);
             return;
         }
-        ExecuteEvents.Execute<IMoveHandler>(selected, h => h.OnMove(data));
+        ExecuteEvents.Execute<IMoveHandler, AxisEventData>(selected, data, static (h, d) => h.OnMove(d));
     }
 
     // ---- pointer ----
@@ -150,7 +156,7 @@ public class StandaloneInputModule : BaseInputModule
                 if (data.IsScrolling)
                 {
                     var scrollTarget = ExecuteEvents.GetEventHandler<IScrollHandler>(hit.GameObject);
-                    ExecuteEvents.Execute<IScrollHandler>(scrollTarget, h => h.OnScroll(data));
+                    ExecuteEvents.Execute<IScrollHandler, PointerEventData>(scrollTarget, data, static (h, d) => h.OnScroll(d));
                 }
             }
             ProcessDrag(data);
@@ -194,7 +200,7 @@ public class StandaloneInputModule : BaseInputModule
             var selectHandler = ExecuteEvents.GetEventHandler<ISelectHandler>(currentOver);
             if (selectHandler != es.CurrentSelectedGameObject) es.SetSelectedGameObject(null, data);
 
-            var newPressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(currentOver, h => h.OnPointerDown(data))
+            var newPressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler, PointerEventData>(currentOver, data, static (h, d) => h.OnPointerDown(d))
                 ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOver);
             float time = Time.RealtimeSinceStartup;
             if (newPressed is not null && newPressed == data.LastPress)
@@ -205,7 +211,7 @@ public class StandaloneInputModule : BaseInputModule
             data.RawPointerPress = currentOver;
             data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(currentOver);
             if (data.PointerDrag is not null)
-                ExecuteEvents.Execute<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data));
+                ExecuteEvents.Execute<IInitializePotentialDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
         }
         if (released)
         {
@@ -215,25 +221,25 @@ public class StandaloneInputModule : BaseInputModule
                 OnPointerReleased(data);
                 return;
             }
-            ExecuteEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+            ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
             OnPointerReleased(data);
             var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOver);
             if (data.PointerPress is not null && data.PointerPress == clickHandler && data.EligibleForClick)
             {
                 OnPointerClicked(data);
-                ExecuteEvents.Execute<IPointerClickHandler>(data.PointerPress, h => h.OnPointerClick(data));
+                ExecuteEvents.Execute<IPointerClickHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerClick(d));
             }
             else if (data.PointerDrag is not null && data.Dragging)
             {
                 var dropTarget = ExecuteEvents.GetEventHandler<IDropHandler>(currentOver);
-                ExecuteEvents.Execute<IDropHandler>(dropTarget, h => h.OnDrop(data));
+                ExecuteEvents.Execute<IDropHandler, PointerEventData>(dropTarget, data, static (h, d) => h.OnDrop(d));
             }
             data.EligibleForClick = false;
             data.LastPress = data.PointerPress ?? data.LastPress;
             data.PointerPress = null;
             data.RawPointerPress = null;
             if (data.PointerDrag is not null && data.Dragging)
-                ExecuteEvents.Execute<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
+                ExecuteEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
             data.Dragging = false;
             data.PointerDrag = null;
             if (data.Button == PointerButton.Left && currentOver != data.PointerEnter)
@@ -256,18 +262,18 @@ public class StandaloneInputModule : BaseInputModule
         if (data.PointerDrag is null || !data.IsPointerMoving) return;
         if (!data.Dragging && ShouldStartDrag(data))
         {
-            ExecuteEvents.Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
+            ExecuteEvents.Execute<IBeginDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d));
             data.Dragging = true;
         }
         if (!data.Dragging) return;
         if (data.PointerPress != data.PointerDrag)
         {
-            ExecuteEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+            ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
             data.EligibleForClick = false;
             data.PointerPress = null;
             data.RawPointerPress = null;
         }
-        ExecuteEvents.Execute<IDragHandler>(data.PointerDrag, h => h.OnDrag(data));
+        ExecuteEvents.Execute<IDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnDrag(d));
     }
 
     private bool ShouldStartDrag(PointerEventData data)
@@ -282,8 +288,9 @@ public class StandaloneInputModule : BaseInputModule
     {
         if (newEnter is null || data.PointerEnter is null || data.PointerEnter.IsDestroyed)
         {
-            foreach (var h in data.Hovered.ToArray())
-                ExecuteEvents.Execute<IPointerExitHandler>(h, x => x.OnPointerExit(data));
+            if (data.Hovered.Count > 0)
+                foreach (var h in data.Hovered.ToArray())
+                    ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(h, data, static (x, d) => x.OnPointerExit(d));
             data.Hovered.Clear();
             data.PointerEnter = null;
             if (newEnter is null) return;
@@ -299,14 +306,14 @@ public class StandaloneInputModule : BaseInputModule
         {
             for (var t = data.PointerEnter.Transform; t is not null && t != common; t = t.Parent)
             {
-                ExecuteEvents.Execute<IPointerExitHandler>(t.GameObject, x => x.OnPointerExit(data));
+                ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(t.GameObject, data, static (x, d) => x.OnPointerExit(d));
                 data.Hovered.Remove(t.GameObject);
             }
         }
         data.PointerEnter = newEnter;
         for (var t = newEnter.Transform; t is not null && t != common; t = t.Parent)
         {
-            ExecuteEvents.Execute<IPointerEnterHandler>(t.GameObject, x => x.OnPointerEnter(data));
+            ExecuteEvents.Execute<IPointerEnterHandler, PointerEventData>(t.GameObject, data, static (x, d) => x.OnPointerEnter(d));
             if (!data.Hovered.Contains(t.GameObject)) data.Hovered.Add(t.GameObject);
         }
     }

@@ -31,9 +31,9 @@ internal static class UIRenderer
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
         float alpha = parentAlpha;
-        foreach (var g in go.GetComponents<CanvasGroup>())
+        foreach (var c in go.Components)
         {
-            if (!g.Enabled) continue;
+            if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
             alpha = (g.IgnoreParentGroups ? 1f : alpha) * g.Alpha;
         }
         if (alpha <= 0.001f) return;
@@ -60,7 +60,7 @@ internal static class UIRenderer
             if (clip) draw.PushClip(world);
             try
             {
-                foreach (var child in t.Children.ToArray()) DrawNode(child, draw, alpha);
+                DrawChildren(t, draw, alpha);
             }
             finally
             {
@@ -68,17 +68,33 @@ internal static class UIRenderer
             }
             return;
         }
-        foreach (var child in t.Children.ToArray()) DrawNode(child, draw, alpha);
+        DrawChildren(t, draw, alpha);
+    }
+
+    // Drawing changes no hierarchy, so the children are walked in place.
+    private static void DrawChildren(Transform t, IDraw2D draw, float alpha)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], draw, alpha);
     }
 
     /// <summary>Every raycast-target graphic under a screen point in a canvas, topmost first.</summary>
     public static void Raycast(Canvas canvas, Vector2 point, List<RaycastResult> into)
     {
-        var hits = new List<Graphic>();
-        CollectHits(canvas.Transform, point, hits);
-        for (int i = hits.Count - 1; i >= 0; i--)
-            into.Add(new RaycastResult(hits[i].GameObject, hits[i], canvas, point));
+        var hits = s_hits.Count == 0 ? s_hits : new List<Graphic>();
+        try
+        {
+            CollectHits(canvas.Transform, point, hits);
+            for (int i = hits.Count - 1; i >= 0; i--)
+                into.Add(new RaycastResult(hits[i].GameObject, hits[i], canvas, point));
+        }
+        finally { hits.Clear(); }
     }
+
+    private static readonly List<Graphic> s_hits = new();
+
+    /// <summary>Set when a hit test asked a graphic of the game's own, whose answer may rest on what the interface's change count does not see.</summary>
+    internal static bool UncountedHitTest { get; set; }
 
     private static void CollectHits(Transform t, Vector2 point, List<Graphic> hits)
     {
@@ -87,16 +103,22 @@ internal static class UIRenderer
         if (t is RectTransform rt)
         {
             // The node's world rectangle and its groups are looked at only when something there can be hit or clips.
+            // The walk only comes down through active objects, so a component's own flags say whether it takes part.
             Rect? world = null;
             Graphic? hit = null;
-            foreach (var c in go.Components)
+            RectMask? mask = null;
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not Graphic g || !g.IsActiveAndEnabled || !g.RaycastTarget) continue;
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (c is RectMask m) { mask ??= m; continue; }
+                if (hit is not null || c is not Graphic g || !g.Enabled || !g.RaycastTarget) continue;
+                if (!g.FromToolkit) UncountedHitTest = true;
                 world ??= rt.WorldRect;
-                if (g.HitTest(world.Value, point)) { hit = g; break; }
+                if (g.HitTest(world.Value, point)) hit = g;
             }
             if (hit is not null && CanvasGroup.Effective(go).BlocksRaycasts) hits.Add(hit);
-            var mask = go.GetComponent<RectMask>();
             if (mask is not null && mask.Enabled && !(world ??= rt.WorldRect).Contains(point)) return;
         }
         foreach (var child in t.Children) CollectHits(child, point, hits);

@@ -19,18 +19,24 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
     private readonly MissedPresses _missed = new();
 
+    private readonly InputFrame[] _frames = [new(), new()];
+    private int _nextFrame;
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>This frame's input, in one of two frames used by turns (the frame loop keeps only this one and the last).</summary>
     public InputFrame Sample()
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         var mouse = RL.GetMousePosition();
-        var frame = new InputFrame
-        {
-            PointerPosition = new Vector2(mouse.X, h - mouse.Y),
-            Scroll = RL.GetMouseWheelMoveV(),
-            ScreenWidth = w,
-            ScreenHeight = h,
-            Dpi = Screen.DesktopDpi,
-        };
+        var frame = _frames[_nextFrame];
+        _nextFrame ^= 1;
+        frame.PointerPosition = new Vector2(mouse.X, h - mouse.Y);
+        frame.Scroll = RL.GetMouseWheelMoveV();
+        frame.ScreenWidth = w;
+        frame.ScreenHeight = h;
+        frame.Dpi = Screen.DesktopDpi;
+        frame.KeysHeld.Clear();
+        frame.KeysPressed.Clear();
         if (_rawButtons is not null)
         {
             var at = RL.GetWindowPosition();
@@ -44,9 +50,9 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         foreach (var (key, rk) in s_keys) if (RL.IsKeyDown(rk)) frame.KeysHeld.Add(key);
         for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
             if (s_keyOf.TryGetValue(k, out var key)) frame.KeysPressed.Add(key);
-        var typed = new System.Text.StringBuilder();
-        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
-        frame.TypedText = typed.ToString();
+        _typed.Clear();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) _typed.Append(char.ConvertFromUtf32(c));
+        frame.TypedText = _typed.Length == 0 ? "" : _typed.ToString();
         return frame;
     }
 

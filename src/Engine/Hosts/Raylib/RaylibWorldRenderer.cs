@@ -69,10 +69,17 @@ internal sealed unsafe class RaylibWorldRenderer : IFrameRenderer, IDisposable
         };
     }
 
+    private readonly List<Camera> _cameras = new();
+
     public void Render(GameWorld world)
     {
         _frame.Collect(world);
-        foreach (var cam in Camera.AllCameras) RenderCamera(cam, _frame);
+        var cameras = _cameras.Count == 0 ? _cameras : new List<Camera>();
+        try
+        {
+            foreach (var cam in Camera.AllCamerasInto(cameras)) RenderCamera(cam, _frame);
+        }
+        finally { cameras.Clear(); }
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Morvane.Engine.Core;
+using Morvane.Engine.Rendering;
+using Morvane.Engine.UI;
+using static Morvane.Engine.Tests.UI.RectTransformTests;
+
+namespace Morvane.Engine.Tests.UI;
+
+/// <summary>
+/// Frames where the interface does not change skip its layout and hit tests and keep its geometry; these
+/// check that every change that matters is still seen, and that a steady frame makes no garbage.
+/// </summary>
+public class SteadyFrameTests
+{
+    /// <summary>A column of wrapped labels and sized rows inside a panel, with a fitted box in a row.</summary>
+    private sealed class Column
+    {
+        public readonly RectTransform Panel, Group, Row, Spare;
+        public readonly VerticalLayoutGroup Layout;
+        public readonly Label Text;
+        public readonly LayoutElement RowSize;
+
+        public Column(UITestHost ui)
+        {
+            Panel = UINode.Create("Panel", ui.Root, new Vector2(100, 100), new Vector2(400, 800), Vector2.Zero, Vector2.Zero);
+            Group = UINode.CreateStretched("Group", Panel, 10, 10, 10, 10);
+            Layout = Group.GameObject.AddComponent<VerticalLayoutGroup>();
+            Layout.Spacing = 4;
+            Layout.ChildForceExpandWidth = true;
+            Text = UIFactory.CreateLabel("Text", Group, "A few words that wrap");
+            Row = UINode.Create("Row", Group);
+            RowSize = Row.GameObject.AddComponent<LayoutElement>();
+            RowSize.PreferredHeight = 60;
+            var fitted = UIFactory.CreateLabel("Fitted", Row, "Fits");
+            fitted.WordWrap = false;
+            var fitter = fitted.GameObject.AddComponent<ContentSizeFitter>();
+            fitter.HorizontalFit = fitter.VerticalFit = FitMode.PreferredSize;
+            Spare = UINode.Create("Spare", Group);
+            Spare.GameObject.AddComponent<LayoutElement>().PreferredHeight = 30;
+        }
+
+        public Dictionary<string, Rect> Snapshot()
+        {
+            var all = new Dictionary<string, Rect>();
+            foreach (var rt in Panel.GameObject.GetComponentsInChildren<RectTransform>()) all[rt.Name] = rt.WorldRect;
+            return all;
+        }
+    }
+
+    public static TheoryData<string> LayoutChanges => new()
+    {
+        "longer text", "a row hidden", "a preferred height", "the spacing", "the panel narrower", "a child added",
+        "the rows reordered", "a placed row moved by hand", "the window resized", "a layout element switched off",
+    };
+
+    private static bool Change(string what, Column c, UITestHost ui)
+    {
+        switch (what)
+        {
+            case "longer text": c.Text.Text = string.Concat(Enumerable.Repeat("many more words to wrap ", 12)); return true;
+            case "a row hidden": c.Row.GameObject.SetActive(false); return true;
+            case "a preferred height": c.RowSize.PreferredHeight = 140; return true;
+            case "the spacing": c.Layout.Spacing = 40; return true;
+            case "the panel narrower": c.Panel.SizeDelta = new Vector2(150, 800); return true;
+            case "a child added": UINode.Create("Added", c.Group).GameObject.AddComponent<LayoutElement>().PreferredHeight = 50; return true;
+            case "the rows reordered": c.Spare.SetAsFirstSibling(); return true;
+            case "a placed row moved by hand": c.Row.AnchoredPosition += new Vector2(0, 300); return false;
+            case "the window resized": ui.Input.ScreenWidth = 1280; ui.Input.ScreenHeight = 720; return true;
+            default: c.RowSize.Enabled = false; return true;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void A_change_layout_reads_is_laid_out_as_a_full_layout_would_be(string what)
+    {
+        using var ui = new UITestHost();
+        var column = new Column(ui);
+        ui.Step(3);
+        var before = column.Snapshot();
+        bool moves = Change(what, column, ui);
+        ui.Step(2);
+        var after = column.Snapshot();
+        if (moves) Assert.NotEqual(before, after);
+        else Assert.Equal(before, after);
+        // Laying the whole tree out again now changes nothing: no change was missed.
+        LayoutRebuilder.ForceRebuildLayoutImmediate(ui.Root);
+        Assert.Equal(after, column.Snapshot());
+    }
+
+    public static TheoryData<string, string?> HitChanges => new()
+    {
+        { "nothing", "Front" },
+        { "the front box moved away", "Back" },
+        { "the front box's parent moved away", "Back" },
+        { "the front box shrunk to a corner", "Back" },
+        { "the front box scaled down", "Back" },
+        { "no raycast target", "Back" },
+        { "a group letting pointers through", "Back" },
+        { "the front box hidden", "Back" },
+        { "the front box destroyed", "Back" },
+        { "the boxes reordered", "Back" },
+        { "a canvas above", "Above" },
+        { "the window resized", null },
+        { "everything hidden", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(HitChanges))]
+    public void What_a_still_pointer_hits_follows_every_change_under_it(string what, string? expected)
+    {
+        using var ui = new UITestHost();
+        ui.Box("Back", new(500, 500), new(400, 400));
+        var holder = UINode.Create("Holder", ui.Root, new Vector2(0, 0), new Vector2(1920, 1080), Vector2.Zero, Vector2.Zero);
+        var front = ui.Box("Front", new(500, 500), new(100, 100), holder);
+        var pointer = new Vector2(520, 520);
+        ui.MoveTo(pointer);
+        Assert.Equal("Front", ui.Events.RaycastTop(pointer).GameObject!.Name);
+        switch (what)
+        {
+            case "the front box moved away": front.AnchoredPosition = new Vector2(1500, 900); break;
+            case "the front box's parent moved away": holder.AnchoredPosition = new Vector2(900, 0); break;
+            case "the front box shrunk to a corner": front.SizeDelta = new Vector2(20, 20); break;
+            case "the front box scaled down": front.LocalScale = new Vector3(0.2f, 0.2f, 1); break;
+            case "no raycast target": front.GameObject.GetComponent<Image>()!.RaycastTarget = false; break;
+            case "a group letting pointers through": holder.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+            case "the front box hidden": front.GameObject.SetActive(false); break;
+            case "the front box destroyed": GameObject.Destroy(front.GameObject); break;
+            case "the boxes reordered": holder.SetAsFirstSibling(); break;
+            case "a canvas above": ui.Box("Above", new(520, 520), new(50, 50), UIFactory.CreateCanvas("Top", sortOrder: 5).Transform); break;
+            case "the window resized": ui.Input.ScreenWidth = 960; ui.Input.ScreenHeight = 540; break;
+            case "everything hidden": ui.Root.GameObject.SetActive(false); break;
+        }
+        ui.Step(2);
+        Assert.Equal(expected, ui.Events.RaycastTop(pointer).GameObject?.Name);
+        // The kept answer is the one a fresh raycast gives.
+        Assert.Equal(expected, ui.Events.RaycastAll(pointer).FirstOrDefault().GameObject?.Name);
+    }
+
+    [Fact]
+    public void Kept_geometry_follows_a_grandparent_resized_scaled_or_reparented()
+    {
+        using var ui = new UITestHost();
+        var outer = UINode.Create("Outer", ui.Root, new Vector2(100, 100), new Vector2(400, 400), Vector2.Zero, Vector2.Zero);
+        var inner = UINode.CreateStretched("Inner", outer, 50, 50, 50, 50);
+        var leaf = UINode.CreateStretched("Leaf", inner, 10, 10, 10, 10);
+        AssertRect(new Rect(160, 160, 280, 280), leaf.WorldRect);
+        outer.SizeDelta = new Vector2(600, 400);
+        AssertRect(new Rect(160, 160, 480, 280), leaf.WorldRect);
+        outer.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        AssertRect(new Rect(130, 130, 240, 140), leaf.WorldRect);
+        var elsewhere = UINode.Create("Elsewhere", ui.Root, new Vector2(1000, 500), new Vector2(200, 200), Vector2.Zero, Vector2.Zero);
+        inner.SetParent(elsewhere, false);
+        AssertRect(new Rect(1060, 560, 80, 80), leaf.WorldRect);
+        ui.Input.ScreenWidth = 960;
+        ui.Input.ScreenHeight = 540;
+        ui.Step();
+        // Half the window: the 1920x1080 canvas scales by a half.
+        AssertRect(new Rect(530, 280, 40, 40), leaf.WorldRect);
+    }
+
+    /// <summary>Moves its node a little every frame (an animated dot: the hit set can change every frame).</summary>
+    private sealed class Drifter : Behaviour
+    {
+        protected override void Update()
+        {
+            var rt = (RectTransform)Transform;
+            rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X > 1500 ? 100 : rt.AnchoredPosition.X + 3, 700);
+        }
+    }
+
+    [Fact]
+    public void A_steady_interface_frame_allocates_nothing()
+    {
+        using var ui = new UITestHost();
+        _ = new Column(ui);
+        var button = UIFactory.CreateButton("Button", ui.Root, "Play");
+        button.Rect().AnchoredPosition = new Vector2(300, 200);
+        ui.Box("Dot", new(100, 700), new(20, 20)).GameObject.AddComponent<Drifter>();
+        ui.Events.SetSelectedGameObject(button.GameObject);
+        ui.MoveTo(button.Rect().WorldRect.Center);
+        ui.Step(30);
+        // A second of frames at a time; one clean second is enough (the runtime may allocate while it recompiles hot code).
+        long cleanest = long.MaxValue;
+        for (int second = 0; second < 5; second++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ui.Step(30);
+            cleanest = Math.Min(cleanest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, cleanest);
+        Assert.Equal("Button", ui.Events.RaycastTop(button.Rect().WorldRect.Center).GameObject!.Name);
+    }
+}
