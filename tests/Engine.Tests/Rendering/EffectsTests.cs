@@ -31,6 +31,27 @@ public class EffectsTests : IDisposable
         Assert.Equal(0.4f, trail.Time);
     }
 
+    [Theory]
+    [InlineData(0.5f)]   // about fifteen points live: the ring wraps round many times
+    [InlineData(3f)]     // every point lives: the ring grows
+    public void A_long_trail_keeps_exactly_the_points_younger_than_its_time_oldest_first(float lifetime)
+    {
+        var trail = new GameObject("ball").AddComponent<TrailRenderer>();
+        trail.Time = lifetime;
+        trail.MinVertexDistance = 0.01f;
+        var dropped = new List<(float X, float Born)>();
+        for (int i = 0; i < 80; i++)
+        {
+            trail.Transform.Position = new Vector3(i, 0, 0);
+            _world.Tick(1f / 30f);
+            dropped.Add((i, Time.GameTime));
+        }
+        float now = Time.GameTime;
+        var expected = dropped.Where(p => now - p.Born <= lifetime).Select(p => p.X).ToArray();
+        Assert.Equal(expected, trail.Points.Select(p => p.Position.X).ToArray());
+        Assert.Equal(expected[^1], trail.Points[^1].Position.X);
+    }
+
     [Fact]
     public void Frame_only_requests_last_one_frame()
     {
