@@ -143,6 +143,21 @@ public sealed partial class SceneGameplay
         WireSuperOver(screenSuperOver = Make<ScreenSuperOver>());
         bool moment = (profile?.CurrentMatchType ?? MatchType.None) == MatchType.DailyEvent;
         WireMatchEnd(screenMatchEnd = moment ? Make<ScreenMatchEndMoments>() : Make<ScreenMatchEnd>());
+        // Closed, the three screens are left out of the interface's layout and hit tests: the canvas is on
+        // only while one of them is open (switched on as it opens, off the frame after the last one closes).
+        _endScreensCanvas = canvas;
+        canvas.Enabled = false;
+        foreach (Screen screen in new Screen[] { screenInningsEnd, screenSuperOver, screenMatchEnd }) screen.onEnabled += () => canvas.Enabled = true;
+    }
+
+    private Engine.UI.Canvas? _endScreensCanvas;
+
+    /// <summary>The standalone end screens' canvas goes off once none of them is open.</summary>
+    private void CloseEndScreensCanvas()
+    {
+        if (_endScreensCanvas is not { Enabled: true } canvas || !canvas.IsAlive) return;
+        if (screenInningsEnd is { Enabled: true } || screenSuperOver is { Enabled: true } || screenMatchEnd is { Enabled: true }) return;
+        canvas.Enabled = false;
     }
 
     /// <summary>One load job per screen: done when its load has ended, so a screen that fails to load never holds the scene.</summary>

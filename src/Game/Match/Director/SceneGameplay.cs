@@ -350,6 +350,7 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene, UI.INavBarSce
     /// <summary>Outside the game's scene switching (developer modes, tests, benchmarks) the director steps itself.</summary>
     protected override void Update()
     {
+        CloseEndScreensCanvas();
         if (IsInitialised && !ReferenceEquals(UI.SceneManager.Instance?.CurrentScene, this)) SceneUpdate();
     }
 

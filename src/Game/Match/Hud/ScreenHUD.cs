@@ -179,7 +179,10 @@ public sealed partial class ScreenHUD : Screen, IScreenHud
     public override void ScreenUpdate()
     {
         base.ScreenUpdate();
-        UpdateFieldRadar();
+        // The dots follow the players only in frames that are drawn: unseen, moving them is work for nothing
+        // (headless they are placed at each delivery's reset, and whenever asked).
+        if (GameWorld.Current.FrameDrawn) UpdateFieldRadar();
+        else UpdateFieldName();
         _powerBarCard?.UpdateLoop();
         UpdateTransitions();
         // Pausing in the middle of an announcement would let the director step on under the pause menu.
@@ -296,16 +299,20 @@ public sealed partial class ScreenHUD : Screen, IScreenHud
             var list = fielders.fielders;
             for (int i = 0; i < kFirstBatsmanDot; i++)
                 if (i < list.Length && list[i] is { IsAlive: true } f) Place(i, f.BodyRoot.Position);
-            if (bowlerControlsEnabled && fielders.GetFieldSettingIndex() != lastFieldIndex)
-            {
-                lastFieldIndex = fielders.GetFieldSettingIndex();
-                if (FieldText is not null) FieldText.Text = fielders.GetFieldName();
-            }
         }
+        UpdateFieldName();
         if (director.Batters is { } batters)
             for (int i = 0; i < 2; i++)
                 if (batters.Batsmen[i] is { IsAlive: true } b && b.BodyRoot is { } body) Place(kFirstBatsmanDot + i, body.Position);
         if (director.Ball is { } ball) Place(kBallDot, ball.Position[1]);
+    }
+
+    /// <summary>The name of the field set, shown to the human bowler, when it has changed.</summary>
+    private void UpdateFieldName()
+    {
+        if (!bowlerControlsEnabled || Gameplay?.Fielders is not { } fielders || fielders.GetFieldSettingIndex() == lastFieldIndex) return;
+        lastFieldIndex = fielders.GetFieldSettingIndex();
+        if (FieldText is not null) FieldText.Text = fielders.GetFieldName();
     }
 
     private void Place(int dot, Vector3 world)

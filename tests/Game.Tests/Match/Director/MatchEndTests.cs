@@ -1,3 +1,4 @@
+using Morvane.Engine.UI;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Match.Screens;
 using Morvane.Game.Model;
@@ -14,9 +15,17 @@ public sealed class MatchEndTests : MatchTestBase
     {
         var run = Start(seed: 7, overs: 2);
         int played = run.Profile.Stats.MatchesPlayed;
-        bool hudInChase = false;
-        run.Director.DeliveryRecorded += _ => hudInChase |= run.Match.BattingTeamIndex != run.Match.TeamBattingFirstIndex && run.Director.ScreenHUD!.Enabled;
+        bool hudInChase = false, endCanvasInPlay = false;
+        var endCanvas = run.Director.screenMatchEnd!.GetComponentInParent<Canvas>()!;
+        run.Director.DeliveryRecorded += _ =>
+        {
+            hudInChase |= run.Match.BattingTeamIndex != run.Match.TeamBattingFirstIndex && run.Director.ScreenHUD!.Enabled;
+            endCanvasInPlay |= endCanvas.Enabled;
+        };
         Assert.True(run.PlayToEndOfMatch());
+        // The end screens' canvas is off in play (before the innings break and after it) and on for the end screen.
+        Assert.False(endCanvasInPlay);
+        Assert.True(endCanvas.Enabled);
 
         var match = run.Match;
         Assert.False(match.InProgress);

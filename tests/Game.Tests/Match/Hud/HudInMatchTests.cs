@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvane.Engine.Core;
+using Morvane.Game.Match.Director;
 using Morvane.Game.Match.Hud;
 using Morvane.Game.Tests.Match.Director;
 
@@ -67,6 +68,22 @@ public class HudInMatchTests : MatchTestBase
         Assert.Equal(ScreenHUD.TeamColour(match.Match.BowlingTeam.TeamIndex), hud.fieldRadarDots[0].Color);
         Assert.Equal(ScreenHUD.TeamColour(match.Match.BattingTeam.TeamIndex), hud.fieldRadarDots[11].Color);
         Assert.Equal(0.5f, hud.fieldRadarDots[ScreenHUD.kBallDot].Transform.LocalScale.X);
+
+        // The dots follow the players in the frames that are drawn, and only there (past the bowler's set-up, which places them).
+        for (int i = 0; i < 10; i++) match.Tick();
+        var moved = new Vector2(1234f, 5678f);
+        hud.fieldRadarDots[4].RectTransform.AnchoredPosition = moved;
+        match.Tick();
+        Assert.Equal(moved, hud.fieldRadarDots[4].RectTransform.AnchoredPosition);
+        World.Tick(HeadlessMatch.kFrame, new DrawnFrame());
+        expected = hud.WorldToRadarPosition(fielder.BodyRoot.Position);
+        Assert.Equal(new Vector2(expected.X, expected.Y), hud.fieldRadarDots[4].RectTransform.AnchoredPosition);
+    }
+
+    /// <summary>A frame that counts as drawn, with nothing to draw on.</summary>
+    private sealed class DrawnFrame : IFrameRenderer
+    {
+        public void Render(GameWorld world) { }
     }
 
     [Fact]
