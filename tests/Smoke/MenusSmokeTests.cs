@@ -27,7 +27,7 @@ public class MenusSmokeTests
         {
             var result = GameProcess.Run("--mode", "menus", "--data-dir", data, "--frames", "900", "--screenshot", png);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-            Assert.Contains("Menus: done", result.Output);
+            Assert.Contains("Tour: done", result.Output);
             Assert.DoesNotContain(result.Errors.Split('\n'), l => l.StartsWith("[error]"));
 
             using (var shot = new Screenshot(Stop("quickplay-league")))

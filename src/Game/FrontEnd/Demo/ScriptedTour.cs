@@ -22,12 +22,14 @@ public abstract class ScriptedTour : Behaviour
 
     private readonly Queue<(string Name, Func<bool> Ready, Action Act)> _steps = new();
     private TourInput? _input;
+    private IInputSource? _window;
     private int _waited;
     private int _settle;
 
     protected override void Start()
     {
-        _input = new TourInput(GameInput.Source);
+        _window = GameInput.Source;
+        _input = new TourInput(_window);
         GameInput.Source = _input;
         Then("front end", () => SceneStructure.Current is { IsInitialised: true } && Settled(), Plan);
     }
@@ -91,6 +93,13 @@ public abstract class ScriptedTour : Behaviour
 
     /// <summary>Presses and lets go of a key, as a player's tap on it.</summary>
     protected void TapKey(Key key) => _input?.Script.TapKey(key);
+
+    /// <summary>Ends the tour: logged, and the window's own pointer and keys drive the game again.</summary>
+    protected void Done()
+    {
+        if (_window is not null) GameInput.Source = _window;
+        Log.Info("Tour: done");
+    }
 
     /// <summary>Saves this frame beside the --screenshot file as {name}-{stop}.png (nothing without --screenshot).</summary>
     public static void SaveStop(string stop)
