@@ -14,7 +14,8 @@ public static class BallFactory
     private static readonly Color kLeather = Color.FromBytes(168, 24, 28);
     private static readonly Color kSeam = Color.FromBytes(236, 228, 210);
 
-    public static Ball Create(string name = "Ball", Transform? parent = null)
+    /// <summary>The ball, in red leather with a pale seam unless other colours are given.</summary>
+    public static Ball Create(string name = "Ball", Transform? parent = null, Color? leather = null, Color? seam = null)
     {
         var root = new GameObject(name);
         if (parent is not null) root.Transform.SetParent(parent, false);
@@ -36,8 +37,8 @@ public static class BallFactory
         mesh.AddComponent<MeshRenderer>().Configure(
             MeshBuilder.Merge(new (Mesh, Matrix4x4, Color32?)[]
             {
-                (MeshBuilder.Sphere(Ball.Radius, 16, 12), Matrix4x4.Identity, (Color32)kLeather),
-                (MeshBuilder.Cylinder(Ball.Radius, Ball.Radius * 2f, 16, caps: false), seamBand, (Color32)kSeam),
+                (MeshBuilder.Sphere(Ball.Radius, 16, 12), Matrix4x4.Identity, (Color32)(leather ?? kLeather)),
+                (MeshBuilder.Cylinder(Ball.Radius, Ball.Radius * 2f, 16, caps: false), seamBand, (Color32)(seam ?? kSeam)),
             }, "Ball"),
             new Material(Color.White));
 

@@ -263,14 +263,14 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene, UI.INavBarSce
             for (int i = 0; i < 2; i++)
             {
                 var made = stumpsTemplate is not null ? GlobalDefsManager.MakeCosmeticItem(stumpsTemplate, StumpTransforms[i], battingTeam) : null;
-                Stumps[i] = made?.GetComponent<Stumps>() ?? MatchCosmetics.MakeStumps(StumpTransforms[i]);
+                Stumps[i] = made?.GetComponent<Stumps>() ?? MatchCosmetics.MakeStumps(StumpTransforms[i], made);
             }
         }
         if (Ball is null)
         {
             var ballTemplate = LoadResource(defs?.GetCosmetic(GlobalDefsManager.kCosmeticKey_Ball, true) ?? MatchCosmetics.kBallPath)?.Peek<Template>();
             var made = ballTemplate is not null ? GlobalDefsManager.MakeCosmeticItem(ballTemplate, null, bowlingTeam) : null;
-            Ball = made?.GetComponent<Ball>() ?? BallFactory.Create();
+            Ball = made?.GetComponent<Ball>() ?? MatchCosmetics.MakeBall(made);
         }
         Ball.SceneGameplay = this;
     }
