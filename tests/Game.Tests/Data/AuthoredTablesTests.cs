@@ -252,6 +252,7 @@ public sealed class AuthoredTablesTests : IDisposable
         ("Icons/", Morvane.Game.UI.UIIcons.Register, "a sprite", a => a is Sprite),
         ("Cosmetics/", CosmeticTemplates.Register, "a model with a mesh", a => Makes<MeshRenderer>(a)),
         ("Particles/", CosmeticTemplates.Register, "a particle effect", a => Makes<ParticleSystem>(a)),
+        ("Trophies/", Morvane.Game.FrontEnd.TrophyModels.Register, "a trophy model with a mesh", a => Makes<MeshRenderer>(a)),
     };
 
     private static bool Makes<T>(object? asset) where T : class =>

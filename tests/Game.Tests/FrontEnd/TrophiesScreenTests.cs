@@ -72,6 +72,29 @@ public sealed class TrophiesScreenTests : IDisposable
     }
 
     [Fact]
+    public void With_more_rows_than_the_view_holds_the_cabinet_scrolls_in_step_with_the_grid()
+    {
+        var defs = GlobalDefsManager.Instance!.trophyDefs;
+        for (int i = 0; i < 13; i++)
+            defs["trophy_extra_" + i] = new TrophyDef { id = "trophy_extra_" + i, name = "Extra " + i, modelId = TrophyModels.Paths[i % 12], order = 100 + i };
+        var s = Open();
+        var cam = s.Cabinet!;
+        var sorted = ScreenTrophies.SortedDefs();
+        var buttons = s.Buttons.ToList();
+        Assert.Equal((5, 25), (cam.NumRows, buttons.Count));
+        Assert.True(s.scrollRect!.Content!.SizeDelta.Y > s.scrollRect.RectTransform.SizeDelta.Y + 200, "the grid fits its view");
+        foreach (float position in new[] { 1f, 0f, 0.37f, 1f })
+        {
+            s.scrollRect.VerticalNormalizedPosition = position;
+            for (int i = 0; i < sorted.Count; i++)
+            {
+                var behind = s.CabinetToPictureScreen(cam.SlotScreenPoint(cam.IndexLocalPos(i)));
+                Assert.True(Vector2.Distance(behind, Centre(buttons[i].Rect())) < 1f, $"at {position} trophy {i} at {behind}, its button at {Centre(buttons[i].Rect())}");
+            }
+        }
+    }
+
+    [Fact]
     public void Opening_tints_each_trophy_by_its_state_and_clears_two_new_marks_with_one_save()
     {
         var s = Open();
