@@ -70,8 +70,9 @@ public static class GameModes
             FrontEnd.Demo.ConsecutiveDaysDemo.kSceneName, FrontEnd.Demo.ConsecutiveDaysDemo.Build),
         GameMode.OfScene(FrontEnd.Demo.AchievementsDemo.kMode, "the game's boot, then the title's trophies button opening the achievements list on all of them, a few under way",
             FrontEnd.Demo.AchievementsDemo.kSceneName, FrontEnd.Demo.AchievementsDemo.Build),
-        GameMode.OfScene(FrontEnd.Demo.TrophiesDemo.kMode, "the game's boot, then the title's trophies button and the achievements' cabinet button opening the trophy cabinet, a few trophies won and one new",
-            FrontEnd.Demo.TrophiesDemo.kSceneName, FrontEnd.Demo.TrophiesDemo.Build),
+        GameMode.OfScene(FrontEnd.Demo.TrophiesTour.kMode, "the trophy cabinet by a scripted pointer: the title's trophies button, the achievements' cabinet" +
+            " button, the cabinet with a few trophies won and one new (saved as its stop beside --screenshot), then the first trophy's popup",
+            FrontEnd.Demo.TrophiesTour.kSceneName, FrontEnd.Demo.TrophiesTour.Build),
         GameMode.OfScene(FrontEnd.Demo.DailyChallengeDemo.kMode, "the game's boot, then the title's daily tile opening today's challenge on its moment's card",
             FrontEnd.Demo.DailyChallengeDemo.kSceneName, FrontEnd.Demo.DailyChallengeDemo.Build),
         GameMode.OfScene(FrontEnd.Demo.MainRoadTour.kMode, "the game played by a scripted pointer: first run, favourite club, a quick match set up and" +
