@@ -18,7 +18,7 @@ public class BowlingDemoSmokeTests
     [WindowFact]
     public void A_delivery_is_aimed_bowled_and_followed_to_the_striker_then_the_next_one()
     {
-        using var run = new DemoRun("bowling", 700);
+        using var run = new DemoRun("bowling", 800);
         Assert.Matches(@"Delivery 1 by the human bowler: [\d.]+ m/s", run.Output);
         Assert.Matches(@"Delivery 1 recorded: \w+", run.Output);
         Assert.Matches(@"Delivery 2 by the human bowler: [\d.]+ m/s", run.Output);

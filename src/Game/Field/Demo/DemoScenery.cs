@@ -33,9 +33,9 @@ public static class DemoScenery
     /// <summary>
     /// A square of grass <paramref name="size"/> metres across at <paramref name="height"/>, with mown stripes
     /// (<paramref name="stripeRows"/> each side of the middle; none when negative), the pitch, and at each crease z the popping
-    /// crease and, when asked, the bowling crease behind it.
+    /// crease and the bowling crease behind it.
     /// </summary>
-    public static void AddGround(float size, float height, int stripeRows, IEnumerable<float> creases, bool bowlingCreases = true)
+    public static void AddGround(float size, float height, int stripeRows, IEnumerable<float> creases)
     {
         AddPlane("Ground", new Vector3(0, height, 0), size, size, kGrass);
         for (int stripe = -stripeRows; stripe <= stripeRows; stripe += 2)
@@ -44,7 +44,7 @@ public static class DemoScenery
         foreach (float z in creases)
         {
             AddPoppingCrease(z, height);
-            if (bowlingCreases) AddBowlingCrease(z + MathF.Sign(z) * WicketFactory.kCreaseToStumps, height);
+            AddBowlingCrease(z + MathF.Sign(z) * WicketFactory.kCreaseToStumps, height);
         }
     }
 

@@ -64,13 +64,12 @@ public sealed class FieldingDemo : Behaviour
 
     private void OnHit()
     {
-        if (_director.Striker is not { CanHitBall: true }) return;
-        if (_director.Fielders!.fielders.FirstOrDefault(f => f.IsIntercepting && !f.Keeper) is not { } f) return;
-        var hit = _director.LastHit.Kind;
-        string how = hit is HitAdjudication.Kind.ChaseInside or HitAdjudication.Kind.Four or HitAdjudication.Kind.Six ? "chased" : "run down";
+        if (_director.Striker is not { CanHitBall: true } || _director.LastFielded is not { } fielded) return;
+        var f = fielded.Fielder;
+        string how = fielded.Type == Fielders.InterceptType.Chase ? "chased" : "run down";
         string where = f.Transform.Parent?.GameObject.Name ?? f.Name;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Delivery {0}: hit at {1:0.0} m/s, {2} by {3} ({4}), worth {5}",
-            Deliveries, _director.Ball!.Speed, how, f.Name, where, hit));
+            Deliveries, _director.Ball!.Speed, how, f.Name, where, _director.LastHit.Kind));
         if (_sinceHit < 0f) _sinceHit = 0f;
     }
 
