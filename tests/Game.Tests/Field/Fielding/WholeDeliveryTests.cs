@@ -12,11 +12,13 @@ namespace Morvane.Game.Tests.Field.Fielding;
 /// </summary>
 public class WholeDeliveryTests : FieldingMatchTestBase
 {
-    public static TheoryData<string, float, float, float, float, float, DeliveryType, int, bool> Cases => new()
+    public static TheoryData<string, int, float, float, float, float, float, DeliveryType, int, bool> Cases => new()
     {
-        // case, preset x, preset y, shot velocity, expected type, runs, caught by the side
-        { "lofted to mid-off", 0.6f, 0f, -6.5f, 6f, -22.5f, DeliveryType.Caught, 0, true },
-        { "over the rope", 0.6f, 0f, 10f, 24f, -32f, DeliveryType.Normal, 6, false },
+        // case, bowling end, preset x, preset y, shot velocity, expected type, runs, caught by the side
+        { "lofted to mid-off", 0, 0.6f, 0f, -6.5f, 6f, -22.5f, DeliveryType.Caught, 0, true },
+        { "lofted to mid-off from the other end", 1, 0.6f, 0f, -6.5f, 6f, -22.5f, DeliveryType.Caught, 0, true },
+        { "over the rope", 0, 0.6f, 0f, 10f, 24f, -32f, DeliveryType.Normal, 6, false },
+        { "over the rope from the other end", 1, 0.6f, 0f, 10f, 24f, -32f, DeliveryType.Normal, 6, false },
     };
 
     private void Bowl(float x, float y)
@@ -27,10 +29,10 @@ public class WholeDeliveryTests : FieldingMatchTestBase
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_scripted_delivery_ends_as_expected(string name, float x, float y, float vx, float vy, float vz, DeliveryType type, int runs, bool caught)
+    public void A_scripted_delivery_ends_as_expected(string name, int end, float x, float y, float vx, float vy, float vz, DeliveryType type, int runs, bool caught)
     {
         Bowl(x, y);
-        NextDelivery(0);
+        NextDelivery(end);
         Director.ScriptedShot = Toward(new Vector3(vx, vy, vz));
         var record = PlayToRecord();
         Assert.True(type == record.Type, $"{name}: {record.Type} {record.Score}");
