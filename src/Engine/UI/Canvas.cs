@@ -119,18 +119,19 @@ public sealed class Canvas : Behaviour, IScreenDrawable
         var world = GameWorld.Current;
         into.Clear();
         foreach (var c in s_enabled)
-            if (c.IsAlive && c.GameObject.World == world && c.IsActiveAndEnabled && c.IsRootCanvas) into.Add(c);
-        into.Sort(DrawingOrder.Instance);
+        {
+            if (!c.IsAlive || c.GameObject.World != world || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            // Into place among the few there are (a sort with a comparer would make garbage every frame).
+            int at = into.Count;
+            while (at > 0 && DrawsAfter(into[at - 1], c)) at--;
+            into.Insert(at, c);
+        }
         return into;
     }
 
     /// <summary>Equal sort orders keep the order the canvases were made in, as the screen pass draws them.</summary>
-    private sealed class DrawingOrder : IComparer<Canvas>
-    {
-        public static readonly DrawingOrder Instance = new();
-        public int Compare(Canvas? a, Canvas? b)
-            => a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder);
-    }
+    private static bool DrawsAfter(Canvas a, Canvas b)
+        => a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.CreationOrder > b.CreationOrder;
 
     private static readonly List<Canvas> s_layingOut = new();
 

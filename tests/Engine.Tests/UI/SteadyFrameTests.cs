@@ -177,6 +177,7 @@ public class SteadyFrameTests
         var button = UIFactory.CreateButton("Button", ui.Root, "Play");
         button.Rect().AnchoredPosition = new Vector2(300, 200);
         ui.Box("Dot", new(100, 700), new(20, 20)).GameObject.AddComponent<Drifter>();
+        ui.Box("Overlay", new(1800, 1000), new(40, 40), UIFactory.CreateCanvas("Overlay", sortOrder: 3).Transform);
         ui.Events.SetSelectedGameObject(button.GameObject);
         ui.MoveTo(button.Rect().WorldRect.Center);
         ui.Step(30);
