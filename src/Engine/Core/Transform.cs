@@ -273,11 +273,20 @@ public class Transform : Component
     /// <summary>Finds a descendant by a '/'-separated path of exact child names.</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walked in place, without splitting the path into strings (animated interface clips look up every frame).
+        Transform current = this;
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
-            current = current._children.FirstOrDefault(c => c.GameObject.Name == part);
-            if (current is null) return null;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var c in current._children)
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
+            if (next is null) return null;
+            current = next;
         }
         return current;
     }

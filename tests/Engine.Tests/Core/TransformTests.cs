@@ -78,6 +78,11 @@ public class TransformTests : IDisposable
         h.SetParent(a, false);
         Assert.Same(h, root.Find("Arm/Hand"));
         Assert.Null(root.Find("arm/hand"));
+        // Empty parts are skipped, a name must match whole, and an empty path is the node itself.
+        Assert.Same(h, root.Find("/Arm//Hand/"));
+        Assert.Null(root.Find("Arm/Han"));
+        Assert.Null(root.Find("Arm/Hand/Finger"));
+        Assert.Same(root, root.Find(""));
         Assert.Same(h, root.FindDeep("Hand"));
         Assert.Throws<InvalidOperationException>(() => root.SetParent(h));
     }
