@@ -15,10 +15,11 @@ public sealed class BallShadow : Behaviour
     /// <summary>0.5 on the ground, growing with the ball's height, at most 1.5 (from 2 m up).</summary>
     public static float ScaleAtHeight(float height) => MathF.Min(0.5f * height + 0.5f, kMaxScale);
 
+    /// <summary>Placed in the frames that are drawn (unseen, a shadow is nothing to keep up).</summary>
     protected override void LateUpdate()
     {
         var parent = Transform.Parent;
-        if (parent is null) return;
+        if (parent is null || !GameWorld.Current.FrameDrawn) return;
         Vector3 p = parent.Position;
         Transform.SetPositionAndRotation(new Vector3(p.X, kShadowHeight, p.Z), kFlat);
         float scale = ScaleAtHeight(p.Y);

@@ -307,11 +307,18 @@ public class BallTests : IDisposable
     public void The_shadow_lies_flat_under_the_ball_and_grows_with_its_height(float height, float scale)
     {
         _ball.Transform.Position = new Vector3(1.5f, height, -3f);
-        _world.Tick(kFrame);
+        _world.Tick(kFrame, new DrawnFrame());
         var shadow = _ball.Transform.Find("BallShadow")!;
         Near(new Vector3(1.5f, 0.01f, -3f), shadow.Position);
         Assert.Equal(scale, shadow.LocalScale.X, 4);
         Assert.Equal(shadow.LocalScale.X, shadow.LocalScale.Z);
         Near(Vector3.UnitY, -shadow.Forward);
+
+        // In a frame nobody sees it is not laid down again: it rises with the ball until the next drawn frame.
+        _ball.Transform.Position = new Vector3(1.5f, height + 1f, -3f);
+        _world.Tick(kFrame);
+        Assert.Equal(1.01f, shadow.Position.Y, 3);
+        _world.Tick(kFrame, new DrawnFrame());
+        Assert.Equal(0.01f, shadow.Position.Y, 3);
     }
 }

@@ -187,9 +187,10 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
         _subscribedScene = null;
     }
 
+    /// <summary>The blob shadow follows him in the frames that are drawn.</summary>
     protected override void LateUpdate()
     {
-        if (BlobShadow is not null && RootBone is not null) shadow.Follow(BlobShadow, RootBone);
+        if (BlobShadow is not null && RootBone is not null && GameWorld.Current.FrameDrawn) shadow.Follow(BlobShadow, RootBone);
     }
 
     private ShadowUnderRoot shadow;
@@ -356,10 +357,21 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
 
         if (Dresser is { } dresser)
         {
+            bool superBat = SuperModeShowing && Cosmetics[PlayerDresser.kSuperBatParticles] is not null;
+            var dress = new BattingDress(team.TeamIndex, player.PlayerIndex, team.Gender, record?.SkinColour, record?.HairColour,
+                Cosmetics[kCosmeticSlots[0]], Cosmetics[kCosmeticSlots[1]], Cosmetics[kCosmeticSlots[2]]);
+            // Dressed as before (most deliveries): only the super effect, which comes and goes between deliveries, is set again.
+            if (dress == lastDress && ReferenceEquals(dresser, lastDressed))
+            {
+                dresser.SetSuperMode(superBat, false);
+                return;
+            }
+            lastDress = dress;
+            lastDressed = dresser;
             foreach (var slot in kCosmeticSlots)
                 if (Cosmetics[slot] is { } path) dresser.SetCosmeticPath(slot, path);
             dresser.SetGender(team.Gender);
-            dresser.SetSuperMode(SuperModeShowing && Cosmetics[PlayerDresser.kSuperBatParticles] is not null, false);
+            dresser.SetSuperMode(superBat, false);
             // With no bat to carry (no cosmetic table at all) the outfit is left as built, with the model's own bat.
             if (!string.IsNullOrEmpty(Cosmetics[PlayerDresser.kBat])) dresser.SetBatsman();
             if (record is not null)
@@ -379,6 +391,13 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
             Player.SetNumber(player.PlayerIndex + kUniformIndexOffset + 1);
         }
     }
+
+    /// <summary>What he was last dressed in, and the dresser that did it.</summary>
+    private BattingDress? lastDress;
+    private PlayerDresser? lastDressed;
+
+    /// <summary>Everything a batsman's look is made from: team, player, body, skin, hair and the three cosmetics (bat, helmet, super effect).</summary>
+    private readonly record struct BattingDress(int Team, int Player, Gender Gender, Color? Skin, Color? Hair, string? Bat, string? Helmet, string? SuperEffect);
 
     private static Dictionary<string, string>? s_defaultCosmetics;
 

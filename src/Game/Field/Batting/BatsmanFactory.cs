@@ -39,7 +39,7 @@ public static class BatsmanFactory
     {
         var root = new GameObject(name);
         bool strokes = controller is null;
-        var model = CricketerModel.Create(name + "Model", look ?? s_defaultLook, controller ?? BatsmanStrokeSet.Shared.CreateBatsmanController());
+        var model = CricketerModel.Create(name + "Model", look ?? s_defaultLook, controller ?? BatsmanStrokeSet.Shared.BatsmanController);
         model.Transform.SetParent(root.Transform, false);
         var events = model.GameObject.AddComponent<BatsmanAnimationEvents>();
         var dresser = model.GameObject.AddComponent<Match.Presentation.Player>();

@@ -183,9 +183,10 @@ public sealed partial class Fielder : Behaviour
         inputController.DoUpdate();
     }
 
+    /// <summary>The blob shadow follows him in the frames that are drawn.</summary>
     protected override void LateUpdate()
     {
-        if (BlobShadow is not null && RootBone is not null) shadow.Follow(BlobShadow, RootBone);
+        if (BlobShadow is not null && RootBone is not null && GameWorld.Current.FrameDrawn) shadow.Follow(BlobShadow, RootBone);
     }
 
     private ShadowUnderRoot shadow;

@@ -79,6 +79,11 @@ public sealed class BatsmanStrokeSet
         }
     }
 
+    private AnimatorController? _batsmanController;
+
+    /// <summary>The match batsman's controller, built once and shared by every batsman (each animator keeps its own playback).</summary>
+    public AnimatorController BatsmanController => _batsmanController ??= CreateBatsmanController();
+
     /// <summary>
     /// The match batsman's controller: the strokes with the batsman's other states (his guard the default), every
     /// stroke fading back into the guard when done, and all of them with "_m" twins.

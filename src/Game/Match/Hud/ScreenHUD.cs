@@ -130,7 +130,10 @@ public sealed partial class ScreenHUD : Screen, IScreenHud
         _sideBarCard = cardSideBar;
         _powerUpCard = cardPowerUp;
         _powerBarCard = cardPowerBar;
-        foreach (var card in CardsInUse()) card?.RegisterMatch(profile);
+        // The template cards this match does not use are left out of the interface altogether.
+        var inUse = CardsInUse();
+        foreach (var card in TemplateCards()) card?.GameObject.SetActive(inUse.Contains(card));
+        foreach (var card in inUse) card?.RegisterMatch(profile);
         if (matchData is not null && profile?.GetCurrentMatchData() is null) RegisterMatch(matchData);
         if (Gameplay is { } director) _powerBarCard?.RecordPlayers(director.Batters, director.Fielders);
         currentDistance = 0;

@@ -198,19 +198,19 @@ public sealed class MatchPresentation : Behaviour
     protected override void LateUpdate()
     {
         if (visMarkers.Length == 0 || (ViewCamera ?? Camera.Main) is not { } camera) return;
-        bool hide = MarkersSurroundView(camera, visMarkers.Select(m => m.Position));
+        bool hide = MarkersSurroundView(camera, visMarkers);
         foreach (var go in hideObjects)
             if (go.ActiveSelf == hide) go.SetActive(!hide);
     }
 
     /// <summary>Whether the viewport box of the markers covers the whole view (its minimum at or below 0, its maximum at or above 1).</summary>
-    public static bool MarkersSurroundView(Camera camera, IEnumerable<Vector3> markers)
+    public static bool MarkersSurroundView(Camera camera, Transform[] markers)
     {
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         bool any = false;
         foreach (var marker in markers)
         {
-            var p = camera.WorldToViewportPoint(marker);
+            var p = camera.WorldToViewportPoint(marker.Position);
             var v = new Vector2(p.X, p.Y);
             min = Vector2.Min(min, v);
             max = Vector2.Max(max, v);

@@ -219,6 +219,19 @@ public class BattersTests : ModelTestBase, IDisposable
         Assert.True(pair.Batsmen.All(x => x.IsSuperBat()));
         pair.ForceSuperMode(false);
         Assert.False(b.IsSuperBat());
+
+        // Dressed again as before he keeps his things; what changed between deliveries still shows.
+        var bat = b.Dresser.LoadedBat;
+        match.SpecialsCounter.RemainingSuperBats = 1;
+        pair.PreDeliveryReset();
+        Assert.Same(bat, b.Dresser.LoadedBat);
+        Assert.True(b.IsSuperBat());
+        match.SpecialsCounter.RemainingSuperBats = 0;
+        foreach (var t in match.Teams) t.Gender = Gender.Male;
+        pair.PreDeliveryReset();
+        Assert.False(b.IsSuperBat());
+        Assert.Equal(Gender.Male, b.Dresser.Gender);
+        Assert.True(b.Dresser.LoadedBat!.ActiveSelf);
         GameObject.DestroyImmediate(defs.GameObject);
     }
 

@@ -80,12 +80,6 @@ public class HudInMatchTests : MatchTestBase
         Assert.Equal(new Vector2(expected.X, expected.Y), hud.fieldRadarDots[4].RectTransform.AnchoredPosition);
     }
 
-    /// <summary>A frame that counts as drawn, with nothing to draw on.</summary>
-    private sealed class DrawnFrame : IFrameRenderer
-    {
-        public void Render(GameWorld world) { }
-    }
-
     [Fact]
     public void The_power_bar_is_sized_for_the_striker_and_follows_his_swipe()
     {
