@@ -74,15 +74,20 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
     }
 
     /// <summary>Every raycast-target graphic under a screen point, topmost first (higher canvases first).</summary>
-    public List<RaycastResult> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, new List<RaycastResult>());
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, new List<RaycastResult>(), null);
 
-    private List<RaycastResult> RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    private List<RaycastResult> RaycastAll(Vector2 screenPoint, List<RaycastResult> results, List<(Transform Parent, Matrix4x4 World)>? placedUnder)
     {
         var canvases = Canvas.RootCanvases(_raycastCanvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            // A canvas under another object moves with it, which the interface's change count does not see.
-            if (canvases[i].Transform.Parent is not null) UIRenderer.UncountedHitTest = true;
+            if (canvases[i].Transform.Parent is { } parent)
+            {
+                // A canvas under another object moves with it, which the interface's change count does not see:
+                // the answer holds only while that object stands where it stood.
+                if (placedUnder is null) UIRenderer.UncountedHitTest = true;
+                else placedUnder.Add((parent, parent.LocalToWorldMatrix));
+            }
             UIRenderer.Raycast(canvases[i], screenPoint, results);
         }
         canvases.Clear();
@@ -97,20 +102,31 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
     {
         // The same point over an unchanged interface hits the same thing.
         var world = GameWorld.Current;
-        if (_lastTop.Valid && _lastTop.Point == screenPoint && _lastTop.Version == UIChanges.Version && _lastTop.World == world)
+        if (_lastTop.Valid && _lastTop.Point == screenPoint && _lastTop.Version == UIChanges.Version && _lastTop.World == world && CanvasParentsStill())
             return _lastTop.Hit;
         int before = UIChanges.Version;
         UIRenderer.UncountedHitTest = false;
-        var all = RaycastAll(screenPoint, _raycastResults);
+        _canvasParents.Clear();
+        var all = RaycastAll(screenPoint, _raycastResults, _canvasParents);
         var top = all.Count > 0 ? all[0] : default;
         all.Clear();
-        // Kept only when every answer came from counted inputs: toolkit graphics on root canvases at the top of the hierarchy.
+        // Kept only when every answer came from counted inputs (toolkit graphics) and the canvases' parents stood still.
         bool counted = !UIRenderer.UncountedHitTest && UIChanges.Version == before;
         _lastTop = (counted, screenPoint, before, world, top);
         return top;
     }
 
     private (bool Valid, Vector2 Point, int Version, GameWorld? World, RaycastResult Hit) _lastTop;
+
+    /// <summary>The objects the root canvases of the kept answer stand under, with their world matrices then.</summary>
+    private readonly List<(Transform Parent, Matrix4x4 World)> _canvasParents = new();
+
+    private bool CanvasParentsStill()
+    {
+        foreach (var (parent, m) in _canvasParents)
+            if (parent.LocalToWorldMatrix != m) return false;
+        return true;
+    }
 
     /// <summary>True when the pointer is over a UI raycast target.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => RaycastTop(screenPoint).IsValid;

@@ -137,6 +137,27 @@ public class SteadyFrameTests
         Assert.Equal(expected, ui.Events.RaycastAll(pointer).FirstOrDefault().GameObject?.Name);
     }
 
+    [Theory]
+    [InlineData(false, "Placed")]
+    [InlineData(true, null)]
+    public void What_a_still_pointer_hits_on_a_canvas_under_a_scene_object_follows_that_object(bool moved, string? expected)
+    {
+        using var ui = new UITestHost();
+        // A canvas carried by a plain object: the object's moves are no interface change of their own.
+        var carrier = new GameObject("Carrier");
+        var placed = UIFactory.CreateCanvas("Placed", sortOrder: 2);
+        placed.Transform.SetParent(carrier.Transform, false);
+        ui.Box("Placed", new(700, 300), new(100, 100), placed.Transform);
+        var pointer = new Vector2(700, 300);
+        ui.MoveTo(pointer);
+        Assert.Equal("Placed", ui.Events.RaycastTop(pointer).GameObject?.Name);
+        ui.Step(2);
+        if (moved) carrier.Transform.LocalPosition = new Vector3(600, 0, 0);
+        ui.Step(2);
+        Assert.Equal(expected, ui.Events.RaycastTop(pointer).GameObject?.Name);
+        Assert.Equal(expected, ui.Events.RaycastAll(pointer).FirstOrDefault().GameObject?.Name);
+    }
+
     [Fact]
     public void Kept_geometry_follows_a_grandparent_resized_scaled_or_reparented()
     {
