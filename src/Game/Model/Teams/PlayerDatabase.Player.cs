@@ -69,6 +69,9 @@ public partial class PlayerDatabase
                 return Color.TryParseHtml("#" + hex, out var colour) ? colour : current;
             }
 
+            /// <summary>A record of its own with the same values (every member is a value or an unchanging text).</summary>
+            public Player Copy() => (Player)MemberwiseClone();
+
             [JsonIgnore]
             public bool HasProfile => !string.IsNullOrEmpty(Profile) && Profile != kNoProfile;
 

@@ -58,7 +58,7 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
         MatchServices.PlayerDatabase = this;
         GameObject.KeepAcrossScenes = true;
         if (TeamUniforms.Length == 0)
-            TeamUniforms = Enumerable.Range(0, kTeamCount).Select(UniformPainter.Paint).ToArray();
+            TeamUniforms = Enumerable.Range(0, kTeamCount).Select(UniformPainter.Shared).ToArray();
         PromoAtlases.Register();
     }
 
@@ -111,24 +111,16 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
         Array.Clear(TeamBattingRating);
         Array.Clear(TeamBowlingRating);
 
-        JArray rows;
-        try
-        {
-            rows = JArray.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            Log.Error("The player table could not be read: " + e.Message);
+        var rows = ReadPlayerRows(json);
+        if (rows == null)
             return;
-        }
-
-        var serializer = JsonSerializer.Create(JsonExtensions.IntFloatSettings());
-        for (int row = 0; row < rows.Count; row++)
+        // Each database gets its own copies: edits to its records never reach the table read once for all.
+        for (int row = 0; row < rows.Length; row++)
         {
-            var player = ReadPlayerRow(rows[row], row, serializer);
+            var player = rows[row];
             if (player == null || player.Ignore)
                 continue;
-            AddPlayer(player, row);
+            AddPlayer(player.Copy(), row);
         }
 
         for (int gender = 0; gender < kGenderCount; gender++)
@@ -146,6 +138,53 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
                 TeamBowlingRating[gender, team] /= count;
             }
         }
+    }
+
+    private static readonly object s_tableLock = new();
+    private static string? s_tableText;
+    private static Team.Player?[]? s_tableRows;
+
+    /// <summary>
+    /// The records of a player table's rows (null for a row that could not be read), or null when the text is not a
+    /// table. A table whose every row reads is kept, so the same text is parsed once however many databases load it;
+    /// a table with bad rows is read again each time, so its messages are logged on every load.
+    /// </summary>
+    private static Team.Player?[]? ReadPlayerRows(string json)
+    {
+        lock (s_tableLock)
+        {
+            if (s_tableRows != null && string.Equals(json, s_tableText, StringComparison.Ordinal))
+                return s_tableRows;
+        }
+
+        JArray rows;
+        try
+        {
+            rows = JArray.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error("The player table could not be read: " + e.Message);
+            return null;
+        }
+
+        var serializer = JsonSerializer.Create(JsonExtensions.IntFloatSettings());
+        var players = new Team.Player?[rows.Count];
+        bool clean = true;
+        for (int row = 0; row < rows.Count; row++)
+        {
+            players[row] = ReadPlayerRow(rows[row], row, serializer);
+            clean &= players[row] != null;
+        }
+        if (clean)
+        {
+            lock (s_tableLock)
+            {
+                s_tableText = json;
+                s_tableRows = players;
+            }
+        }
+        return players;
     }
 
     private static Team.Player? ReadPlayerRow(JToken token, int row, JsonSerializer serializer)

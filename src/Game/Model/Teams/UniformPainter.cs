@@ -18,6 +18,12 @@ public static class UniformPainter
     private const int kPinstripeSpacing = 16;
     private const float kPinstripeDarken = 0.1f;
 
+    private static readonly Lazy<Texture2D>[] s_teams = Enumerable.Range(0, PlayerDatabase.kTeamCount)
+        .Select(i => new Lazy<Texture2D>(() => Paint(i))).ToArray();
+
+    /// <summary>A team's uniform, painted on first use and shared by every later database (nothing draws on it after).</summary>
+    public static Texture2D Shared(int teamIndex) => s_teams[teamIndex].Value;
+
     public static Texture2D Paint(int teamIndex) =>
         Paint(PlayerDatabase.TeamPrimaryColors[teamIndex], PlayerDatabase.TeamSecondaryColors[teamIndex], "Uniform" + PlayerDatabase.TeamNamesNoLoc[teamIndex]);
 

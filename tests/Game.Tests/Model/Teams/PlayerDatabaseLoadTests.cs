@@ -3,6 +3,7 @@ using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Teams;
+using Newtonsoft.Json;
 
 namespace Morvane.Game.Tests.Model.Teams;
 
@@ -83,6 +84,44 @@ public class PlayerDatabaseLoadTests : TeamsTestBase
         Assert.Equal(99, men[0].Number);
         Assert.Equal(12, men[0].BattingOrder);
         Assert.Equal(PlayerDatabase.BowlingStyle.None, men[0].BowlingStyle);
+    }
+
+    [Fact]
+    public void Each_load_of_a_table_gives_its_database_records_of_its_own()
+    {
+        LoadShipped();
+        var first = Database;
+        string asLoaded = JsonConvert.SerializeObject(first.Teams);
+        var edited = first.Teams[0].GetPlayers(Gender.Male)[0];
+        edited.Name = "Edited";
+        edited.Number = 1234;
+        edited.SkinColour = Color.FromBytes(1, 2, 3);
+        first.Teams[1].GetPlayers(Gender.Female).RemoveAt(0);
+
+        var second = NewDatabase();
+        second.LoadPlayerDefs();
+
+        Assert.Equal(asLoaded, JsonConvert.SerializeObject(second.Teams));
+        Assert.NotSame(edited, second.Teams[0].GetPlayers(Gender.Male)[0]);
+        Assert.Equal("Edited", edited.Name);
+        // Another table in between, then the first again.
+        second.LoadPlayerDefs(Row.Table(new[] { new Row("Only", "One", Role.Batsman, 1) }));
+        Assert.Equal("Only", second.Teams[0].GetPlayers(Gender.Male).Single().Name);
+        second.LoadPlayerDefs();
+        Assert.Equal(asLoaded, JsonConvert.SerializeObject(second.Teams));
+    }
+
+    [Fact]
+    public void A_table_with_a_bad_row_logs_it_on_every_load()
+    {
+        string table = "[" + JsonConvert.SerializeObject(new Row("Good", "One", Role.Batsman, 1).ToJsonObject()) + ", \"not a record\"]";
+        for (int load = 0; load < 2; load++)
+        {
+            using var _ = Log.Capture(out var log);
+            Database.LoadPlayerDefs(table);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Player row 1"));
+            Assert.Equal("Good", Database.Teams[0].GetPlayers(Gender.Male).Single().Name);
+        }
     }
 
     [Fact]
