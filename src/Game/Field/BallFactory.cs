@@ -32,29 +32,34 @@ public static class BallFactory
 
         var mesh = new GameObject("BallMesh");
         mesh.Transform.SetParent(root.Transform, false);
-        // The seam runs round the ball square to its spin axis (x for a ball bowled along z).
-        var seamBand = Matrix4x4.CreateScale(1.02f, 0.12f, 1.02f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f);
-        mesh.AddComponent<MeshRenderer>().Configure(
-            MeshBuilder.Merge(new (Mesh, Matrix4x4, Color32?)[]
-            {
-                (MeshBuilder.Sphere(Ball.Radius, 16, 12), Matrix4x4.Identity, (Color32)(leather ?? kLeather)),
-                (MeshBuilder.Cylinder(Ball.Radius, Ball.Radius * 2f, 16, caps: false), seamBand, (Color32)(seam ?? kSeam)),
-            }, "Ball"),
-            new Material(Color.White));
+        var leatherColour = (Color32)(leather ?? kLeather);
+        var seamColour = (Color32)(seam ?? kSeam);
+        mesh.AddComponent<MeshRenderer>().Configure(FieldArt.Mesh($"Ball/{leatherColour}/{seamColour}", () => BallMesh(leatherColour, seamColour)), new Material(Color.White));
 
         var shadow = new GameObject("BallShadow");
         shadow.Transform.SetParent(root.Transform, false);
         var shadowMaterial = new Material(Color.Black.WithAlpha(0.45f), ShaderKinds.Unlit)
         {
             Blend = BlendMode.Alpha,
-            MainTexture = TextureKit.SoftDot(32),
+            MainTexture = FieldArt.SoftDot(32),
         };
         var shadowRenderer = shadow.AddComponent<MeshRenderer>();
-        shadowRenderer.Configure(MeshBuilder.Quad(kShadowSize, kShadowSize), shadowMaterial);
+        shadowRenderer.Configure(FieldArt.Mesh("Ball/Shadow", static () => MeshBuilder.Quad(kShadowSize, kShadowSize)), shadowMaterial);
         shadowRenderer.CastShadows = false;
         shadow.AddComponent<BallShadow>();
 
         return root.AddComponent<Ball>();
+    }
+
+    private static Mesh BallMesh(Color32 leather, Color32 seam)
+    {
+        // The seam runs round the ball square to its spin axis (x for a ball bowled along z).
+        var seamBand = Matrix4x4.CreateScale(1.02f, 0.12f, 1.02f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        return MeshBuilder.Merge(new (Mesh, Matrix4x4, Color32?)[]
+        {
+            (MeshBuilder.Sphere(Ball.Radius, 16, 12), Matrix4x4.Identity, leather),
+            (MeshBuilder.Cylinder(Ball.Radius, Ball.Radius * 2f, 16, caps: false), seamBand, seam),
+        }, "Ball");
     }
 
     internal static void Configure(this MeshRenderer renderer, Mesh mesh, Material material)

@@ -56,8 +56,8 @@ public static class WicketFactory
         glow.Transform.SetParent(root.Transform, false);
         glow.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
         var glowRenderer = glow.AddComponent<MeshRenderer>();
-        glowRenderer.Mesh = MeshBuilder.Disc(0.35f, 32);
-        glowRenderer.SharedMaterial = new Material(kGlow, ShaderKinds.Unlit) { Blend = BlendMode.Additive, MainTexture = TextureKit.SoftDot(64) };
+        glowRenderer.Mesh = FieldArt.Mesh("Wicket/Glow", static () => MeshBuilder.Disc(0.35f, 32));
+        glowRenderer.SharedMaterial = new Material(kGlow, ShaderKinds.Unlit) { Blend = BlendMode.Additive, MainTexture = FieldArt.SoftDot(64) };
         glowRenderer.CastShadows = false;
 
         var stumps = root.AddComponent<Stumps>();
@@ -74,7 +74,8 @@ public static class WicketFactory
 
         Matrix4x4 along = axis == 0 ? Matrix4x4.CreateRotationZ(MathF.PI / 2f) : Matrix4x4.Identity;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Merge(new[] { (MeshBuilder.Capsule(radius, length, 10, 3), along) }, name);
+        // The pieces are made from constants, so each name stands for one shape.
+        renderer.Mesh = FieldArt.Mesh("Wicket/" + name, () => MeshBuilder.Merge(new[] { (MeshBuilder.Capsule(radius, length, 10, 3), along) }, name));
         renderer.SharedMaterial = material;
 
         var shape = go.AddComponent<CapsuleShape>();

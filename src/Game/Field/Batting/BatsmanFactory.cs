@@ -48,8 +48,8 @@ public static class BatsmanFactory
         ring.Transform.SetParent(root.Transform, false);
         ring.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
         var ringRenderer = ring.AddComponent<MeshRenderer>();
-        ringRenderer.Mesh = MeshBuilder.Disc(kRingRadius, 32);
-        ringRenderer.SharedMaterial = new Material(kRing, ShaderKinds.Unlit) { Blend = BlendMode.Additive, MainTexture = TextureKit.SoftDot(64) };
+        ringRenderer.Mesh = FieldArt.Mesh("Batsman/Ring", static () => MeshBuilder.Disc(kRingRadius, 32));
+        ringRenderer.SharedMaterial = new Material(kRing, ShaderKinds.Unlit) { Blend = BlendMode.Additive, MainTexture = FieldArt.SoftDot(64) };
         ringRenderer.CastShadows = false;
         ring.SetActive(false);
 
@@ -65,8 +65,8 @@ public static class BatsmanFactory
         shadow.Transform.SetParent(root.Transform, false);
         shadow.Transform.LocalPosition = new Vector3(0f, 0.008f, 0f);
         var shadowRenderer = shadow.AddComponent<MeshRenderer>();
-        shadowRenderer.Mesh = MeshBuilder.Disc(kShadowRadius, 24);
-        shadowRenderer.SharedMaterial = new Material(kShadow, ShaderKinds.Unlit) { Blend = BlendMode.Alpha, MainTexture = TextureKit.SoftDot(64) };
+        shadowRenderer.Mesh = FieldArt.Mesh("Batsman/Shadow", static () => MeshBuilder.Disc(kShadowRadius, 24));
+        shadowRenderer.SharedMaterial = new Material(kShadow, ShaderKinds.Unlit) { Blend = BlendMode.Alpha, MainTexture = FieldArt.SoftDot(64) };
         shadowRenderer.CastShadows = false;
 
         root.AddComponent<Field.BallTrajectory>();

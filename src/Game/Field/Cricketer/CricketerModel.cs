@@ -36,7 +36,7 @@ public sealed class CricketerModel : Component
     private static readonly Color kGrip = Color.FromBytes(40, 40, 44);
     private static readonly Color kWhite = Color.FromBytes(242, 242, 238);
 
-    private static readonly Dictionary<string, Mesh?> s_meshes = new();
+    private static readonly Dictionary<(CricketerParts, string, bool), Mesh?> s_pieces = new();
     private static readonly Dictionary<(Color, Color), Texture2D> s_uniforms = new();
 
     /// <summary>Gear whose colours swap for a team that wears its second colour on them.</summary>
@@ -215,18 +215,19 @@ public sealed class CricketerModel : Component
         {
             var part = CricketerBody.kAllParts[i];
             var pieces = new List<MeshRenderer>();
+            string name = PieceName(i, female);
             foreach (var bone in CricketerPieces.BonesOf(part))
             {
-                var mesh = SharedMesh($"{(female ? "F" : "M")}/{part}/{bone}", () => CricketerPieces.Mesh(part, bone, female));
+                var mesh = PieceMesh(part, bone, female);
                 if (mesh is null) continue;
-                var go = new GameObject(part + (female ? kFemaleSuffix : ""));
+                var go = new GameObject(name);
                 go.Transform.SetParent(Skeleton.Require(bone), false);
                 var r = go.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;
                 pieces.Add(r);
             }
             var material = KitMaterial.Create(Look.Primary, Look.Secondary, Look.Skin, kWhite);
-            material.Name = part.ToString();
+            material.Name = PieceName(i, false);
             parts[i] = new CricketerPartRenderer(part, material, pieces.ToArray());
         }
         var body = new CricketerBody(female, parts, worn);
@@ -278,7 +279,7 @@ public sealed class CricketerModel : Component
         anchor.Transform.SetParent(grip.Transform, false);
         BatAnchor = anchor.Transform;
         if (Look.Role != CricketerRole.Batsman) return;
-        BuiltInBat = Attach(anchor.Transform, "BatMesh", SharedMesh("bat", BatMesh), BatMaterial());
+        BuiltInBat = Attach(anchor.Transform, "BatMesh", FieldArt.Mesh("Bat", BatMesh), BatMaterial());
         var end = new GameObject(kEndOfBatNode);
         end.Transform.SetParent(anchor.Transform, false);
         end.Transform.LocalPosition = new Vector3(0, -kBatLength, 0);
@@ -335,13 +336,19 @@ public sealed class CricketerModel : Component
         return r;
     }
 
-    private static Mesh? SharedMesh(string key, Func<Mesh?> make)
+    /// <summary>The merged mesh of a part's pieces on one bone, made once (none when the part puts nothing there).</summary>
+    private static Mesh? PieceMesh(CricketerParts part, string bone, bool female)
     {
-        if (s_meshes.TryGetValue(key, out var mesh)) return mesh;
-        mesh = make();
-        s_meshes[key] = mesh;
+        var key = (part, bone, female);
+        if (!s_pieces.TryGetValue(key, out var mesh)) s_pieces[key] = mesh = CricketerPieces.Mesh(part, bone, female);
         return mesh;
     }
+
+    /// <summary>The name of the objects of part <paramref name="index"/> of <see cref="CricketerBody.kAllParts"/> (the women's with their suffix).</summary>
+    private static string PieceName(int index, bool female) => (female ? s_femalePieceNames : s_pieceNames)[index];
+
+    private static readonly string[] s_pieceNames = CricketerBody.kAllParts.Select(p => p.ToString()).ToArray();
+    private static readonly string[] s_femalePieceNames = CricketerBody.kAllParts.Select(p => p + kFemaleSuffix).ToArray();
 
     /// <summary>The bat hanging from the hand: grip and handle, shoulders, then the blade down to its toe.</summary>
     private static Mesh BatMesh() => MeshBuilder.Merge(new (Mesh, Matrix4x4, Color32?)[]

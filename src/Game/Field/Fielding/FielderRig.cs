@@ -50,16 +50,16 @@ public static class FielderRig
         // Nothing in play reads the arrow or its states: it plays only in frames that are drawn.
         arrowAnimator.CullingMode = AnimatorCullingMode.CullCompletely;
         ring.SetActive(false);
-        Draw(ring, MeshBuilder.Ring(0.55f, 0.7f), kRingColour);
-        Draw(shadow, MeshBuilder.Disc(0.45f), kShadowColour);
-        Draw(target, MeshBuilder.Plane(1f, 1f), kTargetColour);
+        Draw(ring, FieldArt.Mesh("Fielder/Ring", static () => MeshBuilder.Ring(0.55f, 0.7f)), kRingColour);
+        Draw(shadow, FieldArt.Mesh("Fielder/Shadow", static () => MeshBuilder.Disc(0.45f)), kShadowColour);
+        Draw(target, FieldArt.Mesh("Fielder/Target", static () => MeshBuilder.Plane(1f, 1f)), kTargetColour);
         var marker = arrowSkeleton.Require(kArrowBone).GameObject;
         var pointer = new GameObject("Pointer");
         pointer.Transform.SetParent(marker.Transform, false);
         pointer.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
         pointer.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
-        Draw(pointer, MeshBuilder.Cone(0.12f, 0f, 0.25f), kArrowColour);
-        Draw(marker, MeshBuilder.Ring(0.12f, 0.2f), kArrowColour);
+        Draw(pointer, FieldArt.Mesh("Fielder/Pointer", static () => MeshBuilder.Cone(0.12f, 0f, 0.25f)), kArrowColour);
+        Draw(marker, FieldArt.Mesh("Fielder/Marker", static () => MeshBuilder.Ring(0.12f, 0.2f)), kArrowColour);
 
         var fielder = root.AddComponent<Fielder>();
         fielder.Animator = animator;

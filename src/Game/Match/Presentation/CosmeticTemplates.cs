@@ -138,6 +138,15 @@ public static class CosmeticTemplates
     {
         var root = new GameObject(look.Name);
         var material = SharedMaterial(look.Name, look.Wood, look.Bails, look.Bands, look.Wood);
+        var renderer = Draw(root, Field.FieldArt.Mesh(kStumpsFolder + look.Name, () => StumpsMesh(look.Name)), material);
+        AddItem(root, renderer, material, look.TeamColoured);
+        return root;
+    }
+
+    /// <summary>A ball 7.2 cm across with its seam round the middle.</summary>
+    /// <summary>Three stumps (their wood on the mask's red, a band on its blue) and two bails (on its green).</summary>
+    private static Mesh StumpsMesh(string name)
+    {
         var red = new Color32(255, 0, 0);
         var pieces = new List<(Mesh, System.Numerics.Matrix4x4, Color32?)>();
         foreach (float x in new[] { -0.1f, 0f, 0.1f })
@@ -147,21 +156,18 @@ public static class CosmeticTemplates
         }
         foreach (float x in new[] { -0.05f, 0.05f })
             pieces.Add((MeshBuilder.Box(new System.Numerics.Vector3(0.1f, 0.015f, 0.015f)), System.Numerics.Matrix4x4.CreateTranslation(x, 0.718f, 0), new Color32(0, 255, 0)));
-        var renderer = Draw(root, MeshBuilder.Merge(pieces, look.Name), material);
-        AddItem(root, renderer, material, look.TeamColoured);
-        return root;
+        return MeshBuilder.Merge(pieces, name);
     }
 
-    /// <summary>A ball 7.2 cm across with its seam round the middle.</summary>
     private static GameObject BuildBall(BallLook look)
     {
         var root = new GameObject(look.Name);
         var material = SharedMaterial(look.Name, look.Leather, look.Seam, look.Seam, look.Leather);
-        var mesh = MeshBuilder.Merge(new (Mesh, System.Numerics.Matrix4x4, Color32?)[]
+        var mesh = Field.FieldArt.Mesh(kBallsFolder + look.Name, () => MeshBuilder.Merge(new (Mesh, System.Numerics.Matrix4x4, Color32?)[]
         {
             (MeshBuilder.Sphere(0.036f, 12, 8), System.Numerics.Matrix4x4.Identity, new Color32(255, 0, 0)),
             (MeshBuilder.Cylinder(0.0365f, 0.006f, 16, caps: false), System.Numerics.Matrix4x4.CreateRotationZ(MathF.PI / 2), new Color32(0, 255, 0)),
-        }, look.Name);
+        }, look.Name));
         var renderer = Draw(root, mesh, material);
         AddItem(root, renderer, material, teamColoured: false);
         return root;

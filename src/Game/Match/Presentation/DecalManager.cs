@@ -41,7 +41,7 @@ public sealed class DecalManager : Behaviour
     {
         var root = new GameObject(nameof(DecalManager));
         var manager = root.AddComponent<DecalManager>();
-        manager.RenderTexture = new RenderTexture(ShirtDecalLayout.kTextureWidth, ShirtDecalLayout.kTextureHeight, depth: false, name: "ShirtDecals");
+        manager.RenderTexture = TakeSpareTexture() ?? new RenderTexture(ShirtDecalLayout.kTextureWidth, ShirtDecalLayout.kTextureHeight, depth: false, name: "ShirtDecals");
         var camera = new GameObject(kCameraNode);
         camera.Transform.SetParent(root.Transform, false);
         var cam = camera.AddComponent<Camera>();
@@ -176,9 +176,23 @@ public sealed class DecalManager : Behaviour
         }, clear: false);
     }
 
+    /// <summary>
+    /// The decal textures of managers gone (each match scene makes one), for the next to draw into: a texture
+    /// is 1024 x 1536 and the camera clears it before it draws.
+    /// </summary>
+    private static readonly Stack<RenderTexture> s_spareTextures = new();
+
+    private static RenderTexture? TakeSpareTexture()
+    {
+        while (s_spareTextures.TryPop(out var texture))
+            if (!texture.IsDisposed) return texture;
+        return null;
+    }
+
     protected override void OnDestroy()
     {
         if (RenderCamera is not null) RenderCamera.PostRender -= DrawLabels;
-        RenderTexture?.Dispose();
+        if (RenderTexture is { IsDisposed: false } texture) s_spareTextures.Push(texture);
+        RenderTexture = null;
     }
 }

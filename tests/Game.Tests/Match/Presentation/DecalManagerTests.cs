@@ -88,6 +88,27 @@ public class DecalManagerTests : ModelTestBase
     }
 
     [Fact]
+    public void A_manager_gone_hands_its_texture_to_the_next_and_never_one_still_in_use()
+    {
+        var first = DecalManager.LoadManager()!;
+        var second = DecalManager.LoadManager()!;
+        var firstTexture = first.RenderTexture!;
+        Assert.NotSame(firstTexture, second.RenderTexture);
+
+        GameObject.DestroyImmediate(first.GameObject);
+        var third = DecalManager.LoadManager()!;
+        var fourth = DecalManager.LoadManager()!;
+
+        Assert.Same(firstTexture, third.RenderTexture);
+        Assert.False(firstTexture.IsDisposed);
+        Assert.NotSame(firstTexture, fourth.RenderTexture);
+        Assert.NotSame(second.RenderTexture, fourth.RenderTexture);
+        // The texture taken over is drawn into and bound as a new one is.
+        third.RenderMatchTeams(NewMatch(), deleteWhenDone: false);
+        Assert.Same(firstTexture, third.RenderCamera!.TargetTexture);
+    }
+
+    [Fact]
     public void Without_its_template_there_is_no_manager_and_one_error()
     {
         using var _ = Log.Capture(out var log);
