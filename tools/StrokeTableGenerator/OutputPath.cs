@@ -1,7 +1,7 @@
 namespace Morvane.Tools.StrokeTableGenerator;
 
 /// <summary>
-/// Where the generator may write: a ".cs" file inside the repository (the folder holding the solution file,
+/// Where the generator may write: a ".cs" file (or, for the fit, a ".txt" file) inside the repository (the folder holding the solution file,
 /// found from the current folder upward), never outside it.
 /// </summary>
 public static class OutputPath
@@ -16,8 +16,8 @@ public static class OutputPath
         return null;
     }
 
-    /// <summary>The full path of <paramref name="requested"/> when it names a ".cs" file inside <paramref name="root"/>; otherwise null and why.</summary>
-    public static string? Check(string requested, string root, out string problem)
+    /// <summary>The full path of <paramref name="requested"/> when it names a file of <paramref name="extension"/> inside <paramref name="root"/>; otherwise null and why.</summary>
+    public static string? Check(string requested, string root, out string problem, string extension = ".cs")
     {
         problem = "";
         string full = Path.GetFullPath(requested);
@@ -27,9 +27,9 @@ public static class OutputPath
             problem = $"{full} is outside the repository ({rootFull}).";
             return null;
         }
-        if (!string.Equals(Path.GetExtension(full), ".cs", StringComparison.Ordinal))
+        if (!string.Equals(Path.GetExtension(full), extension, StringComparison.Ordinal))
         {
-            problem = $"{full} is not a C# source file.";
+            problem = extension == ".cs" ? $"{full} is not a C# source file." : $"{full} is not a {extension} file.";
             return null;
         }
         if (!Directory.Exists(Path.GetDirectoryName(full)))

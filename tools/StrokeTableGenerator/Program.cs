@@ -6,17 +6,20 @@ namespace Morvane.Tools.StrokeTableGenerator;
 /// <summary>
 /// Regenerates the compiled-in stroke table from the game's stroke clips:
 /// <c>dotnet run --project tools/StrokeTableGenerator -- src/Game/Field/Strokes/BatsmanStrokeTriangulationData.cs</c>
-/// (the path must lie inside the repository). With <c>--check</c> it only compares and exits 1 when the
-/// file differs.
+/// (the path must lie inside the repository). With <c>--fit</c> it writes the stored stroke fit instead
+/// (<c>--fit src/Game/Assets/Field/Strokes/StrokeFit.txt</c>). With <c>--check</c> it only compares and exits 1
+/// when the file differs.
 /// </summary>
 public static class Program
 {
-    public const string kUsage = "Usage: StrokeTableGenerator [--check] <path of BatsmanStrokeTriangulationData.cs inside the repository>";
+    public const string kUsage = "Usage: StrokeTableGenerator [--check] <path of BatsmanStrokeTriangulationData.cs inside the repository>\n" +
+        "       StrokeTableGenerator [--check] --fit <path of StrokeFit.txt inside the repository>";
 
     public static int Main(string[] args)
     {
         bool check = args.Contains("--check");
-        var paths = args.Where(a => a != "--check").ToArray();
+        bool fit = args.Contains("--fit");
+        var paths = args.Where(a => a != "--check" && a != "--fit").ToArray();
         if (paths.Length != 1 || paths[0].StartsWith('-'))
         {
             Console.Error.WriteLine(kUsage);
@@ -28,7 +31,7 @@ public static class Program
             Console.Error.WriteLine($"Run the generator from inside the repository (no {OutputPath.kSolutionFile} found above {Environment.CurrentDirectory}).");
             return 2;
         }
-        string? path = OutputPath.Check(paths[0], root, out string problem);
+        string? path = OutputPath.Check(paths[0], root, out string problem, fit ? ".txt" : ".cs");
         if (path is null)
         {
             Console.Error.WriteLine(problem);
@@ -36,7 +39,7 @@ public static class Program
         }
 
         string source;
-        using (new GameWorld()) source = BatsmanStrokeTriangulation.GenerateSource();
+        using (new GameWorld()) source = fit ? BatsmanStrokeSet.GenerateFitFile() : BatsmanStrokeTriangulation.GenerateSource();
 
         if (check)
         {

@@ -11,7 +11,8 @@ namespace Morvane.Game.Field.Strokes;
 /// as an animator controller, and the sixteen-record stroke list the stroke table is built from.
 /// The clips are written once per run; on the way, each contact key's body is moved along z by the
 /// little it takes for the bat's end to meet the ball exactly at the stroke's contact depth (measured
-/// on a batsman exactly as the stroke-table generator measures it).
+/// on a batsman exactly as the stroke-table generator measures it). Those shifts are stored
+/// (<see cref="StrokeFitFile"/>) and checked against the clips at start-up; fitting takes several rounds.
 /// </summary>
 public sealed class BatsmanStrokeSet
 {
@@ -35,7 +36,7 @@ public sealed class BatsmanStrokeSet
     }
 
     /// <summary>The strokes, written and fitted on first use.</summary>
-    public static BatsmanStrokeSet Shared => s_shared ??= Fit();
+    public static BatsmanStrokeSet Shared => s_shared ??= Load(StrokeFitFile.Read(), out _);
 
     /// <summary>The stroke names in stroke-table order (the scoop once).</summary>
     public static IReadOnlyList<string> StrokeNames { get; } = StrokeShapes.All.Select(s => s.Name).ToArray();
@@ -153,64 +154,76 @@ public sealed class BatsmanStrokeSet
         };
     }
 
-    private static BatsmanStrokeSet Build(float[][] shifts)
+    private static BatsmanStrokeSet Build(StrokeClips.Poses[] poses, float[][] shifts)
     {
         var clips = new Dictionary<string, AnimationClip[]>(StringComparer.Ordinal);
-        for (int s = 0; s < StrokeShapes.All.Length; s++)
+        for (int s = 0; s < poses.Length; s++)
         {
-            var shape = StrokeShapes.All[s];
             var set = new AnimationClip[StrokeClips.kPoseCount];
             for (int v = 0; v < set.Length; v++)
-                set[v] = StrokeClips.Build(shape, v, new[] { shifts[s][v], shifts[s][9 + v], shifts[s][18 + v] });
-            clips[shape.Name] = set;
+                set[v] = StrokeClips.Build(poses[s], v, [shifts[s][v], shifts[s][9 + v], shifts[s][18 + v]]);
+            clips[poses[s].Shape.Name] = set;
         }
         return new BatsmanStrokeSet(clips, StrokeClips.Stance());
+    }
+
+    /// <summary>
+    /// The strokes written with the <paramref name="stored"/> fit when it still lands every contact depth to the
+    /// table's digits; otherwise (no file, a broken one, or clips changed since it was written) a warning says why
+    /// and the clips are fitted afresh. <paramref name="shifts"/> is the fit used.
+    /// </summary>
+    internal static BatsmanStrokeSet Load(string? stored, out float[][] shifts)
+    {
+        // The shifts move only the contact keys' bodies: the poses are solved once, the clips written again each round.
+        var poses = StrokeShapes.All.Select(StrokeClips.Solve).ToArray();
+        string problem = "is missing";
+        if (stored is not null && StrokeFitFile.Parse(stored, out problem) is { } storedShifts)
+        {
+            var set = Build(poses, storedShifts);
+            var rig = set.CreateRig("StrokeFitCheck");
+            try
+            {
+                if (Measure(set, rig, storedShifts, round: null))
+                {
+                    shifts = storedShifts;
+                    return set;
+                }
+            }
+            finally
+            {
+                GameObject.DestroyImmediate(rig.GameObject);
+            }
+            problem = "no longer lands the clips' contact depths";
+        }
+        Log.Warning($"Stroke clips: the stored fit \"{StrokeFitFile.kPath}\" {problem}; fitting the clips afresh " +
+            "(tools/StrokeTableGenerator --fit stores the new fit).");
+        return Fit(poses, out shifts);
+    }
+
+    /// <summary>A fresh fit of the clips, as the text of the stored fit's file.</summary>
+    public static string GenerateFitFile()
+    {
+        Fit(StrokeShapes.All.Select(StrokeClips.Solve).ToArray(), out var shifts);
+        return StrokeFitFile.Write(shifts);
     }
 
     /// <summary>
     /// Writes the clips, then moves each contact key's body along z until the bat's mean depth over the nine
     /// blend settings reads as the stroke's contact depth to the table's seven digits.
     /// </summary>
-    private static BatsmanStrokeSet Fit()
+    private static BatsmanStrokeSet Fit(StrokeClips.Poses[] poses, out float[][] shifts)
     {
         int n = StrokeShapes.All.Length;
-        var shifts = new float[n][];
-        for (int s = 0; s < n; s++) shifts[s] = new float[3 * StrokeClips.kPoseCount];
-        var set = Build(shifts);
+        shifts = new float[n][];
+        for (int s = 0; s < n; s++) shifts[s] = new float[StrokeFitFile.kShiftsPerStroke];
+        var set = Build(poses, shifts);
         var rig = set.CreateRig("StrokeFit");
         try
         {
             for (int round = 0; round < kMaxFitRounds; round++)
             {
-                bool settled = true;
-                var strokes = set.CreateBattingStrokes();
-                var generator = new BatsmanStrokeTriangulation(rig, rig.Transform, strokes);
-                for (int s = 0; s < n; s++)
-                {
-                    var shape = StrokeShapes.All[s];
-                    var record = strokes.First(r => r.LuaName == shape.Name);
-                    for (int t = 0; t < 3; t++)
-                    {
-                        float depth = generator.ReadRecord(record, t).AverageLocalZ;
-                        float target = shape.Depths[t];
-                        if (StrokeTableFormat.Float(depth) == StrokeTableFormat.Float(target)) continue;
-                        settled = false;
-                        float error = target - depth;
-                        if (round < 3)
-                        {
-                            for (int v = 0; v < StrokeClips.kPoseCount; v++) shifts[s][t * 9 + v] += error;
-                        }
-                        else
-                        {
-                            // Last digits: move one pose at a time by nine times the error (or by the least step).
-                            ref float shift = ref shifts[s][t * 9 + round % StrokeClips.kPoseCount];
-                            float moved = shift + error * StrokeClips.kPoseCount;
-                            shift = moved != shift ? moved : error > 0 ? MathF.BitIncrement(shift) : MathF.BitDecrement(shift);
-                        }
-                    }
-                }
-                if (settled) return set;
-                set = Build(shifts);
+                if (Measure(set, rig, shifts, round)) return set;
+                set = Build(poses, shifts);
                 rig.Animator.Controller = set.CreateController();
             }
             Log.Warning("Stroke clips: some contact depths did not settle to the table's digits.");
@@ -220,5 +233,42 @@ public sealed class BatsmanStrokeSet
         {
             GameObject.DestroyImmediate(rig.GameObject);
         }
+    }
+
+    /// <summary>
+    /// Reads every stroke's contact depths on <paramref name="rig"/> (playing <paramref name="set"/>): true when all
+    /// read as the table's digits. In a fitting <paramref name="round"/> the shifts of those that miss are moved.
+    /// </summary>
+    private static bool Measure(BatsmanStrokeSet set, CricketerModel rig, float[][] shifts, int? round)
+    {
+        bool settled = true;
+        var strokes = set.CreateBattingStrokes();
+        var generator = new BatsmanStrokeTriangulation(rig, rig.Transform, strokes);
+        for (int s = 0; s < StrokeShapes.All.Length; s++)
+        {
+            var shape = StrokeShapes.All[s];
+            var record = strokes.First(r => r.LuaName == shape.Name);
+            for (int t = 0; t < 3; t++)
+            {
+                float depth = generator.ReadRecord(record, t).AverageLocalZ;
+                float target = shape.Depths[t];
+                if (StrokeTableFormat.Float(depth) == StrokeTableFormat.Float(target)) continue;
+                settled = false;
+                if (round is not { } r) return false;
+                float error = target - depth;
+                if (r < 3)
+                {
+                    for (int v = 0; v < StrokeClips.kPoseCount; v++) shifts[s][t * 9 + v] += error;
+                }
+                else
+                {
+                    // Last digits: move one pose at a time by nine times the error (or by the least step).
+                    ref float shift = ref shifts[s][t * 9 + r % StrokeClips.kPoseCount];
+                    float moved = shift + error * StrokeClips.kPoseCount;
+                    shift = moved != shift ? moved : error > 0 ? MathF.BitIncrement(shift) : MathF.BitDecrement(shift);
+                }
+            }
+        }
+        return settled;
     }
 }

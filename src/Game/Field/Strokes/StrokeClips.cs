@@ -42,7 +42,7 @@ internal static class StrokeClips
     /// <summary>The standing stance with the bat grounded, looping.</summary>
     public static AnimationClip Stance()
     {
-        var pose = StrokePoseSolver.Solve(kStance);
+        var pose = StancePose;
         var breathe = StrokePoseSolver.Solve(kStance with { Hips = kStance.Hips + new Vector3(0, -0.01f, 0), Lean = 16f });
         var b = ClipBuilder.Create(BatsmanStrokeSet.kStance, 2f, kFrameRate).Loop();
         Key(b, 0f, pose, 0f);
@@ -50,12 +50,55 @@ internal static class StrokeClips
         return b.Build();
     }
 
-    /// <summary>Clip <paramref name="pose"/> of a stroke's blend; <paramref name="depthShift"/> holds one shift per timing.</summary>
-    public static AnimationClip Build(StrokeShape shape, int pose, ReadOnlySpan<float> depthShift)
+    private static StrokePoseSolver.Solved? s_stancePose;
+
+    /// <summary>The stance's solved pose, which starts and ends every stroke clip.</summary>
+    private static StrokePoseSolver.Solved StancePose => s_stancePose ??= StrokePoseSolver.Solve(kStance);
+
+    /// <summary>
+    /// The solved key poses of a stroke's nine clips. They do not depend on the depth shifts, so the fit, which
+    /// writes the clips again with new shifts each round, solves them once.
+    /// </summary>
+    public sealed class Poses
     {
+        public required StrokeShape Shape { get; init; }
+        public required StrokePoseSolver.Solved Backlift { get; init; }
+        public required StrokePoseSolver.Solved Finish { get; init; }
+        /// <summary>[timing][pose]: the bat through the ball at each contact frame for each blend setting.</summary>
+        public required StrokePoseSolver.Solved[][] Contact { get; init; }
+    }
+
+    /// <summary>Solves the key poses of <paramref name="shape"/>'s nine clips.</summary>
+    public static Poses Solve(StrokeShape shape)
+    {
+        var contact = new StrokePoseSolver.Solved[3][];
+        for (int t = 0; t < 3; t++)
+        {
+            // Every blend setting bends the elbows the way the middle one does, so the nine blend smoothly.
+            var middle = StrokePoseSolver.Solve(Contact(shape, t, 0f, 0.5f));
+            contact[t] = new StrokePoseSolver.Solved[kPoseCount];
+            for (int pose = 0; pose < kPoseCount; pose++)
+            {
+                Vector2 blend = BlendPoint(pose);
+                var target = Contact(shape, t, blend.X, blend.Y) with { RightElbow = middle.RightElbow, LeftElbow = middle.LeftElbow };
+                contact[t][pose] = StrokePoseSolver.Solve(target);
+            }
+        }
+        return new Poses
+        {
+            Shape = shape,
+            Backlift = StrokePoseSolver.Solve(Backlift(shape)),
+            Finish = StrokePoseSolver.Solve(Finish(shape)),
+            Contact = contact,
+        };
+    }
+
+    /// <summary>Clip <paramref name="pose"/> of a stroke's blend from its solved key poses; <paramref name="depthShift"/> holds one shift per timing.</summary>
+    public static AnimationClip Build(Poses poses, int pose, ReadOnlySpan<float> depthShift)
+    {
+        var shape = poses.Shape;
         float length = shape.Duration;
         float frameCount = length * kFrameRate;
-        Vector2 blend = BlendPoint(pose);
         var b = ClipBuilder.Create(ClipName(shape.Name, pose), length, kFrameRate);
 
         var contact = new float[3];
@@ -63,17 +106,11 @@ internal static class StrokeClips
         float backlift = MathF.Max(0.06f, contact[0] - kDownswing / length);
         float finish = MathF.Min(0.86f, contact[2] + kFollowThrough / length);
 
-        var stance = StrokePoseSolver.Solve(kStance);
+        var stance = StancePose;
         Key(b, 0f, stance, 0f);
-        Key(b, backlift, StrokePoseSolver.Solve(Backlift(shape)), 0f);
-        for (int t = 0; t < 3; t++)
-        {
-            // Every blend setting bends the elbows the way the middle one does, so the nine blend smoothly.
-            var middle = StrokePoseSolver.Solve(Contact(shape, t, 0f, 0.5f));
-            var target = Contact(shape, t, blend.X, blend.Y) with { RightElbow = middle.RightElbow, LeftElbow = middle.LeftElbow };
-            Key(b, contact[t], StrokePoseSolver.Solve(target), depthShift[t]);
-        }
-        Key(b, finish, StrokePoseSolver.Solve(Finish(shape)), 0f);
+        Key(b, backlift, poses.Backlift, 0f);
+        for (int t = 0; t < 3; t++) Key(b, contact[t], poses.Contact[t][pose], depthShift[t]);
+        Key(b, finish, poses.Finish, 0f);
         Key(b, 1f, stance, 0f);
         b.Event(1f, BatsmanStrokeSet.kStrokeCompleteEvent);
         return b.Build();

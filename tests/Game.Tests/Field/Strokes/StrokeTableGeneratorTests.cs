@@ -147,6 +147,9 @@ public class StrokeTableGeneratorTests : IDisposable
             Assert.Null(OutputPath.Check(root + "-other/Table.cs", root, out _));
             Assert.Null(OutputPath.Check(Path.Combine(root, "src", "Table.txt"), root, out string notSource));
             Assert.Contains("not a C# source file", notSource);
+            Assert.NotNull(OutputPath.Check(Path.Combine(root, "src", "Fit.txt"), root, out _, ".txt"));
+            Assert.Null(OutputPath.Check(Path.Combine(root, "src", "Fit.cs"), root, out string notText, ".txt"));
+            Assert.Contains("not a .txt file", notText);
             Assert.Null(OutputPath.Check(Path.Combine(root, "missing", "Table.cs"), root, out _));
 
             string path = OutputPath.Check(Path.Combine(root, "src", "..", "src", "Table.cs"), root, out _)!;
