@@ -36,6 +36,7 @@ public static class Program
             return GameOptions.kBadOptionsExit;
         }
         if (options.Seed is int seed) GameRandom.InitState(seed);
+        Field.FieldWarmUp.Start();
         int failedBefore = ScreenCapture.FailedSaves;
         int code = options.DeveloperMode?.Run is { } run ? run(options)
             : options.Host.Headless ? RunHeadless(options) : RunWindow(options);
