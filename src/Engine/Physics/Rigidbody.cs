@@ -33,6 +33,16 @@ public sealed class Rigidbody : Behaviour
     {
         public Vector3 R;
         public float TargetNormalSpeed, Normal, FrictionX, FrictionZ;
+        /// <summary>The contact's effective inverse mass up and along x and z (fixed for a step: the pose does not change during it).</summary>
+        public float InverseMassNormal, InverseMassX, InverseMassZ;
+    }
+
+    /// <summary>What the inverse inertia reads, worked out once for a pose: the rotation, its inverse and the moments of the first shape.</summary>
+    private readonly struct InertiaFrame(Quaternion rotation, Vector3 moments)
+    {
+        public readonly Quaternion Rotation = rotation;
+        public readonly Quaternion Inverse = Quaternion.Inverse(rotation);
+        public readonly Vector3 Moments = moments;
     }
 
     public float Mass
@@ -127,8 +137,8 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force: _torque += torque; break;
             case ForceMode.Acceleration: _torque += torque * _mass; break;
-            case ForceMode.Impulse: _angularVelocity += ApplyInverseInertia(torque, Transform.Rotation); break;
-            case ForceMode.VelocityChange: _angularVelocity += ApplyInverseInertia(torque, Transform.Rotation) * _mass; break;
+            case ForceMode.Impulse: _angularVelocity += ApplyInverseInertia(torque, InertiaAt(Transform.Rotation, AbsoluteScale())); break;
+            case ForceMode.VelocityChange: _angularVelocity += ApplyInverseInertia(torque, InertiaAt(Transform.Rotation, AbsoluteScale())) * _mass; break;
         }
         WakeUp();
     }
@@ -178,46 +188,56 @@ public sealed class Rigidbody : Behaviour
     {
         var t = Transform;
         Quaternion rotation = t.Rotation;
-        var shape = Shapes().FirstOrDefault();
+        var shapes = Shapes();
+        var shape = shapes.Length > 0 ? shapes[0] : null;
         Vector3 centreLocal = shape?.Center ?? Vector3.Zero;
-        Vector3 scale = t.LossyScale;
-        Vector3 absScale = new(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
-        Vector3 com = t.TransformPoint(centreLocal);
+        Vector3 absScale = AbsoluteScale();
+        // The pose stands still until the integration below: its world matrix and inertia serve every contact.
+        Matrix4x4 world = t.LocalToWorldMatrix;
+        var inertia = InertiaAt(rotation, absScale);
+        Vector3 com = Vector3.Transform(centreLocal, world);
 
         // Forces, gravity and damping.
         Vector3 gravity = UseGravity ? PhysicsWorld.Gravity : Vector3.Zero;
         _velocity += (gravity + _force / _mass) * h;
-        _angularVelocity += ApplyInverseInertia(_torque, rotation) * h;
+        _angularVelocity += ApplyInverseInertia(_torque, inertia) * h;
         _force = _torque = Vector3.Zero;
         if (Drag > 0f) _velocity /= 1f + Drag * h;
         if (AngularDrag > 0f) _angularVelocity /= 1f + AngularDrag * h;
 
         // Ground contacts: the support points of every shape, as world points with a radius.
         _support.Clear();
-        foreach (var s in Shapes()) s.SupportPoints(_support, absScale);
+        foreach (var s in shapes) s.SupportPoints(_support, absScale);
         if (_support.Count == 0) _support.Add((centreLocal, 0f));
         float ground = PhysicsWorld.GroundHeight;
         _contacts.Clear();
         foreach (var (local, radius) in _support)
         {
-            Vector3 p = t.TransformPoint(local) - new Vector3(0f, radius, 0f);
+            Vector3 p = Vector3.Transform(local, world) - new Vector3(0f, radius, 0f);
             if (p.Y > ground + 1e-3f) continue;
             Vector3 r = p - com;
             float approach = (_velocity + Vector3.Cross(_angularVelocity, r)).Y;
             // Only a real impact bounces: a body resting or rocking on the ground settles.
             float target = -approach > kBounceThreshold ? -approach * Bounciness : 0f;
-            _contacts.Add(new Contact { R = r, TargetNormalSpeed = target });
+            _contacts.Add(new Contact
+            {
+                R = r,
+                TargetNormalSpeed = target,
+                InverseMassNormal = EffectiveInverseMass(r, Vector3.UnitY, inertia),
+                InverseMassX = EffectiveInverseMass(r, Vector3.UnitX, inertia),
+                InverseMassZ = EffectiveInverseMass(r, Vector3.UnitZ, inertia),
+            });
         }
         bool grounded = _contacts.Count > 0;
         bool wasGrounded = IsGrounded;
         Vector3 contactPoint = Vector3.Zero, approachVelocity = _velocity;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
         if (grounded)
         {
-            foreach (var c in _contacts) contactPoint += com + c.R;
-            contactPoint /= _contacts.Count;
+            for (int i = 0; i < span.Length; i++) contactPoint += com + span[i].R;
+            contactPoint /= span.Length;
             approachVelocity = _velocity + Vector3.Cross(_angularVelocity, contactPoint - com);
         }
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
         for (int iteration = 0; iteration < kContactIterations; iteration++)
         {
             for (int i = 0; i < span.Length; i++)
@@ -225,18 +245,18 @@ public sealed class Rigidbody : Behaviour
                 ref var c = ref span[i];
                 // Normal: accumulated impulses never pull the body down.
                 Vector3 vp = _velocity + Vector3.Cross(_angularVelocity, c.R);
-                float dn = (c.TargetNormalSpeed - vp.Y) / EffectiveInverseMass(c.R, Vector3.UnitY, rotation);
+                float dn = (c.TargetNormalSpeed - vp.Y) / c.InverseMassNormal;
                 float jn = MathF.Max(c.Normal + dn, 0f);
-                ApplyImpulse(new Vector3(0f, jn - c.Normal, 0f), c.R, rotation);
+                ApplyImpulse(new Vector3(0f, jn - c.Normal, 0f), c.R, inertia);
                 c.Normal = jn;
                 // Friction: accumulated sideways impulses stay inside the friction circle.
                 vp = _velocity + Vector3.Cross(_angularVelocity, c.R);
-                float jx = c.FrictionX - vp.X / EffectiveInverseMass(c.R, Vector3.UnitX, rotation);
-                float jz = c.FrictionZ - vp.Z / EffectiveInverseMass(c.R, Vector3.UnitZ, rotation);
+                float jx = c.FrictionX - vp.X / c.InverseMassX;
+                float jz = c.FrictionZ - vp.Z / c.InverseMassZ;
                 float limit = Friction * c.Normal;
                 float length = MathF.Sqrt(jx * jx + jz * jz);
                 if (length > limit && length > 0f) { jx *= limit / length; jz *= limit / length; }
-                ApplyImpulse(new Vector3(jx - c.FrictionX, 0f, jz - c.FrictionZ), c.R, rotation);
+                ApplyImpulse(new Vector3(jx - c.FrictionX, 0f, jz - c.FrictionZ), c.R, inertia);
                 c.FrictionX = jx;
                 c.FrictionZ = jz;
             }
@@ -251,7 +271,8 @@ public sealed class Rigidbody : Behaviour
         t.Rotation = rotation;
         t.Position = com - (t.TransformPoint(centreLocal) - t.Position);
         float lowest = float.PositiveInfinity;
-        foreach (var (local, radius) in _support) lowest = MathF.Min(lowest, t.TransformPoint(local).Y - radius);
+        world = t.LocalToWorldMatrix;
+        foreach (var (local, radius) in _support) lowest = MathF.Min(lowest, Vector3.Transform(local, world).Y - radius);
         if (lowest < ground) t.Position += new Vector3(0f, ground - lowest, 0f);
 
         if (grounded && _velocity.Length() < kSleepSpeed && _angularVelocity.Length() < kSleepAngularSpeed)
@@ -287,27 +308,37 @@ public sealed class Rigidbody : Behaviour
         return _shapes;
     }
 
-    private void ApplyImpulse(Vector3 impulse, Vector3 r, Quaternion rotation)
+    private void ApplyImpulse(Vector3 impulse, Vector3 r, in InertiaFrame inertia)
     {
         _velocity += impulse / _mass;
-        _angularVelocity += ApplyInverseInertia(Vector3.Cross(r, impulse), rotation);
+        _angularVelocity += ApplyInverseInertia(Vector3.Cross(r, impulse), inertia);
     }
 
-    private float EffectiveInverseMass(Vector3 r, Vector3 direction, Quaternion rotation)
+    private float EffectiveInverseMass(Vector3 r, Vector3 direction, in InertiaFrame inertia)
     {
         Vector3 rn = Vector3.Cross(r, direction);
-        return 1f / _mass + Vector3.Dot(Vector3.Cross(ApplyInverseInertia(rn, rotation), r), direction);
+        return 1f / _mass + Vector3.Dot(Vector3.Cross(ApplyInverseInertia(rn, inertia), r), direction);
     }
 
-    /// <summary>The angular velocity change of a world angular impulse, through the inertia of the body's first shape.</summary>
-    private Vector3 ApplyInverseInertia(Vector3 worldVector, Quaternion rotation)
+    private Vector3 AbsoluteScale()
+    {
+        var s = Transform.LossyScale;
+        return new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
+    }
+
+    /// <summary>The inertia of the body's first shape at <paramref name="absScale"/> (a point's without one), turned by <paramref name="rotation"/>.</summary>
+    private InertiaFrame InertiaAt(Quaternion rotation, Vector3 absScale)
     {
         var shapes = Shapes();
         var shape = shapes.Length > 0 ? shapes[0] : null;
-        var s = Transform.LossyScale;
-        Vector3 inertia = shape?.Inertia(_mass, new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z))) ?? new Vector3(0.4f * _mass * 0.01f);
-        inertia = Vector3.Max(inertia, new Vector3(1e-6f));
-        Vector3 local = Vector3.Transform(worldVector, Quaternion.Inverse(rotation));
-        return Vector3.Transform(local / inertia, rotation);
+        Vector3 moments = shape?.Inertia(_mass, absScale) ?? new Vector3(0.4f * _mass * 0.01f);
+        return new InertiaFrame(rotation, Vector3.Max(moments, new Vector3(1e-6f)));
+    }
+
+    /// <summary>The angular velocity change of a world angular impulse.</summary>
+    private static Vector3 ApplyInverseInertia(Vector3 worldVector, in InertiaFrame inertia)
+    {
+        Vector3 local = Vector3.Transform(worldVector, inertia.Inverse);
+        return Vector3.Transform(local / inertia.Moments, inertia.Rotation);
     }
 }

@@ -130,4 +130,38 @@ public class RigidbodyTests : IDisposable
         Assert.Equal(0.1f + 0.1f, b.Y, 5);
         Assert.Equal(new Vector3(0.05f, 0.15f, 0), capsule.ClosestPoint(new Vector3(1, 0.15f, 0)));
     }
+
+    /// <summary>A step spins the body through its inertia as it stands at that step: its mass, its shape and every scale above it.</summary>
+    [Theory]
+    [InlineData("parent scale")]
+    [InlineData("mirrored parent")]
+    [InlineData("own scale")]
+    [InlineData("shape size")]
+    [InlineData("mass")]
+    public void A_torque_spins_the_body_by_its_inertia_as_it_is_now(string change)
+    {
+        PhysicsWorld.Gravity = Vector3.Zero;
+        var parent = new GameObject("parent");
+        var body = Body<BoxShape>("cube", new Vector3(0, 50, 0));
+        body.Transform.SetParent(parent.Transform);
+        body.AngularDrag = 0f;
+        float Spin()
+        {
+            float before = body.AngularVelocity.Y;
+            body.AddTorque(new Vector3(0, 0.3f, 0));
+            body.Step();
+            return body.AngularVelocity.Y - before;
+        }
+        float first = Spin();
+        // Each change makes the inertia about y four times as large.
+        switch (change)
+        {
+            case "parent scale": parent.Transform.LocalScale = new Vector3(2f); break;
+            case "mirrored parent": parent.Transform.LocalScale = new Vector3(-2f, 2f, 2f); break;
+            case "own scale": body.Transform.LocalScale = new Vector3(2f); break;
+            case "shape size": body.GetComponent<BoxShape>()!.Size = new Vector3(2f); break;
+            case "mass": body.Mass = 4f; break;
+        }
+        Assert.Equal(first / 4f, Spin(), first * 1e-4f);
+    }
 }
