@@ -7,8 +7,9 @@ namespace Morvane.Engine.Core;
 /// world = scale * rotation * translation * parent world. A negative scale on a parent mirrors
 /// everything under it, and the world axes and world-rotation setters give the mirrored world result.
 /// The world matrix and its inverse are kept until the node or one of its parents moves, so reading a
-/// world position is a lookup; nodes whose local place is derived elsewhere (a rect transform's layout),
-/// and everything under them, work it out afresh on every read. Either way the numbers are the same.
+/// world position is a lookup. Nodes whose local place is derived elsewhere (a rect transform's layout),
+/// and everything under them, keep their world matrix while the interface's change count says nothing
+/// above them changed and no plain node above them moved. Either way the numbers are the same.
 /// </summary>
 public class Transform : Component
 {
@@ -27,13 +28,11 @@ public class Transform : Component
     private bool _inverseInvertible;
     /// <summary>This node and every parent are plain transforms, whose local place only changes through their setters.</summary>
     private bool _cacheable;
-    /// <summary>
-    /// This node and every parent belong to an interface tree (none is a plain transform of its own): every
-    /// change above it is counted by <see cref="UIChanges"/>, so the world matrix is kept for as long as the count stands.
-    /// </summary>
-    private bool _interfaceRooted;
-    // The kept world matrix of an interface node and the rect a rect transform keeps, each with the
-    // geometry epoch it was worked out in. A node that keeps neither has no node under it keeping one.
+    // The kept world matrix of an interface node (one that is not cacheable: a rect transform or a node under
+    // one) and the rect a rect transform keeps, each with the geometry epoch it was worked out in. Every change
+    // of an interface node forgets what it and those under it kept; a plain node moving forgets what the
+    // interface nodes right under it (and so everything under those) kept. A node that keeps neither has no
+    // node under it keeping one, and an interface node keeping its matrix has every plain node above it valid.
     private bool _interfaceWorldKept;
     private int _interfaceWorldEpoch;
     private protected bool InterfaceRectKept;
@@ -42,7 +41,6 @@ public class Transform : Component
     public Transform()
     {
         _cacheable = GetType() == typeof(Transform);
-        _interfaceRooted = !_cacheable;
     }
 
     public Transform? Parent => _parent;
@@ -95,22 +93,25 @@ public class Transform : Component
         if (!_worldValid) return;
         _worldValid = false;
         _inverseValid = false;
-        for (int i = 0; i < _children.Count; i++) _children[i].Moved();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child._cacheable) child.Moved();
+            else child.ForgetInterfaceGeometry();
+        }
     }
 
     private void UpdateCacheable()
     {
         bool cacheable = GetType() == typeof(Transform) && (_parent is null || _parent._cacheable);
-        bool interfaceRooted = !cacheable && (_parent is null || _parent._interfaceRooted);
         ForgetInterfaceGeometry();
-        if (cacheable == _cacheable && interfaceRooted == _interfaceRooted)
+        if (cacheable == _cacheable)
         {
             // Nothing under this node changes kind either: only what was kept is out of date.
             Moved();
             return;
         }
         _cacheable = cacheable;
-        _interfaceRooted = interfaceRooted;
         _worldValid = _inverseValid = false;
         for (int i = 0; i < _children.Count; i++) _children[i].UpdateCacheable();
     }
@@ -126,7 +127,6 @@ public class Transform : Component
         {
             if (!_cacheable)
             {
-                if (!_interfaceRooted) return _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
                 int epoch = UIChanges.GeometryEpoch;
                 if (_interfaceWorldKept && _interfaceWorldEpoch == epoch) return _world;
                 var world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;

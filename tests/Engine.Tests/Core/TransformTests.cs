@@ -168,4 +168,44 @@ public class TransformTests : IDisposable
         Assert.Equal(Fresh(marker), marker.LocalToWorldMatrix);
         Near(panel.Transform.Position, marker.Position);
     }
+
+    [Fact]
+    public void An_interface_tree_under_plain_nodes_follows_every_change_above_it()
+    {
+        var top = new GameObject("top").Transform;
+        var holder = new GameObject("holder").Transform;
+        var other = new GameObject("other").Transform;
+        holder.SetParent(top, false);
+        var canvas = new GameObject("canvas", () => new Morvane.Engine.UI.RectTransform());
+        canvas.Transform.SetParent(holder, false);
+        var panel = new GameObject("panel", () => new Morvane.Engine.UI.RectTransform());
+        panel.Transform.SetParent(canvas.Transform, false);
+        var marker = new GameObject("marker").Transform;
+        marker.SetParent(panel.Transform, false);
+        var rect = (Morvane.Engine.UI.RectTransform)panel.Transform;
+        other.Position = new Vector3(0, 4, 0);
+        var changes = new Action[]
+        {
+            () => top.LocalPosition = new Vector3(3, 0, 0),
+            () => holder.LocalRotation = MathUtil.Euler(0, 0, 30),
+            () => top.LocalScale = new Vector3(2, 1, 1),
+            () => rect.AnchoredPosition = new Vector2(40, 25),
+            () => ((Morvane.Engine.UI.RectTransform)canvas.Transform).SizeDelta = new Vector2(300, 200),
+            () => marker.LocalPosition = new Vector3(1, 2, 0),
+            () => holder.SetParent(other, true),
+            () => other.Rotation = MathUtil.Euler(0, 45, 0),
+            () => canvas.Transform.SetParent(top, false),
+            () => top.LocalScale = new Vector3(1, -1, 1),
+            () => canvas.Transform.SetParent(null, false),
+        };
+        foreach (var change in changes)
+        {
+            // Read (and keep) every level, then change something above.
+            _ = marker.Position;
+            _ = panel.Transform.Position;
+            change();
+            Assert.Equal(Fresh(panel.Transform), panel.Transform.LocalToWorldMatrix);
+            Assert.Equal(Fresh(marker), marker.LocalToWorldMatrix);
+        }
+    }
 }
