@@ -33,6 +33,9 @@ public sealed class ParticleSystem : Behaviour
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
     private int _nextBurst;
+    // The system's world rotation in the step being run, read only once a particle is born in it.
+    private Quaternion _stepRotation;
+    private bool _stepRotationRead;
 
     /// <summary>Seconds one cycle of emission lasts.</summary>
     public float Duration { get; set; } = 1f;
@@ -91,36 +94,43 @@ public sealed class ParticleSystem : Behaviour
 
     public void Play(bool withChildren = true)
     {
-        foreach (var ps in Family(withChildren))
-        {
-            if (!ps.IsEmitting) { ps._time = 0; ps._nextBurst = 0; ps._emitDebt = 0; ps._distanceDebt = 0; }
-            ps.IsEmitting = true;
-            ps._hasLastPosition = false;
-        }
+        if (!withChildren) { PlayThis(); return; }
+        foreach (var ps in Family()) ps.PlayThis();
+    }
+
+    private void PlayThis()
+    {
+        if (!IsEmitting) { _time = 0; _nextBurst = 0; _emitDebt = 0; _distanceDebt = 0; }
+        IsEmitting = true;
+        _hasLastPosition = false;
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        foreach (var ps in Family(withChildren))
-        {
-            ps.IsEmitting = false;
-            if (clear) ps._count = 0;
-        }
+        if (!withChildren) { StopThis(clear); return; }
+        foreach (var ps in Family()) ps.StopThis(clear);
+    }
+
+    private void StopThis(bool clear)
+    {
+        IsEmitting = false;
+        if (clear) _count = 0;
     }
 
     /// <summary>Removes every live particle (emission carries on if playing).</summary>
     public void Clear(bool withChildren = true)
     {
-        foreach (var ps in Family(withChildren)) ps._count = 0;
+        if (!withChildren) { _count = 0; return; }
+        foreach (var ps in Family()) ps._count = 0;
     }
 
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
         var origin = Transform.Position;
-        var rot = Transform.Rotation;
-        for (int i = 0; i < count; i++) Spawn(origin, rot);
+        _stepRotationRead = false;
+        for (int i = 0; i < count; i++) Spawn(origin);
     }
 
     protected override void Update() => Simulate(Core.Time.DeltaTime);
@@ -130,10 +140,12 @@ public sealed class ParticleSystem : Behaviour
     {
         if (dt <= 0) return;
         var pos = Transform.Position;
-        var rot = Transform.Rotation;
+        _stepRotationRead = false;
         Vector3 moved = _hasLastPosition ? pos - _lastPosition : Vector3.Zero;
         // Age and move the living first, so particles born in this step start at age 0.
         float drag = MathF.Max(0, 1 - Drag * dt);
+        Vector3 fall = Gravity * dt;
+        bool worldSpace = WorldSpace;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -144,9 +156,9 @@ public sealed class ParticleSystem : Behaviour
                 i--;
                 continue;
             }
-            p.Velocity = (p.Velocity + Gravity * dt) * drag;
+            p.Velocity = (p.Velocity + fall) * drag;
             p.Position += p.Velocity * dt;
-            if (!WorldSpace) p.Position += moved;
+            if (!worldSpace) p.Position += moved;
         }
         if (IsEmitting)
         {
@@ -155,7 +167,7 @@ public sealed class ParticleSystem : Behaviour
             // Bursts in this step, wrapping into the next cycle when looping.
             while (_nextBurst < _bursts.Count && _bursts[_nextBurst].Time <= _time)
             {
-                for (int i = 0; i < _bursts[_nextBurst].Count; i++) Spawn(pos, rot);
+                for (int i = 0; i < _bursts[_nextBurst].Count; i++) Spawn(pos);
                 _nextBurst++;
             }
             float emitting = MathF.Min(_time, Duration) - MathF.Min(before, Duration);
@@ -168,7 +180,7 @@ public sealed class ParticleSystem : Behaviour
             {
                 // Spread distance-emitted particles along the path moved this step.
                 float t = n == 1 ? 1 : (i + 1f) / n;
-                Spawn(_hasLastPosition ? Vector3.Lerp(_lastPosition, pos, t) : pos, rot);
+                Spawn(_hasLastPosition ? Vector3.Lerp(_lastPosition, pos, t) : pos);
             }
             if (_time >= Duration)
             {
@@ -190,7 +202,14 @@ public sealed class ParticleSystem : Behaviour
         return (size, color);
     }
 
-    private void Spawn(Vector3 origin, Quaternion rot)
+    /// <summary>The system's world rotation now (it does not turn during a step).</summary>
+    private Quaternion StepRotation()
+    {
+        if (!_stepRotationRead) { _stepRotation = Transform.Rotation; _stepRotationRead = true; }
+        return _stepRotation;
+    }
+
+    private void Spawn(Vector3 origin)
     {
         if (_count >= MaxParticles) return;
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
@@ -206,16 +225,16 @@ public sealed class ParticleSystem : Behaviour
                 float a = ConeAngle * MathUtil.Deg2Rad * MathF.Sqrt((float)_random.NextDouble());
                 float spin = MathF.Tau * (float)_random.NextDouble();
                 var local = new Vector3(MathF.Sin(a) * MathF.Cos(spin), MathF.Sin(a) * MathF.Sin(spin), MathF.Cos(a));
-                dir = Vector3.Transform(local, rot);
+                dir = Vector3.Transform(local, StepRotation());
                 if (ShapeRadius > 0)
                 {
                     float r = ShapeRadius * MathF.Sqrt((float)_random.NextDouble());
-                    offset = Vector3.Transform(new Vector3(MathF.Cos(spin) * r, MathF.Sin(spin) * r, 0), rot);
+                    offset = Vector3.Transform(new Vector3(MathF.Cos(spin) * r, MathF.Sin(spin) * r, 0), StepRotation());
                 }
                 break;
             }
             default:
-                dir = Vector3.Transform(Vector3.UnitZ, rot);
+                dir = Vector3.Transform(Vector3.UnitZ, StepRotation());
                 break;
         }
         _particles[_count++] = new Particle
@@ -238,6 +257,6 @@ public sealed class ParticleSystem : Behaviour
         return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
     }
 
-    private IEnumerable<ParticleSystem> Family(bool withChildren)
-        => withChildren ? GetComponentsInChildren<ParticleSystem>(includeInactive: true) : [this];
+    /// <summary>This system and every one nested under it.</summary>
+    private ParticleSystem[] Family() => GetComponentsInChildren<ParticleSystem>(includeInactive: true);
 }

@@ -115,6 +115,37 @@ public class ParticleSystemTests : IDisposable
         Frames(1);
         parent.Stop(clear: true);
         Assert.Equal(0, parent.ParticleCount + child.ParticleCount);
+
+        // Without the nested ones: only the system itself.
+        parent.Play(withChildren: false);
+        Assert.True(parent.IsEmitting);
+        Assert.False(child.IsEmitting);
+        child.Play();
+        Frames(1);
+        parent.Stop(withChildren: false, clear: true);
+        Assert.Equal(0, parent.ParticleCount);
+        Assert.True(child.IsEmitting);
+        child.Clear(withChildren: false);
+        Assert.Equal(0, child.ParticleCount);
+    }
+
+    [Fact]
+    public void Each_step_emits_along_the_forward_the_system_has_then()
+    {
+        var holder = new GameObject("holder").Transform;
+        var ps = Make(p => { p.Shape = ParticleShape.Point; p.StartSpeed = (1, 1); p.RateOverTime = 10; p.StartLifetime = (5, 5); });
+        ps.Transform.SetParent(holder, false);
+        holder.Rotation = MathUtil.LookRotation(Vector3.UnitX);
+        ps.Play();
+        foreach (var forward in new[] { Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ })
+        {
+            ps.Transform.Forward = forward;
+            int before = ps.ParticleCount;
+            Frames(1);
+            Assert.Equal(before + 1, ps.ParticleCount);
+            var newest = ps.Particles.ToArray().Single(p => p.Age == 0);
+            Assert.True(Vector3.Distance(forward, newest.Velocity) < 1e-4f, $"{newest.Velocity} for {forward}");
+        }
     }
 
     [Fact]
