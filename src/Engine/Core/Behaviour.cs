@@ -92,8 +92,16 @@ public abstract class Behaviour : Component
         Guard(Awake, nameof(Awake));
     }
 
+    /// <summary>
+    /// Counts every time a behaviour was added, or its enabled flag or its object's activity changed: while the
+    /// count stands still, no behaviour that could not start before can start now.
+    /// </summary>
+    internal static int StateChanges => Volatile.Read(ref s_stateChanges);
+    private static int s_stateChanges;
+
     private void RefreshEnabledState()
     {
+        Interlocked.Increment(ref s_stateChanges);
         if (!_awoken) return;
         bool shouldBeOn = IsActiveAndEnabled;
         if (shouldBeOn && !_onEnableCalled)

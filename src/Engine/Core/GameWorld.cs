@@ -145,7 +145,12 @@ public sealed class GameWorld : IDisposable
         // 4. Routines (one started meanwhile first resumes next frame).
         int routines = _routines.Count;
         for (int i = 0; i < routines; i++) _routines[i].Tick();
-        _routines.RemoveAll(s_forgetDoneRoutine);
+        int finished = Routine.FinishedCount;
+        if (finished != _routinesSweptAt)
+        {
+            _routinesSweptAt = finished;
+            _routines.RemoveAll(s_forgetDoneRoutine);
+        }
 
         // 5. Methods scheduled by name.
         RunInvokes();
@@ -204,6 +209,10 @@ public sealed class GameWorld : IDisposable
     }
 
     private readonly List<Behaviour> _starting = new();
+    /// <summary><see cref="Routine.FinishedCount"/> when the routine list last dropped its finished routines.</summary>
+    private int _routinesSweptAt;
+    /// <summary><see cref="Behaviour.StateChanges"/> when a look through the unstarted behaviours last found none to start.</summary>
+    private int _noneToStartAt = -1;
 
     private void RunStarts()
     {
@@ -211,13 +220,16 @@ public sealed class GameWorld : IDisposable
         {
             int count = CompactBehaviours(_unstarted);
             if (count == 0) return;
+            // Those waiting on an inactive object or a disabled flag wait on until one of those changes.
+            int changes = Behaviour.StateChanges;
+            if (changes == _noneToStartAt) return;
             _starting.Clear();
             for (int i = 0; i < count; i++)
             {
                 var b = _unstarted[i];
                 if (!b.Started && b.RunsThisFrame) _starting.Add(b);
             }
-            if (_starting.Count == 0) return;
+            if (_starting.Count == 0) { _noneToStartAt = changes; return; }
             foreach (var b in _starting) if (!b.Started && b.IsActiveAndEnabled) b.RunStart();
             _unstarted.RemoveAll(s_startedOrDestroyed);
         }

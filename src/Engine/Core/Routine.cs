@@ -26,10 +26,15 @@ public sealed class Routine : IWaitInstruction
     /// <summary>Raised once when the routine runs to its end or is stopped.</summary>
     public event Action? Finished;
 
+    /// <summary>Routines finished so far (a frame loop whose count is behind drops its finished ones).</summary>
+    internal static int FinishedCount => Volatile.Read(ref s_finishedCount);
+    private static int s_finishedCount;
+
     internal void Stop()
     {
         if (IsDone) return;
         IsDone = true;
+        Interlocked.Increment(ref s_finishedCount);
         _stack.Clear();
         _waitingOn = null;
         Finished?.Invoke();

@@ -135,6 +135,44 @@ public class LifecycleTests : IDisposable
             "late.Awake", "late.OnEnable", "late.Start", "late.Update", "late.LateUpdate"], s_calls);
     }
 
+    /// <summary>Frames with nothing to start, then a change that lets a waiting behaviour run: it starts in the first frame after.</summary>
+    [Theory]
+    [InlineData("enabled")]
+    [InlineData("parent activated")]
+    [InlineData("moved under an active parent")]
+    [InlineData("parent activated in an update")]
+    public void One_waiting_for_frames_starts_before_its_first_update_once_it_can_run(string wake)
+    {
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var waiter = Make("w");
+        if (wake == "enabled") waiter.Enabled = false;
+        else waiter.Transform.SetParent(parent.Transform);
+        var trigger = new GameObject("trigger").AddComponent<InUpdate>();
+        for (int i = 0; i < 3; i++) _host.Step();
+        Assert.DoesNotContain("w.Start", s_calls);
+        switch (wake)
+        {
+            case "enabled": waiter.Enabled = true; break;
+            case "parent activated": parent.SetActive(true); break;
+            case "moved under an active parent": waiter.Transform.SetParent(null); break;
+            case "parent activated in an update": trigger.Then = () => parent.SetActive(true); _host.Step(); break;
+        }
+        s_calls.Clear();
+        _host.Step();
+        Assert.Equal(["w.Start", "w.Update", "w.LateUpdate"], s_calls);
+    }
+
+    private sealed class InUpdate : Behaviour
+    {
+        public Action? Then;
+        protected override void Update()
+        {
+            Then?.Invoke();
+            Then = null;
+        }
+    }
+
     private sealed class Killer : Behaviour
     {
         public Recorder? Victim;
