@@ -26,8 +26,10 @@ public sealed class Rigidbody : Behaviour
     private float _accumulator, _restTime;
     private readonly List<(Vector3 Point, float Radius)> _support = new();
     private readonly List<Contact> _contacts = new();
+    // The object's shapes and contact receivers, looked up again only when a component is added or destroyed.
     private Shape[]? _shapes;
-    private int _shapesComponentCount;
+    private ICollisionReceiver[] _receivers = [];
+    private int _componentsCount, _componentsDestroyedAt;
 
     private struct Contact
     {
@@ -285,7 +287,8 @@ public sealed class Rigidbody : Behaviour
 
     private void ReportGroundContact(bool grounded, bool wasGrounded, Vector3 point, Vector3 velocity)
     {
-        var receivers = GetComponents<ICollisionReceiver>();
+        Shapes();
+        var receivers = _receivers;
         if (receivers.Length == 0) return;
         var collision = new Collision(this, null, point, Vector3.UnitY, velocity);
         foreach (var r in receivers)
@@ -298,12 +301,14 @@ public sealed class Rigidbody : Behaviour
 
     private Shape[] Shapes()
     {
-        // Shapes are looked up again only when the object's components change.
-        int count = GameObject.Components.Count;
-        if (_shapes is null || _shapesComponentCount != count)
+        // A component added changes the count; one destroyed (here or anywhere) moves the destroyed count on.
+        int count = GameObject.Components.Count, destroyed = Component.DestroyedCount;
+        if (_shapes is null || _componentsCount != count || _componentsDestroyedAt != destroyed)
         {
             _shapes = GetComponents<Shape>();
-            _shapesComponentCount = count;
+            _receivers = GetComponents<ICollisionReceiver>();
+            _componentsCount = count;
+            _componentsDestroyedAt = destroyed;
         }
         return _shapes;
     }

@@ -164,4 +164,39 @@ public class RigidbodyTests : IDisposable
         }
         Assert.Equal(first / 4f, Spin(), first * 1e-4f);
     }
+
+    private sealed class Contacts : Behaviour, ICollisionReceiver
+    {
+        public readonly List<string> Heard = new();
+        public void OnCollisionEnter(Collision collision) => Heard.Add("enter");
+        public void OnCollisionStay(Collision collision) { if (Heard.Count == 0 || Heard[^1] != "stay") Heard.Add("stay"); }
+        public void OnCollisionExit(Collision collision) => Heard.Add("exit");
+    }
+
+    [Fact]
+    public void Ground_contacts_reach_the_receivers_and_shapes_the_object_has_now()
+    {
+        var body = Body<SphereShape>("ball", new Vector3(0, 0.5f, 0), s => s.Radius = 0.1f);
+        var first = body.GameObject.AddComponent<Contacts>();
+        _world.Tick(0f);
+        Run(1f);
+        Assert.Equal(0.1f, body.Transform.Position.Y, 3);
+        body.Velocity = new Vector3(0, 3, 0);
+        Run(0.2f);
+        Assert.Equal("enter", first.Heard[0]);
+        Assert.Equal(["stay", "exit"], first.Heard.TakeLast(2));
+        int heard = first.Heard.Count;
+
+        // One receiver goes and another comes; the sphere is swapped for a larger one (as many components as before).
+        GameObject.Destroy(first);
+        var second = body.GameObject.AddComponent<Contacts>();
+        GameObject.Destroy(body.GetComponent<SphereShape>());
+        _world.Tick(0f);
+        body.GameObject.AddComponent<SphereShape>().Radius = 0.3f;
+        Run(1.5f);
+        Assert.Equal(heard, first.Heard.Count);
+        Assert.Equal("enter", second.Heard[0]);
+        Assert.Equal("stay", second.Heard[^1]);
+        Assert.Equal(0.3f, body.Transform.Position.Y, 3);
+    }
 }
