@@ -55,7 +55,7 @@ public sealed class TrailRenderer : Behaviour
 
     /// <summary>
     /// The points in a ring: the oldest go from the front and new ones join at the back without moving the
-    /// others; the ring only grows (doubling) when it is full.
+    /// others; the ring only grows (doubling) when it is full, so its size is always a power of two.
     /// </summary>
     private sealed class PointRing : IReadOnlyList<(Vector3 Position, float Born)>
     {
@@ -69,7 +69,7 @@ public sealed class TrailRenderer : Behaviour
             get
             {
                 if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
-                return _items[(_head + index) % _items.Length];
+                return _items[(_head + index) & (_items.Length - 1)];
             }
         }
 
@@ -84,13 +84,13 @@ public sealed class TrailRenderer : Behaviour
                 _items = bigger;
                 _head = 0;
             }
-            _items[(_head + Count) % _items.Length] = point;
+            _items[(_head + Count) & (_items.Length - 1)] = point;
             Count++;
         }
 
         public void DropOldest()
         {
-            _head = (_head + 1) % _items.Length;
+            _head = (_head + 1) & (_items.Length - 1);
             Count--;
         }
 
