@@ -245,19 +245,18 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         if (!HasLayer(layer)) return null;
         var p = _layers[layer].Current;
         if (p.State is null) return null;
-        var clips = p.State.Motion.Clips;
-        p.State.Motion.ComputeWeights(this, p.Weights);
+        var clips = p.State.Motion.ClipArray;
+        Weigh(p);
         int best = 0;
-        for (int i = 1; i < clips.Count; i++) if (p.Weights[i] > p.Weights[best]) best = i;
+        for (int i = 1; i < clips.Length; i++) if (p.Weights[i] > p.Weights[best]) best = i;
         return clips[best];
     }
 
     private AnimatorStateInfo Info(StatePlayback p)
     {
         if (p.State is null) return default;
-        p.State.Motion.ComputeWeights(this, p.Weights);
-        return new AnimatorStateInfo(p.State.Name, AnimatorHash.Of(p.State.Name), p.Time, p.State.Motion.Length(p.Weights),
-            p.State.Speed, p.State.Motion.IsLooping);
+        Weigh(p);
+        return new AnimatorStateInfo(p.State.Name, AnimatorHash.Of(p.State.Name), p.Time, p.Length, p.State.Speed, p.State.Motion.IsLooping);
     }
 
     // ---- stepping ----
@@ -335,16 +334,16 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private void AdvanceState(StatePlayback p, float step, bool fireEvents, float rootWeight)
     {
-        var motion = p.State!.Motion;
-        motion.ComputeWeights(this, p.Weights);
-        float length = motion.Length(p.Weights);
+        var state = p.State!;
+        var motion = state.Motion;
+        Weigh(p);
         float t0 = p.Time;
-        float t1 = t0 + step * p.State.Speed / length;
+        float t1 = t0 + step * state.Speed / p.Length;
         if (fireEvents) CollectEvents(motion, t0, t1, p.Fresh);
-        if (rootWeight > 0f && ApplyRootMotion && t1 != t0)
+        if (rootWeight > 0f && ApplyRootMotion && t1 != t0 && motion.HasRootMotion)
         {
-            var clips = motion.Clips;
-            for (int i = 0; i < clips.Count; i++)
+            var clips = motion.ClipArray;
+            for (int i = 0; i < clips.Length; i++)
             {
                 float w = p.Weights[i] * rootWeight;
                 if (w > 0f) clips[i].AccumulateRootMotion(t0, t1, w, ref _rootPosition, ref _rootYaw);
@@ -355,21 +354,54 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         p.Fresh = false;
     }
 
+    /// <summary>
+    /// Works out a state's clip weights and length for the current parameters. A single clip's are worked out
+    /// once per entry, a blend tree's again only when the values of its parameters changed since.
+    /// </summary>
+    private void Weigh(StatePlayback p)
+    {
+        var state = p.State!;
+        var indices = state.WeightParameterIndices();
+        bool same = p.Weighed;
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int k = indices[i];
+            if (k < 0)
+            {
+                // A parameter the controller lacks: read by name, which reports it (once) and reads 0.
+                state.Motion.ComputeWeights(this, p.Weights);
+                p.Length = state.Motion.Length(p.Weights);
+                p.Weighed = false;
+                return;
+            }
+            float v = _values[k];
+            if (BitConverter.SingleToInt32Bits(v) != BitConverter.SingleToInt32Bits(p.WeighedValues[i]))
+            {
+                p.WeighedValues[i] = v;
+                same = false;
+            }
+        }
+        if (same) return;
+        state.Motion.ComputeWeights(p.WeighedValues.AsSpan(0, indices.Length), p.Weights);
+        p.Length = state.Motion.Length(p.Weights);
+        p.Weighed = true;
+    }
+
     private void CollectEvents(Motion motion, float t0, float t1, bool includeStart)
     {
-        var events = motion.Events;
-        if (events.Count == 0) return;
+        var events = motion.EventArray;
+        if (events.Length == 0) return;
         float lo = MathF.Min(t0, t1), hi = MathF.Max(t0, t1);
         if (!motion.IsLooping)
         {
-            for (int i = 0; i < events.Count; i++) Consider(events[i], events[i].NormalizedTime);
+            for (int i = 0; i < events.Length; i++) Consider(events[i], events[i].NormalizedTime);
             return;
         }
         float first = MathF.Floor(lo), last = MathF.Floor(hi);
         // A step longer than a thousand loops is not a real frame; it still ends.
         if (last - first > 1000f) first = last - 1000f;
         for (float cycle = first; cycle <= last; cycle++)
-            for (int i = 0; i < events.Count; i++) Consider(events[i], cycle + events[i].NormalizedTime);
+            for (int i = 0; i < events.Length; i++) Consider(events[i], cycle + events[i].NormalizedTime);
 
         void Consider(AnimationEvent e, float at)
         {
@@ -379,16 +411,15 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private void TryTransitions(LayerPlayback l)
     {
-        // Index loops: enumerating the read-only lists would allocate every frame.
         var current = l.Current;
-        var any = l.Layer.AnyStateTransitions;
+        var any = l.Layer.AnyStateList;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Destination == current.State && !t.CanTransitionToSelf) continue;
             if (Passes(t, current)) { Take(l, t); return; }
         }
-        var own = current.State!.Transitions;
+        var own = current.State!.TransitionList;
         for (int i = 0; i < own.Count; i++)
             if (Passes(own[i], current)) { Take(l, own[i]); return; }
     }
@@ -409,7 +440,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             else if (t1 < exit) return false;
         }
         else if (t.Conditions.Count == 0) return false;
-        var conditions = t.Conditions;
+        var conditions = t.ConditionList;
         var indices = t.ParameterIndices(_boundController!);
         for (int i = 0; i < conditions.Count; i++)
             if (!Holds(conditions[i], indices[i])) return false;
@@ -467,15 +498,15 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private void EvaluateState(StatePlayback p, Pose into, Skeleton skeleton)
     {
-        var clips = p.State!.Motion.Clips;
-        if (clips.Count == 1)
+        var clips = p.State!.Motion.ClipArray;
+        if (clips.Length == 1)
         {
             into.SetRest(skeleton);
             Sample(clips[0], clips[0].ClipTime(p.Time), into, skeleton);
             return;
         }
         int first = -1, second = -1, used = 0;
-        for (int i = 0; i < clips.Count; i++)
+        for (int i = 0; i < clips.Length; i++)
         {
             if (p.Weights[i] <= 0f) continue;
             if (used == 0) first = i; else if (used == 1) second = i;
@@ -493,7 +524,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             return;
         }
         into.ClearForSum();
-        for (int i = 0; i < clips.Count; i++)
+        for (int i = 0; i < clips.Length; i++)
         {
             float w = p.Weights[i];
             if (w <= 0f) continue;
@@ -507,8 +538,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private void Sample(AnimationClip clip, float time, Pose pose, Skeleton skeleton)
     {
         var binding = BindingOf(clip, skeleton);
-        var restRotations = skeleton.RestRotations;
-        var restPositions = skeleton.RestPositions;
+        var restRotations = skeleton.RestRotationArray;
+        var restPositions = skeleton.RestPositionArray;
         var at = KeyCursor.None;
         for (int i = 0; i < binding.Rotations.Length; i++)
         {
@@ -524,7 +555,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             pose.Positions[bone] = restPositions[bone] + clip.SamplePosition(i, time, ref at);
             pose.Animated[bone] = true;
         }
-        var restScales = skeleton.RestScales;
+        var restScales = skeleton.RestScaleArray;
         for (int i = 0; i < binding.Scales.Length; i++)
         {
             int bone = binding.Scales[i];

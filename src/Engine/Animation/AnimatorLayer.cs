@@ -26,6 +26,7 @@ public sealed class AnimatorLayer
     public AnimatorState? DefaultState { get; set; }
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
+    internal List<AnimatorTransition> AnyStateList => _anyState;
 
     /// <summary>Adds a state; the first state added becomes the default.</summary>
     public AnimatorState AddState(string name, Motion motion, bool mirroredTwin = false)

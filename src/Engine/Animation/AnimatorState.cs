@@ -4,6 +4,9 @@ namespace Morvane.Engine.Animation;
 public sealed class AnimatorState
 {
     private readonly List<AnimatorTransition> _transitions = new();
+    // The motion's weight parameters' indices in the controller, kept until the controller changes.
+    private int[] _weightIndices = [];
+    private int _weightIndexVersion = -1;
 
     internal AnimatorState(AnimatorLayer layer, string name, Motion motion)
     {
@@ -22,6 +25,22 @@ public sealed class AnimatorState
     /// <summary>The "_m" twin (or, on a twin, the state it mirrors), once made.</summary>
     public AnimatorState? MirrorOf { get; internal set; }
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    internal List<AnimatorTransition> TransitionList => _transitions;
+
+    /// <summary>The index in the controller of each parameter the motion's weights read (-1: it has none).</summary>
+    internal int[] WeightParameterIndices()
+    {
+        var controller = Layer.Controller;
+        if (_weightIndexVersion != controller.Version)
+        {
+            var names = Motion.WeightParameters;
+            var indices = new int[names.Length];
+            for (int i = 0; i < names.Length; i++) indices[i] = controller.ParameterIndex(names[i]);
+            _weightIndices = indices;
+            _weightIndexVersion = controller.Version;
+        }
+        return _weightIndices;
+    }
 
     public AnimatorTransition AddTransition(AnimatorState destination)
     {

@@ -22,6 +22,7 @@ public sealed class AnimatorTransition
     /// <summary>For any-state transitions: whether one may be taken into the state that is already playing.</summary>
     public bool CanTransitionToSelf { get; private set; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    internal List<AnimatorCondition> ConditionList => _conditions;
 
     /// <summary>Each condition's parameter index in <paramref name="controller"/> (-1: it has none), worked out once per version of it.</summary>
     internal int[] ParameterIndices(AnimatorController controller)

@@ -18,17 +18,25 @@ public sealed class BlendTree1D : Motion
         Parameter = parameter;
         _clips = sorted.Select(c => c.Clip).ToArray();
         _thresholds = sorted.Select(c => c.Threshold).ToArray();
+        _parameters = [parameter];
     }
+
+    private readonly string[] _parameters;
 
     public override string Name { get; }
     public string Parameter { get; }
     public IReadOnlyList<float> Thresholds => _thresholds;
     public override IReadOnlyList<AnimationClip> Clips => _clips;
+    internal override AnimationClip[] ClipArray => _clips;
+    internal override string[] WeightParameters => _parameters;
 
-    public override void ComputeWeights(IAnimatorParameters parameters, Span<float> weights)
+    public override void ComputeWeights(IAnimatorParameters parameters, Span<float> weights) => ComputeWeights(parameters.GetFloat(Parameter), weights);
+
+    internal override void ComputeWeights(ReadOnlySpan<float> values, Span<float> weights) => ComputeWeights(values[0], weights);
+
+    private void ComputeWeights(float v, Span<float> weights)
     {
         weights.Clear();
-        float v = parameters.GetFloat(Parameter);
         int n = _thresholds.Length;
         if (n == 1 || !(v > _thresholds[0])) { weights[0] = 1f; return; }
         if (v >= _thresholds[n - 1]) { weights[n - 1] = 1f; return; }

@@ -23,16 +23,23 @@ public sealed class BlendTree2D : Motion
         ParameterY = parameterY;
         _clips = children.Select(c => c.Clip).ToArray();
         _points = children.Select(c => c.Point).ToArray();
+        _parameters = [parameterX, parameterY];
     }
+
+    private readonly string[] _parameters;
 
     public override string Name { get; }
     public string ParameterX { get; }
     public string ParameterY { get; }
     public IReadOnlyList<Vector2> Points => _points;
     public override IReadOnlyList<AnimationClip> Clips => _clips;
+    internal override AnimationClip[] ClipArray => _clips;
+    internal override string[] WeightParameters => _parameters;
 
     public override void ComputeWeights(IAnimatorParameters parameters, Span<float> weights)
         => ComputeWeights(new Vector2(parameters.GetFloat(ParameterX), parameters.GetFloat(ParameterY)), weights);
+
+    internal override void ComputeWeights(ReadOnlySpan<float> values, Span<float> weights) => ComputeWeights(new Vector2(values[0], values[1]), weights);
 
     /// <summary>The gradient-band weights at point <paramref name="p"/>.</summary>
     public void ComputeWeights(Vector2 p, Span<float> weights)

@@ -9,6 +9,14 @@ internal sealed class StatePlayback
     public float Time, PreviousTime;
     /// <summary>Set when the state was entered and not yet stepped: events at the entry time still fire.</summary>
     public bool Fresh;
+    /// <summary>
+    /// Set while <see cref="Weights"/> and <see cref="Length"/> hold the state's weights for the parameter values in
+    /// <see cref="WeighedValues"/> (a blend tree's, in the order of its parameters); entering a state clears it.
+    /// </summary>
+    public bool Weighed;
+    /// <summary>The state's length in seconds for <see cref="Weights"/>.</summary>
+    public float Length;
+    public readonly float[] WeighedValues = new float[2];
 
     public StatePlayback(int maxClips) => Weights = new float[Math.Max(1, maxClips)];
 
@@ -17,6 +25,7 @@ internal sealed class StatePlayback
         State = state;
         Time = PreviousTime = normalizedTime;
         Fresh = true;
+        Weighed = false;
         Array.Clear(Weights);
     }
 }
