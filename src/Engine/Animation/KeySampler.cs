@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Morvane.Engine.Animation;
 
+/// <summary>A segment of a smooth curve: its terms in 1, t, t² and t³ (see <see cref="KeySampler.Terms(Quaternion[], int, bool)"/>).</summary>
+internal readonly record struct CurveTerms(Vector4 Constant, Vector4 T, Vector4 T2, Vector4 T3);
+
 /// <summary>Finding the keys around a time and interpolating between them.</summary>
 internal static class KeySampler
 {
@@ -35,7 +38,8 @@ internal static class KeySampler
         int n = values.Length;
         if (u <= 0f || i >= n - 1) return values[i];
         if (mode == ClipInterpolation.Linear) return Vector3.Lerp(values[i], values[i + 1], u);
-        return CatmullRom(values[Prev(i, n, loop)], values[i], values[i + 1], values[Next(i + 1, n, loop)], u);
+        var c = At(Terms(values, i, loop), u);
+        return new Vector3(c.X, c.Y, c.Z);
     }
 
     public static Quaternion Sample(float[] times, Quaternion[] values, float time, ClipInterpolation mode, bool loop)
@@ -45,14 +49,43 @@ internal static class KeySampler
     {
         int n = values.Length;
         if (u <= 0f || i >= n - 1) return values[i];
-        Quaternion p1 = values[i], p2 = values[i + 1];
-        if (mode == ClipInterpolation.Linear) return Quaternion.Slerp(p1, p2, u);
+        if (mode == ClipInterpolation.Linear) return Quaternion.Slerp(values[i], values[i + 1], u);
+        return Rotation(At(Terms(values, i, loop), u));
+    }
+
+    /// <summary>The rotation a point of the smooth curve stands for.</summary>
+    public static Quaternion Rotation(Vector4 c) => Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, c.W));
+
+    /// <summary>
+    /// The smooth curve from key <paramref name="i"/> to the next as its terms in 1, t, t² and t³ (a Catmull-Rom
+    /// spline through the neighbouring keys); <see cref="At"/> evaluates it. Vectors have a zero w.
+    /// </summary>
+    public static CurveTerms Terms(Vector3[] values, int i, bool loop)
+    {
+        int n = values.Length;
+        static Vector4 P(Vector3 v) => new(v, 0f);
+        return Terms(P(values[Prev(i, n, loop)]), P(values[i]), P(values[i + 1]), P(values[Next(i + 1, n, loop)]));
+    }
+
+    /// <summary>The same for rotations, each of the four keys in the hemisphere of the one before.</summary>
+    public static CurveTerms Terms(Quaternion[] values, int i, bool loop)
+    {
+        int n = values.Length;
+        Quaternion p1 = values[i];
         Quaternion p0 = Align(values[Prev(i, n, loop)], p1);
-        p2 = Align(p2, p1);
+        Quaternion p2 = Align(values[i + 1], p1);
         Quaternion p3 = Align(values[Next(i + 1, n, loop)], p2);
-        var c = CatmullRom(new Vector4(p0.X, p0.Y, p0.Z, p0.W), new Vector4(p1.X, p1.Y, p1.Z, p1.W),
-            new Vector4(p2.X, p2.Y, p2.Z, p2.W), new Vector4(p3.X, p3.Y, p3.Z, p3.W), u);
-        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, c.W));
+        return Terms(new Vector4(p0.X, p0.Y, p0.Z, p0.W), new Vector4(p1.X, p1.Y, p1.Z, p1.W),
+            new Vector4(p2.X, p2.Y, p2.Z, p2.W), new Vector4(p3.X, p3.Y, p3.Z, p3.W));
+    }
+
+    private static CurveTerms Terms(Vector4 p0, Vector4 p1, Vector4 p2, Vector4 p3)
+        => new(2f * p1, p2 - p0, 2f * p0 - 5f * p1 + 4f * p2 - p3, 3f * p1 - p0 - 3f * p2 + p3);
+
+    public static Vector4 At(in CurveTerms c, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (c.Constant + c.T * t + c.T2 * t2 + c.T3 * t3);
     }
 
     public static float Sample(float[] times, float[] values, float time)
@@ -72,16 +105,4 @@ internal static class KeySampler
     /// <summary>The quaternion of the same rotation in the hemisphere of <paramref name="reference"/>.</summary>
     public static Quaternion Align(Quaternion q, Quaternion reference)
         => Quaternion.Dot(q, reference) < 0f ? new Quaternion(-q.X, -q.Y, -q.Z, -q.W) : q;
-
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
-    }
-
-    private static Vector4 CatmullRom(Vector4 p0, Vector4 p1, Vector4 p2, Vector4 p3, float t)
-    {
-        float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
-    }
 }

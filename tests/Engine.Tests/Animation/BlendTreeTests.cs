@@ -84,3 +84,46 @@ public class BlendTreeTests
         TestRig.Near(1.25f, tree.Length([0.75f, 0.25f]));
     }
 }
+
+public class BlendTreePlaybackTests
+{
+    private static AnimatorController TreeController()
+    {
+        var c = new AnimatorController("Tree");
+        c.AddFloat("Y");
+        var low = ClipBuilder.Create("Low", 1f).Loop().Rotate("Body", 0, 0, 0, 0).Rotate("Body", 0.5f, 0, 40, 0).Build();
+        var high = ClipBuilder.Create("High", 3f).Loop().Rotate("Body", 0, 0, 0, 0).Rotate("Body", 0.5f, 0, -40, 0).Build();
+        c.Base.AddState("Tree", new BlendTree1D("Tree", "Y", (0f, low), (1f, high)));
+        return c;
+    }
+
+    [Fact]
+    public void The_weights_follow_the_parameter_however_it_is_read_and_a_state_entered_again_is_weighed_again()
+    {
+        var (_, animator, skeleton, _) = TestRig.Model(TreeController());
+        animator.Update(0.1f);
+        TestRig.Near(1f, animator.GetCurrentStateInfo().Length);
+
+        animator.SetFloat("Y", 1f);
+        animator.Update(0.1f);
+        TestRig.Near(3f, animator.GetCurrentStateInfo().Length);
+
+        // Read between steps at another value, then back at the one stepped with last: the step still weighs for it.
+        animator.SetFloat("Y", 0.5f);
+        TestRig.Near(2f, animator.GetCurrentStateInfo().Length);
+        animator.SetFloat("Y", 1f);
+        float before = animator.GetCurrentStateInfo().NormalizedTime;
+        animator.Update(0.3f);
+        TestRig.Near(before + 0.1f, animator.GetCurrentStateInfo().NormalizedTime);
+
+        // Entering the state anew at the same parameter value poses it as before.
+        animator.Play("Tree", 0, 0.25f);
+        animator.Evaluate();
+        var posed = skeleton.Find("Body")!.LocalRotation;
+        animator.Play("Tree", 0, 0.25f);
+        animator.Evaluate();
+        Assert.Equal(posed, skeleton.Find("Body")!.LocalRotation);
+        Assert.NotEqual(skeleton.RestRotations[0], posed);
+        TestRig.Near(3f, animator.GetCurrentStateInfo().Length);
+    }
+}

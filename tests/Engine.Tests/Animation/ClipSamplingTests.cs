@@ -1,0 +1,80 @@
+using System.Numerics;
+using Morvane.Engine.Animation;
+
+namespace Morvane.Engine.Tests.Animation;
+
+public class ClipSamplingTests
+{
+    // Keys that make held and flat stretches: repeated keys, a track that never moves, a zero of either sign,
+    // a key that is not of unit length and a neighbour in the other hemisphere.
+    private static readonly float[] kTimes = [0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f];
+    private static readonly Quaternion kTurn = Quaternion.CreateFromYawPitchRoll(0.3f, -0.2f, 0.1f);
+    private static readonly Quaternion[][] kRotations =
+    [
+        [Quaternion.Identity, kTurn, kTurn, kTurn, kTurn, Quaternion.Identity],
+        [kTurn, kTurn, kTurn, kTurn, kTurn, kTurn],
+        [new(-0f, 0f, 0f, 1f), new(-0f, 0f, 0f, 1f), new(-0f, 0f, 0f, 1f), new(0f, -0f, 0f, 1f), new(0f, 0.6f, 0f, 0.8f), new(0f, 0f, 0f, 1f)],
+        [new(0.5f, 0.25f, 0f, 1f), new(0.5f, 0.25f, 0f, 1f), new(0.5f, 0.25f, 0f, 1f), new(0.5f, 0.25f, 0f, 1f), Quaternion.Negate(kTurn), kTurn],
+    ];
+    private static readonly Vector3[][] kOffsets =
+    [
+        [Vector3.Zero, Vector3.Zero, Vector3.Zero, new(0, 0.1f, 0), new(0, 0.1f, 0), new(0, 0.1f, 0)],
+        [new(-0f, 0.5f, 0f), new(-0f, 0.5f, 0f), new(-0f, 0.5f, 0f), new(-0f, 0.5f, 0f), new(-0f, 0.5f, 0f), new(0.1f, 0.3f, -0.2f)],
+    ];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sampling_many_tracks_at_a_time_gives_the_curve_bit_for_bit(bool loop)
+    {
+        var clip = new AnimationClip("Held", 1f, 30f, loop, ClipInterpolation.Smooth,
+            kRotations.Select((v, i) => new RotationTrack("R" + i, kTimes, v)),
+            kOffsets.Select((v, i) => new PositionTrack("P" + i, kTimes, v)),
+            scales: kOffsets.Select((v, i) => new ScaleTrack("S" + i, kTimes, v.Select(o => Vector3.One + o).ToArray())));
+        var times = Enumerable.Range(-3, 110).Select(k => k / 100f).Concat(kTimes).Append(0.2f + 1e-7f).Append(0.6f - 1e-7f);
+        foreach (float time in times)
+        {
+            var at = KeyCursor.None;
+            for (int i = 0; i < kRotations.Length; i++)
+                Assert.Equal(Bits(Expected(kRotations[i], time, loop)), Bits(clip.SampleRotation(i, time, ref at)));
+            for (int i = 0; i < kOffsets.Length; i++)
+            {
+                Assert.Equal(Bits(Expected(kOffsets[i], time, loop)), Bits(clip.SamplePosition(i, time, ref at)));
+                Assert.Equal(Bits(Expected(kOffsets[i].Select(o => Vector3.One + o).ToArray(), time, loop)), Bits(clip.SampleScale(i, time, ref at)));
+            }
+        }
+    }
+
+    // The smooth curve as written out in full, key by key.
+    private static Quaternion Expected(Quaternion[] keys, float time, bool loop)
+    {
+        int i = KeySampler.Locate(kTimes, time, out float u), n = keys.Length;
+        if (u <= 0f || i >= n - 1) return keys[i];
+        Quaternion p1 = keys[i];
+        Quaternion p0 = KeySampler.Align(keys[i > 0 ? i - 1 : loop ? n - 2 : 0], p1);
+        Quaternion p2 = KeySampler.Align(keys[i + 1], p1);
+        Quaternion p3 = KeySampler.Align(keys[i + 1 < n - 1 ? i + 2 : loop ? 1 : n - 1], p2);
+        var c = CatmullRom(new Vector4(p0.X, p0.Y, p0.Z, p0.W), new Vector4(p1.X, p1.Y, p1.Z, p1.W),
+            new Vector4(p2.X, p2.Y, p2.Z, p2.W), new Vector4(p3.X, p3.Y, p3.Z, p3.W), u);
+        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, c.W));
+    }
+
+    private static Vector3 Expected(Vector3[] keys, float time, bool loop)
+    {
+        int i = KeySampler.Locate(kTimes, time, out float u), n = keys.Length;
+        if (u <= 0f || i >= n - 1) return keys[i];
+        Vector3 p0 = keys[i > 0 ? i - 1 : loop ? n - 2 : 0], p1 = keys[i], p2 = keys[i + 1], p3 = keys[i + 1 < n - 1 ? i + 2 : loop ? 1 : n - 1];
+        float t = u, t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    private static Vector4 CatmullRom(Vector4 p0, Vector4 p1, Vector4 p2, Vector4 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    private static (int, int, int, int) Bits(Quaternion q) => (B(q.X), B(q.Y), B(q.Z), B(q.W));
+    private static (int, int, int) Bits(Vector3 v) => (B(v.X), B(v.Y), B(v.Z));
+    private static int B(float f) => BitConverter.SingleToInt32Bits(f);
+}
