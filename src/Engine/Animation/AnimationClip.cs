@@ -37,9 +37,7 @@ public sealed class AnimationClip
         _rotationTimes = _rotations.Select(t => TimesNumber(distinct, t.Times)).ToArray();
         _positionTimes = _positions.Select(t => TimesNumber(distinct, t.Times)).ToArray();
         _scaleTimes = _scales.Select(t => TimesNumber(distinct, t.Times)).ToArray();
-        _rotationCurves = new SmoothKeys[_rotations.Length];
-        _positionCurves = new SmoothKeys[_positions.Length];
-        _scaleCurves = new SmoothKeys[_scales.Length];
+        _times = distinct.ToArray();
         RootMotion = rootMotion;
         _events = (events ?? []).OrderBy(e => e.NormalizedTime).ToArray();
     }
@@ -47,8 +45,10 @@ public sealed class AnimationClip
     /// <summary>Each track's key times by number: tracks keyed at the same times share one (most of a clip's tracks do).</summary>
     private readonly int[] _rotationTimes, _positionTimes, _scaleTimes;
 
-    /// <summary>Each smooth track's curve, worked out at the track's first sample between two keys.</summary>
-    private readonly SmoothKeys?[] _rotationCurves, _positionCurves, _scaleCurves;
+    private readonly float[][] _times;
+
+    /// <summary>The smooth tracks' curves, packed at the clip's first sample.</summary>
+    private PackedCurves? _rotationCurves, _positionCurves, _scaleCurves;
 
     private static int TimesNumber(List<float[]> distinct, float[] times)
     {
@@ -112,30 +112,32 @@ public sealed class AnimationClip
     // The same, for many tracks at one time: the keys around it are looked up once for each set of key times.
     internal Quaternion SampleRotation(int track, float time, ref KeyCursor at)
     {
-        var t = _rotations[track];
-        at.Find(t.Times, _rotationTimes[track], time);
-        if (!Between(at, t.Values.Length)) return KeySampler.SampleAt(t.Values, at.Index, at.Fraction, Interpolation, IsLooping);
-        return (_rotationCurves[track] ??= SmoothKeys.Of(t.Values, IsLooping)).Rotation(at.Index, at.Fraction);
+        int number = _rotationTimes[track];
+        at.Find(_times[number], number, time);
+        if (Interpolation != ClipInterpolation.Smooth)
+            return KeySampler.SampleAt(_rotations[track].Values, at.Index, at.Fraction, Interpolation, IsLooping);
+        return (_rotationCurves ??= PackRotations()).Rotation(track, at.Index, at.Fraction);
     }
 
     internal Vector3 SamplePosition(int track, float time, ref KeyCursor at)
     {
-        var t = _positions[track];
-        at.Find(t.Times, _positionTimes[track], time);
-        if (!Between(at, t.Values.Length)) return KeySampler.SampleAt(t.Values, at.Index, at.Fraction, Interpolation, IsLooping);
-        return (_positionCurves[track] ??= SmoothKeys.Of(t.Values, IsLooping)).Vector(at.Index, at.Fraction);
+        int number = _positionTimes[track];
+        at.Find(_times[number], number, time);
+        if (Interpolation != ClipInterpolation.Smooth)
+            return KeySampler.SampleAt(_positions[track].Values, at.Index, at.Fraction, Interpolation, IsLooping);
+        return (_positionCurves ??= PackedCurves.Of(_positions.Select(t => t.Values).ToArray(), IsLooping)).Vector(track, at.Index, at.Fraction);
     }
 
     internal Vector3 SampleScale(int track, float time, ref KeyCursor at)
     {
-        var t = _scales[track];
-        at.Find(t.Times, _scaleTimes[track], time);
-        if (!Between(at, t.Values.Length)) return KeySampler.SampleAt(t.Values, at.Index, at.Fraction, Interpolation, IsLooping);
-        return (_scaleCurves[track] ??= SmoothKeys.Of(t.Values, IsLooping)).Vector(at.Index, at.Fraction);
+        int number = _scaleTimes[track];
+        at.Find(_times[number], number, time);
+        if (Interpolation != ClipInterpolation.Smooth)
+            return KeySampler.SampleAt(_scales[track].Values, at.Index, at.Fraction, Interpolation, IsLooping);
+        return (_scaleCurves ??= PackedCurves.Of(_scales.Select(t => t.Values).ToArray(), IsLooping)).Vector(track, at.Index, at.Fraction);
     }
 
-    /// <summary>Whether the keys found lie on a smooth curve between two keys (else the sampler answers a key as it is, or interpolates linearly).</summary>
-    private bool Between(in KeyCursor at, int keys) => Interpolation == ClipInterpolation.Smooth && at.Fraction > 0f && at.Index < keys - 1;
+    private PackedCurves PackRotations() => PackedCurves.Of(_rotations.Select(t => t.Values).ToArray(), IsLooping);
 
     /// <summary>
     /// Adds the root motion between two normalised times of a state playing this clip, expressed in the

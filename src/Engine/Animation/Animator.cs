@@ -26,6 +26,9 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private LayerPlayback[] _layers = [];
     private Pose _final = new(0), _a = new(0), _b = new(0), _clipPose = new(0);
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
+    // The binding looked up last (most frames sample one clip).
+    private AnimationClip? _recentClip;
+    private ClipBinding? _recentBinding;
     private readonly List<AnimationEvent> _pending = new();
     private AnimationEvent[] _batch = new AnimationEvent[8];
     private AnimationEvent[]? _nestedBatch;
@@ -501,8 +504,10 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         var clips = p.State!.Motion.ClipArray;
         if (clips.Length == 1)
         {
-            into.SetRest(skeleton);
+            // A pose the same clip was sampled over the rest pose into last has every other bone at rest still.
+            if (into.RestWith != clips[0]) into.SetRest(skeleton);
             Sample(clips[0], clips[0].ClipTime(p.Time), into, skeleton);
+            into.RestWith = clips[0];
             return;
         }
         int first = -1, second = -1, used = 0;
@@ -567,8 +572,12 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private ClipBinding BindingOf(AnimationClip clip, Skeleton skeleton)
     {
+        if (clip == _recentClip) return _recentBinding!;
         // The slow path is a method of its own: its lambdas' captures would otherwise allocate on every call.
-        return _bindings.TryGetValue(clip, out var b) ? b : NewBinding(clip, skeleton);
+        var b = _bindings.TryGetValue(clip, out var found) ? found : NewBinding(clip, skeleton);
+        _recentClip = clip;
+        _recentBinding = b;
+        return b;
     }
 
     private ClipBinding NewBinding(AnimationClip clip, Skeleton skeleton)
@@ -646,6 +655,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         _boundSkeleton = skeleton;
         _boundSkeletonVersion = skeleton?.Version ?? -1;
         _bindings.Clear();
+        _recentClip = null;
+        _recentBinding = null;
         _pending.Clear();
         _values = controller.Parameters.Select(p => p.DefaultValue).ToArray();
         int bones = skeleton?.BoneCount ?? 0;

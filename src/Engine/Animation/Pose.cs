@@ -9,6 +9,11 @@ internal sealed class Pose
     public readonly Quaternion[] Rotations;
     public readonly Vector3[] Scales;
     public readonly bool[] Animated;
+    /// <summary>
+    /// Set (by the animator) while the pose is the rest pose with this clip's tracks sampled over it, so that sampling
+    /// the same clip again needs no rest pose first; whatever else changes the pose clears it.
+    /// </summary>
+    public AnimationClip? RestWith;
 
     public Pose(int boneCount)
     {
@@ -22,6 +27,7 @@ internal sealed class Pose
 
     public void SetRest(Skeleton? skeleton)
     {
+        RestWith = null;
         if (skeleton is null) return;
         int n = Positions.Length;
         skeleton.RestPositionArray.AsSpan(0, n).CopyTo(Positions);
@@ -32,6 +38,7 @@ internal sealed class Pose
 
     public void CopyFrom(Pose other)
     {
+        RestWith = null;
         other.Positions.AsSpan(0, Positions.Length).CopyTo(Positions);
         other.Rotations.AsSpan(0, Rotations.Length).CopyTo(Rotations);
         other.Scales.AsSpan(0, Scales.Length).CopyTo(Scales);
@@ -41,6 +48,7 @@ internal sealed class Pose
     /// <summary>Starts a weighted sum of poses.</summary>
     public void ClearForSum()
     {
+        RestWith = null;
         Array.Clear(Positions);
         Array.Clear(Rotations);
         Array.Clear(Scales);
@@ -49,6 +57,7 @@ internal sealed class Pose
 
     public void AddWeighted(Pose pose, float weight)
     {
+        RestWith = null;
         for (int i = 0; i < Positions.Length; i++)
         {
             Positions[i] += pose.Positions[i] * weight;
@@ -63,6 +72,7 @@ internal sealed class Pose
 
     public void NormalizeSum()
     {
+        RestWith = null;
         for (int i = 0; i < Rotations.Length; i++)
         {
             var q = Rotations[i];
@@ -73,6 +83,7 @@ internal sealed class Pose
     /// <summary>This pose moved towards <paramref name="other"/> by <paramref name="t"/> on the bones selected by <paramref name="onlyAnimated"/>.</summary>
     public void BlendTowards(Pose other, float t, bool[]? mask, bool onlyAnimated)
     {
+        RestWith = null;
         if (t <= 0f) return;
         for (int i = 0; i < Positions.Length; i++)
         {

@@ -154,6 +154,31 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_played_again_after_a_fade_and_a_cut_poses_exactly_as_on_a_model_that_only_played_it()
+    {
+        // Idle keys only the body, Run only the arms: whatever Run left on the arms must be gone.
+        var (_, animator, skeleton, _) = TestRig.Model(Controller());
+        var (_, fresh, freshSkeleton, _) = TestRig.Model(Controller(), "Fresh");
+        animator.Update(0.1f);
+        animator.CrossFade("Run", 0.4f);
+        animator.Update(0.1f);
+        animator.Play("Idle", 0, 0.3f);
+        animator.Evaluate();
+        animator.Play("Run", 0, 0.2f);
+        animator.Evaluate();
+        animator.Play("Idle", 0, 0.3f);
+        animator.Evaluate();
+        fresh.Play("Idle", 0, 0.3f);
+        fresh.Evaluate();
+        Assert.NotEqual(Quaternion.Identity, skeleton.Require("Body").LocalRotation);
+        for (int i = 0; i < skeleton.BoneCount; i++)
+        {
+            Assert.Equal(freshSkeleton[i].LocalRotation, skeleton[i].LocalRotation);
+            Assert.Equal(freshSkeleton[i].LocalPosition, skeleton[i].LocalPosition);
+        }
+    }
+
+    [Fact]
     public void Play_by_hash_uses_the_game_name_hash()
     {
         Assert.Equal(unchecked((int)0xF784F4DD), AnimatorHash.Crc32("AnimU_Sweep_Normal_Front"));
