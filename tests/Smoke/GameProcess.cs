@@ -8,7 +8,12 @@ namespace Morvane.Smoke;
 /// </summary>
 public static class GameProcess
 {
-    public const int kTimeoutSeconds = 120;
+    /// <summary>
+    /// How long a window run may take: 120 s, or the whole seconds in SMOKE_TIMEOUT_SECONDS (a busy shared machine
+    /// draws the software-rendered window several times slower).
+    /// </summary>
+    public static readonly int kTimeoutSeconds =
+        int.TryParse(Environment.GetEnvironmentVariable("SMOKE_TIMEOUT_SECONDS"), out int s) && s > 0 ? s : 120;
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
