@@ -204,18 +204,36 @@ public sealed partial class BallTrajectory : Behaviour
     }
 
     /// <summary>The first time the flight reaches world z (z taken as linear in time within a parabola), or -1.</summary>
-    public float GetTimeAtZ(float z) => TimeAtZ(z, p => p, v => v);
+    public float GetTimeAtZ(float z) => TimeAtZ(z, new WorldSpace());
 
     /// <summary>The same as <see cref="GetTimeAtZ(float)"/> with z measured in a local frame.</summary>
-    public float GetTimeAtLocalZ(float z, Matrix4x4 worldToLocalMatrix)
-        => TimeAtZ(z, p => Vector3.Transform(p, worldToLocalMatrix), v => Vector3.TransformNormal(v, worldToLocalMatrix));
+    public float GetTimeAtLocalZ(float z, Matrix4x4 worldToLocalMatrix) => TimeAtZ(z, new LocalSpace(worldToLocalMatrix));
 
-    private float TimeAtZ(float z, Func<Vector3, Vector3> mapPoint, Func<Vector3, Vector3> mapDirection)
+    /// <summary>How points and directions of the flight are measured for <see cref="TimeAtZ"/>.</summary>
+    private interface ISpace
+    {
+        Vector3 Point(Vector3 p);
+        Vector3 Direction(Vector3 v);
+    }
+
+    private readonly struct WorldSpace : ISpace
+    {
+        public Vector3 Point(Vector3 p) => p;
+        public Vector3 Direction(Vector3 v) => v;
+    }
+
+    private readonly struct LocalSpace(Matrix4x4 worldToLocal) : ISpace
+    {
+        public Vector3 Point(Vector3 p) => Vector3.Transform(p, worldToLocal);
+        public Vector3 Direction(Vector3 v) => Vector3.TransformNormal(v, worldToLocal);
+    }
+
+    private float TimeAtZ<TSpace>(float z, TSpace space) where TSpace : struct, ISpace
     {
         float start = 0f;
         foreach (var p in _parabolas)
         {
-            float oz = mapPoint(p.OriginPos).Z, tz = mapPoint(p.TargetPos).Z;
+            float oz = space.Point(p.OriginPos).Z, tz = space.Point(p.TargetPos).Z;
             if (Holds(oz, tz, z)) return start + (z - oz) / (tz - oz) * p.Duration;
             start += p.Duration;
         }
@@ -223,10 +241,10 @@ public sealed partial class BallTrajectory : Behaviour
         var r = RollingSegment;
         if (r is not null)
         {
-            float oz = mapPoint(r.OriginPos).Z, tz = mapPoint(r.TargetPos).Z;
+            float oz = space.Point(r.OriginPos).Z, tz = space.Point(r.TargetPos).Z;
             if (Holds(oz, tz, z))
             {
-                float vz = mapDirection(r.InitialVelocity).Z;
+                float vz = space.Direction(r.InitialVelocity).Z;
                 float a = -vz / (2f * r.Duration);
                 float root = MathF.Sqrt(MathF.Max(0f, vz * vz - 4f * a * (oz - z)));
                 return start + MathF.Min((root - vz) / (2f * a), (-vz - root) / (2f * a));

@@ -76,6 +76,9 @@ public sealed partial class Batsman
         StrokeChoice?.CalculateStrokeParameters(this, c * ComputerBatting.kMissTimingPerClumsiness);
     }
 
+    // The ground directions to the fielders, refilled at each look for a gap.
+    private readonly List<Vector2> _fielderDirections = new();
+
     /// <summary>
     /// Looks for a gap: up to eight random ground directions, each scored by its smallest angle to a fielder
     /// (seen from his mark, in his frame); the first clear by <paramref name="safetyAngle"/> degrees is taken,
@@ -84,7 +87,8 @@ public sealed partial class Batsman
     public bool AISelectShotDirection(float safetyAngle)
     {
         Fielders ??= GameWorld.Current.FindObjectOfType<Fielders>(false);
-        var directions = new List<Vector2>();
+        var directions = _fielderDirections;
+        directions.Clear();
         if (Fielders is not null)
             foreach (var f in Fielders.fielders)
             {

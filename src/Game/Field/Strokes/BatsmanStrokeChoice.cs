@@ -55,6 +55,10 @@ public sealed class BatsmanStrokeChoice : IBatsmanStrokeChoice
         return record is null ? null : new StrokeHitData(record.Power, record.Direction, record.Range[0], record.Range[1]);
     }
 
+    // The flight source handed to the chooser, made once for the batsman fed.
+    private Batsman? _fedBatsman;
+    private Func<BallTrajectory?>? _fedFlight;
+
     private void Feed(Batsman batsman)
     {
         if (Chooser.BattingStrokes.Count == 0) Initialise(batsman);
@@ -66,7 +70,12 @@ public sealed class BatsmanStrokeChoice : IBatsmanStrokeChoice
         Chooser.localStrokeDirection = batsman.localStrokeDirection;
         Chooser.Random = batsman.Random;
         Chooser.Difficulty = batsman.SceneGameplay?.matchData?.Difficulty ?? Chooser.Difficulty;
-        Chooser.DeliveryFlight = () => DeliveryFlight is not null ? DeliveryFlight(batsman) : BowlerFlight(batsman);
+        if (!ReferenceEquals(_fedBatsman, batsman))
+        {
+            _fedBatsman = batsman;
+            _fedFlight = () => DeliveryFlight is not null ? DeliveryFlight(batsman) : BowlerFlight(batsman);
+        }
+        Chooser.DeliveryFlight = _fedFlight;
         // A left-hander's mirrored strokes swing the bat in his left hand.
         batsman.Player?.HoldBatIn(batsman.HandIndex == 1);
     }

@@ -344,7 +344,7 @@ public sealed class StrokeChooser
     // ---- reach ----
 
     /// <summary>Whether <paramref name="point"/> lies in a record's triangle, its weights there (or at the nearest edge point), the blend, and how far outside it lies.</summary>
-    public static bool TestTriangle(Vector2 point, StrokeTriangle triangle, IReadOnlyList<Vector2> vertices,
+    public static bool TestTriangle(Vector2 point, StrokeTriangle triangle, ReadOnlySpan<Vector2> vertices,
         out Vector3 weights, out Vector2 animationXY, out float distanceOutside)
     {
         Barycentric(point, [vertices[triangle.I0], vertices[triangle.I1], vertices[triangle.I2]], out weights);
@@ -368,7 +368,7 @@ public sealed class StrokeChooser
     /// The inside test and the blend: inside when every weight is in [0, 1]; otherwise the weights move to the
     /// nearest point of the triangle's edges and the distance to it is returned.
     /// </summary>
-    public static bool GetAnimationParams(Vector2 point, ref Vector3 weights, StrokeTriangle triangle, IReadOnlyList<Vector2> vertices,
+    public static bool GetAnimationParams(Vector2 point, ref Vector3 weights, StrokeTriangle triangle, ReadOnlySpan<Vector2> vertices,
         out Vector2 animationXY, out float distanceOutside)
     {
         bool inside = weights.X is >= 0f and <= 1f && weights.Y is >= 0f and <= 1f && weights.Z is >= 0f and <= 1f;
@@ -378,16 +378,8 @@ public sealed class StrokeChooser
             Vector2 a = vertices[triangle.I0], b = vertices[triangle.I1], c = vertices[triangle.I2];
             Vector2 nearest = ProjectPointOnLineSegment(point, a, b);
             float best = Vector2.Distance(point, nearest);
-            foreach (var (from, to) in new[] { (b, c), (c, a) })
-            {
-                Vector2 on = ProjectPointOnLineSegment(point, from, to);
-                float d = Vector2.Distance(point, on);
-                if (d < best)
-                {
-                    best = d;
-                    nearest = on;
-                }
-            }
+            NearerOnEdge(point, b, c, ref best, ref nearest);
+            NearerOnEdge(point, c, a, ref best, ref nearest);
             distanceOutside = best;
             Barycentric(nearest, [a, b, c], out weights);
         }
@@ -395,6 +387,18 @@ public sealed class StrokeChooser
             + weights.Y * TriangulationData.BlendSetting(triangle.I1)
             + weights.Z * TriangulationData.BlendSetting(triangle.I2);
         return inside;
+    }
+
+    /// <summary>Takes the segment's nearest point to <paramref name="point"/> when it is strictly nearer than the best so far.</summary>
+    private static void NearerOnEdge(Vector2 point, Vector2 from, Vector2 to, ref float best, ref Vector2 nearest)
+    {
+        Vector2 on = ProjectPointOnLineSegment(point, from, to);
+        float d = Vector2.Distance(point, on);
+        if (d < best)
+        {
+            best = d;
+            nearest = on;
+        }
     }
 
     /// <summary>The nearest point of a segment to <paramref name="point"/>.</summary>
@@ -411,13 +415,13 @@ public sealed class StrokeChooser
     /// The blend for a chosen record: the first triangle holding the point gives it; otherwise the nearest
     /// triangle's (a later one must be strictly nearer). No triangles leave (0, 0). Always true.
     /// </summary>
-    public static bool CalculateAnimationParams(Vector2 point, IReadOnlyList<StrokeTriangle> triangles, IReadOnlyList<Vector2> vertices,
+    public static bool CalculateAnimationParams(Vector2 point, ReadOnlySpan<StrokeTriangle> triangles, ReadOnlySpan<Vector2> vertices,
         out Vector2 animationParams, out int index)
     {
         animationParams = Vector2.Zero;
         index = -1;
         float nearest = float.MaxValue;
-        for (int i = 0; i < triangles.Count; i++)
+        for (int i = 0; i < triangles.Length; i++)
         {
             bool inside = TestTriangle(point, triangles[i], vertices, out _, out Vector2 xy, out float d);
             if (inside)
