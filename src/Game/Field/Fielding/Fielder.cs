@@ -165,10 +165,10 @@ public sealed partial class Fielder : Behaviour
 
     public void InitialiseInnings(bool ai) => controlWithAI = ai;
 
-    /// <summary>The per-frame step: the label turned to the camera, the state machine, the swipe tracker.</summary>
+    /// <summary>The per-frame step: the label turned to the camera (in the frames that are drawn), the state machine, the swipe tracker.</summary>
     public void CustomUpdate()
     {
-        if (Label is not null && Camera.Main is { } cam)
+        if (Label is not null && GameWorld.Current.FrameDrawn && Camera.Main is { } cam)
         {
             // Faced to the camera and turned about its up axis, so the text reads the right way round.
             var toCamera = MathUtil.SafeNormalize(cam.Transform.Position - Label.Position);

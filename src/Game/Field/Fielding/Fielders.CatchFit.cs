@@ -28,18 +28,39 @@ public sealed partial class Fielders
     public bool GetCatchAnimationParameters(Fielder fielder, BallTrajectory ballTrajectory, float ballTime, Vector3 ballPosition,
         float fielderRunSpeed, out CatchAnimationParameters catchAnimationParameters, bool forceCollect, bool variableSpeed)
     {
-        catchAnimationParameters = default;
         var b = Ground(ballPosition);
-        var s = Ground(ballTrajectory.StartPosition);
-        var d = MathUtil.SafeNormalize(b - s);
-        var body = fielder.BodyRoot;
-        var catchRotation = fielder.Keeper || d == Vector3.Zero ? body.Rotation : MathUtil.LookRotation(-d, Vector3.UnitY);
+        var d = CatchDirection(ballTrajectory, b);
+        var catchRotation = fielder.Keeper || d == Vector3.Zero ? fielder.BodyRoot.Rotation : MathUtil.LookRotation(-d, Vector3.UnitY);
+        var crossings = _fitCrossings ??= new ClipCrossing[CatchAnimationNames.Length];
+        CrossClipPlanes(ballTrajectory, b, catchRotation, crossings);
+        return FitCatch(fielder, b, d, crossings, fielderRunSpeed, out catchAnimationParameters, forceCollect, variableSpeed);
+    }
+
+    /// <summary>Where one catch clip's plane meets the flight, for a catch facing one way at one ground point.</summary>
+    private struct ClipCrossing
+    {
+        /// <summary>False when the clip's plane has no usable normal (the clip is passed over).</summary>
+        public bool Valid;
+        public Vector3 W0, W1, X;
+        public float TI, Zc, Blend;
+    }
+
+    private ClipCrossing[]? _fitCrossings, _sharedCrossings;
+
+    /// <summary>The ground direction from the flight's start to the catch point (zero when they coincide).</summary>
+    private static Vector3 CatchDirection(BallTrajectory ballTrajectory, Vector3 b) => MathUtil.SafeNormalize(b - Ground(ballTrajectory.StartPosition));
+
+    /// <summary>
+    /// The crossing of each catch clip's plane with the flight, for a catch at <paramref name="b"/> facing
+    /// <paramref name="catchRotation"/>: it depends on nothing else, so every fielder who would face that way shares it.
+    /// </summary>
+    private void CrossClipPlanes(BallTrajectory ballTrajectory, Vector3 b, Quaternion catchRotation, ClipCrossing[] into)
+    {
         var catchFrame = Matrix4x4.CreateFromQuaternion(catchRotation) * Matrix4x4.CreateTranslation(b);
         Matrix4x4.Invert(catchFrame, out var worldToCatch);
-        var fielderGround = Ground(body.Position);
-
-        for (int i = 0; i < CatchAnimationNames.Length; i++)
+        for (int i = 0; i < into.Length; i++)
         {
+            into[i].Valid = false;
             var p0 = CatchPositions[i][0];
             var p1 = CatchPositions[i][1];
             var n = Vector3.Cross(Vector3.UnitX, MathUtil.SafeNormalize(p1 - p0));
@@ -54,8 +75,32 @@ public sealed partial class Fielders
             float tI = ballTrajectory.GetTimeAtLocalZ(0f, worldToPlane);
 
             var x = ballTrajectory.GetPositionAtTime(tI);
-            float zc = Vector3.Transform(x, worldToCatch).Z;
-            float blend = (x.Y - w0.Y) / (w1.Y - w0.Y);
+            into[i] = new ClipCrossing
+            {
+                Valid = true,
+                W0 = w0,
+                W1 = w1,
+                X = x,
+                TI = tI,
+                Zc = Vector3.Transform(x, worldToCatch).Z,
+                Blend = (x.Y - w0.Y) / (w1.Y - w0.Y),
+            };
+        }
+    }
+
+    /// <summary>The fit of one fielder to the clips' crossings (see <see cref="GetCatchAnimationParameters"/>).</summary>
+    private bool FitCatch(Fielder fielder, Vector3 b, Vector3 d, ClipCrossing[] crossings,
+        float fielderRunSpeed, out CatchAnimationParameters catchAnimationParameters, bool forceCollect, bool variableSpeed)
+    {
+        catchAnimationParameters = default;
+        var fielderGround = Ground(fielder.BodyRoot.Position);
+
+        for (int i = 0; i < crossings.Length; i++)
+        {
+            ref readonly var c = ref crossings[i];
+            if (!c.Valid) continue;
+            float tI = c.TI;
+            float blend = c.Blend;
             if (!(blend >= kMinCatchBlend && blend <= kMaxCatchBlend)) continue;
 
             var plan = new CatchAnimationParameters
@@ -63,9 +108,9 @@ public sealed partial class Fielders
                 animationNameHash = CatchAnimationNameHashes[i],
                 animationBlendY = blend,
                 catchFrameTime = CatchFrameTime(i),
-                planeIntersectionWorldSpace = Math3d.ProjectPointOnLineSegment(w0, w1, x),
+                planeIntersectionWorldSpace = Math3d.ProjectPointOnLineSegment(c.W0, c.W1, c.X),
                 fieldPositionToRunTo = b,
-                debugPoints = (w0, w1),
+                debugPoints = (c.W0, c.W1),
             };
             float dist = Vector3.Distance(fielderGround, b);
             if (variableSpeed)
@@ -94,7 +139,7 @@ public sealed partial class Fielders
             if (forceCollect)
             {
                 var u = MathUtil.SafeNormalize(b - fielderGround);
-                plan.fieldPositionToRunTo = b - u * zc;
+                plan.fieldPositionToRunTo = b - u * c.Zc;
                 plan.fielderRunDuration = Vector3.Distance(fielderGround, Ground(plan.fieldPositionToRunTo)) / fielderRunSpeed;
                 plan.trajectoryInterceptTime = plan.catchFrameTime + plan.fielderRunDuration;
                 plan.worldFacingDirection = u;

@@ -111,6 +111,9 @@ public sealed partial class Fielders
             if (p.Y > highest) continue;
             if (BoundaryCheck(p, BoundaryType.Rope) >= 1f) break;
             var ground = Ground(p);
+            // Every fielder but the keeper would face the same way here, so they share the clips' crossings.
+            var d = CatchDirection(trajectory, ground);
+            bool crossed = false;
 
             for (int slot = 0; slot < fielders.Length; slot++)
             {
@@ -123,8 +126,18 @@ public sealed partial class Fielders
                     if (ballZ >= stumpsZ) continue;
                 }
                 if (!last && t < dist / Fielder.kFielderRunSpeed + kMaxCatchAnimationTime - 1f) continue;
-                if (GetCatchAnimationParameters(f, trajectory, t, p, Fielder.kFielderRunSpeed, out var plan, last, false)
-                    && plan.trajectoryInterceptTime < best)
+                bool fits;
+                CatchAnimationParameters plan;
+                if (f.Keeper || d == Vector3.Zero)
+                    fits = GetCatchAnimationParameters(f, trajectory, t, p, Fielder.kFielderRunSpeed, out plan, last, false);
+                else
+                {
+                    var shared = _sharedCrossings ??= new ClipCrossing[CatchAnimationNames.Length];
+                    if (!crossed) CrossClipPlanes(trajectory, ground, MathUtil.LookRotation(-d, Vector3.UnitY), shared);
+                    crossed = true;
+                    fits = FitCatch(f, ground, d, shared, Fielder.kFielderRunSpeed, out plan, last, false);
+                }
+                if (fits && plan.trajectoryInterceptTime < best)
                 {
                     best = plan.trajectoryInterceptTime;
                     winner = f;

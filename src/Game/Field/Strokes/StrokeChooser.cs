@@ -232,7 +232,8 @@ public sealed class StrokeChooser
                 var point = new Vector2(p.X, p.Y);
                 foreach (var triangle in record.Triangles)
                 {
-                    bool inside = TestTriangle(point, triangle, record.Vertices, out _, out _, out float d);
+                    // How far outside matters for a well-timed record, or while no well-timed one has been seen.
+                    bool inside = InsideOrOutsideBy(point, triangle, record.Vertices, good || !bestWellTimed, out float d);
                     if (inside) anyInside = true;
                     if (good && inside)
                     {
@@ -371,22 +372,40 @@ public sealed class StrokeChooser
     public static bool GetAnimationParams(Vector2 point, ref Vector3 weights, StrokeTriangle triangle, ReadOnlySpan<Vector2> vertices,
         out Vector2 animationXY, out float distanceOutside)
     {
-        bool inside = weights.X is >= 0f and <= 1f && weights.Y is >= 0f and <= 1f && weights.Z is >= 0f and <= 1f;
+        bool inside = Inside(weights);
         distanceOutside = 0f;
         if (!inside)
         {
             Vector2 a = vertices[triangle.I0], b = vertices[triangle.I1], c = vertices[triangle.I2];
-            Vector2 nearest = ProjectPointOnLineSegment(point, a, b);
-            float best = Vector2.Distance(point, nearest);
-            NearerOnEdge(point, b, c, ref best, ref nearest);
-            NearerOnEdge(point, c, a, ref best, ref nearest);
-            distanceOutside = best;
+            distanceOutside = DistanceToEdges(point, a, b, c, out var nearest);
             Barycentric(nearest, [a, b, c], out weights);
         }
         animationXY = weights.X * TriangulationData.BlendSetting(triangle.I0)
             + weights.Y * TriangulationData.BlendSetting(triangle.I1)
             + weights.Z * TriangulationData.BlendSetting(triangle.I2);
         return inside;
+    }
+
+    private static bool Inside(Vector3 weights) => weights.X is >= 0f and <= 1f && weights.Y is >= 0f and <= 1f && weights.Z is >= 0f and <= 1f;
+
+    /// <summary>The inside test alone, with how far outside the point lies only when <paramref name="measure"/> is set (0 otherwise).</summary>
+    private static bool InsideOrOutsideBy(Vector2 point, StrokeTriangle triangle, ReadOnlySpan<Vector2> vertices, bool measure, out float distanceOutside)
+    {
+        Vector2 a = vertices[triangle.I0], b = vertices[triangle.I1], c = vertices[triangle.I2];
+        Barycentric(point, [a, b, c], out var weights);
+        bool inside = Inside(weights);
+        distanceOutside = !inside && measure ? DistanceToEdges(point, a, b, c, out _) : 0f;
+        return inside;
+    }
+
+    /// <summary>The nearest point of the triangle's edges (ab first, then bc and ca when strictly nearer) and its distance.</summary>
+    private static float DistanceToEdges(Vector2 point, Vector2 a, Vector2 b, Vector2 c, out Vector2 nearest)
+    {
+        nearest = ProjectPointOnLineSegment(point, a, b);
+        float best = Vector2.Distance(point, nearest);
+        NearerOnEdge(point, b, c, ref best, ref nearest);
+        NearerOnEdge(point, c, a, ref best, ref nearest);
+        return best;
     }
 
     /// <summary>Takes the segment's nearest point to <paramref name="point"/> when it is strictly nearer than the best so far.</summary>

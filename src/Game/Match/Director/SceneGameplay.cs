@@ -176,6 +176,8 @@ public sealed partial class SceneGameplay : Scene, IFieldingScene, UI.INavBarSce
         if (matchData is null) Log.Error("The match scene found no match to play.");
 
         if (GameCamera?.Camera is { } lens) lens.Enabled = false;
+        // With nobody playing, only the picture reads the camera.
+        if (GameCamera is not null) GameCamera.PlaceOnlyWhenDrawn = BothSidesComputer;
         LoadParticles();
         LoadStumpsAndBall();
 

@@ -11,7 +11,7 @@ namespace Morvane.Game.Match.Presentation;
 /// the current shot set, or jumps to them at once on a teleport. The director runs the shot in its slot,
 /// then <see cref="CustomUpdate"/>, every unpaused frame.
 /// </summary>
-public sealed class GameCamera : Behaviour, IGameCamera
+public sealed class GameCamera : Behaviour, IGameCamera, IEarlyUpdate
 {
     public const float DefaultFov = 30f;
     /// <summary>Named for the post-bowl shot, which uses 2; no shot uses it.</summary>
@@ -30,6 +30,12 @@ public sealed class GameCamera : Behaviour, IGameCamera
 
     /// <summary>While set the per-frame step does nothing.</summary>
     public bool Pause { get; set; }
+
+    /// <summary>
+    /// When set (a match nobody plays, where only the picture reads the camera), the smoothing runs every
+    /// frame but its result is put on the node and the lens only in frames that are drawn.
+    /// </summary>
+    public bool PlaceOnlyWhenDrawn { get; set; }
     public Vector3 CurrentPosition { get; set; }
     public Quaternion CurrentRotation { get; set; } = Quaternion.Identity;
     public float CurrentFov { get; set; } = DefaultFov;
@@ -44,6 +50,11 @@ public sealed class GameCamera : Behaviour, IGameCamera
     /// <summary>The last shot's speed; the smoothing time is its inverse, so 0 (the start) holds the camera still.</summary>
     private float cameraSpeed;
     private Routine? _shake;
+    // The pose the last step worked out, and whether it still waits to be put on the node and the lens.
+    private Vector3 _placedPosition;
+    private Quaternion _placedRotation = Quaternion.Identity;
+    private float _placedFov;
+    private bool _placePending;
 
     public float CameraSpeed => cameraSpeed;
     public Vector3 PositionVelocity => currentPositionVelocity;
@@ -73,6 +84,7 @@ public sealed class GameCamera : Behaviour, IGameCamera
         currentPositionVelocity = Vector3.Zero;
         currentDirectionVelocity = Vector3.Zero;
         currentFovVelocity = 0f;
+        _placePending = false;
         Transform.SetPositionAndRotation(CurrentPosition, CurrentRotation);
         if (Camera is not null) Camera.FieldOfView = CurrentFov;
     }
@@ -111,8 +123,24 @@ public sealed class GameCamera : Behaviour, IGameCamera
 
     private void Apply()
     {
-        Transform.SetPositionAndRotation(CurrentPosition + shakeOffset, CurrentRotation);
-        if (Camera is not null) Camera.FieldOfView = CurrentFov;
+        _placedPosition = CurrentPosition + shakeOffset;
+        _placedRotation = CurrentRotation;
+        _placedFov = CurrentFov;
+        _placePending = true;
+        if (!PlaceOnlyWhenDrawn || GameWorld.Current.FrameDrawn) Place();
+    }
+
+    private void Place()
+    {
+        _placePending = false;
+        Transform.SetPositionAndRotation(_placedPosition, _placedRotation);
+        if (Camera is not null) Camera.FieldOfView = _placedFov;
+    }
+
+    /// <summary>A drawn frame starts from the pose the last step worked out, as if every frame had placed it.</summary>
+    void IEarlyUpdate.EarlyUpdate()
+    {
+        if (_placePending && GameWorld.Current.FrameDrawn) Place();
     }
 
     /// <summary>Shakes the camera: a random offset inside a sphere whose radius falls linearly from the intensity to 0 in game time.</summary>

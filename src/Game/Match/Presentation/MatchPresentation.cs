@@ -197,7 +197,8 @@ public sealed class MatchPresentation : Behaviour
 
     protected override void LateUpdate()
     {
-        if (visMarkers.Length == 0 || (ViewCamera ?? Camera.Main) is not { } camera) return;
+        // Only the picture depends on what the view hides, so it is worked out in the frames that are drawn.
+        if (visMarkers.Length == 0 || !GameWorld.Current.FrameDrawn || (ViewCamera ?? Camera.Main) is not { } camera) return;
         bool hide = MarkersSurroundView(camera, visMarkers);
         foreach (var go in hideObjects)
             if (go.ActiveSelf == hide) go.SetActive(!hide);

@@ -101,4 +101,21 @@ public class CatchFitTests : FieldingTestBase
             Assert.False(plan.runSpeed > 0f && plan.runSpeed <= Fielders.kMaxFielderRunSpeed && plan.fielderRunDuration > 0f);
         }
     }
+    [Theory]
+    [InlineData(0.6f, 12f)]
+    [InlineData(1.2f, 18f)]
+    [InlineData(1.8f, 8f)]
+    public void The_earliest_meeting_of_the_side_is_the_plan_the_winner_s_own_fit_gives_at_that_point(float height, float speed)
+    {
+        // The side works out the clips' crossings once per point for everyone facing the same way; the winner's
+        // plan must be the one his own fit gives there, to the bit.
+        var flight = LevelFlight(height, MidOff.BodyRoot.Position.X + 1f, speed);
+        Ball.Bowl(flight, Ball.Effect.None, false);
+        var winner = Side.GetClosestFielderToIntercept(out var type);
+        Assert.NotNull(winner);
+        Assert.Equal(Fielders.InterceptType.Intercept, type);
+        var plan = winner.CatchAnimationParameters;
+        Assert.True(Side.GetCatchAnimationParameters(winner, flight, 0f, plan.fieldPositionToRunTo, Fielder.kFielderRunSpeed, out var own, false, false));
+        Assert.Equal(own, plan);
+    }
 }

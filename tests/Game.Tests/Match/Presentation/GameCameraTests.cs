@@ -99,6 +99,59 @@ public class GameCameraTests : IDisposable
         _camera.CustomUpdate();
         Assert.True(_camera.CurrentFov < fov);
     }
+
+    /// <summary>Steps a camera in the update phase, as the director does.</summary>
+    private sealed class Stepper : Behaviour
+    {
+        public GameCamera? Camera;
+        protected override void Update() => Camera?.CustomUpdate();
+    }
+
+    private static GameCamera Rig(string name, bool placeOnlyWhenDrawn)
+    {
+        var mount = new GameObject(name + "Mount");
+        mount.Transform.Position = new Vector3(0, 18, -88);
+        var go = new GameObject(name);
+        go.Transform.SetParent(mount.Transform, false);
+        var camera = go.AddComponent<GameCamera>();
+        camera.Camera = go.AddComponent<Engine.Rendering.Camera>();
+        camera.PlaceOnlyWhenDrawn = placeOnlyWhenDrawn;
+        go.AddComponent<Stepper>().Camera = camera;
+        return camera;
+    }
+
+    [Fact]
+    public void Placed_only_in_drawn_frames_it_shows_in_every_drawn_frame_the_pose_of_a_camera_placed_every_frame()
+    {
+        var always = Rig("Always", false);
+        var drawn = Rig("Drawn", true);
+        foreach (var c in new[] { always, drawn })
+        {
+            c.Teleport(c.MountPosition, Vector3.UnitZ, 30f);
+            c.UpdateTransform(c.MountPosition, new Vector3(40, -10, 30), 2f, 3f);
+        }
+        var held = drawn.Transform.Rotation;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            bool seen = frame % 7 == 6;
+            // A paused camera steps nothing: a drawn frame then shows the pose its last step worked out.
+            always.Pause = drawn.Pause = frame is >= 25 and < 30;
+            _world.Tick(kFrame, seen ? new DrawnFrame() : null);
+            Assert.Equal(always.CurrentRotation, drawn.CurrentRotation);
+            if (seen)
+            {
+                Assert.Equal(always.Transform.Position, drawn.Transform.Position);
+                Assert.Equal(always.Transform.Rotation, drawn.Transform.Rotation);
+                Assert.Equal(always.Camera!.FieldOfView, drawn.Camera!.FieldOfView);
+                held = drawn.Transform.Rotation;
+            }
+            else
+            {
+                Assert.Equal(held, drawn.Transform.Rotation);
+            }
+        }
+        Assert.NotEqual(held, always.CurrentRotation);
+    }
 }
 
 /// <summary>The bowler's ball-following shot in a match scene, on a flight put on the ball by hand.</summary>
@@ -146,5 +199,29 @@ public class BallFollowShotTests : MatchTestBase
         Assert.True(elevation > 9.9f && elevation < 10.01f, $"{elevation} {Last}");
         var (_, low) = Follow(new Vector3(2, -1, -30), 0, 0.6f);
         Assert.True(Vector3.Normalize(low).Y < 0f, "a ball below the camera is looked down at");
+    }
+}
+
+/// <summary>What only the picture needs in a match nobody plays: the camera's node and the fielders' labels.</summary>
+public class DrawnOnlyPlacementTests : MatchTestBase
+{
+    [Fact]
+    public void The_labels_turn_to_the_camera_in_drawn_frames_and_are_left_alone_in_the_others()
+    {
+        var match = Start(seed: 1, overs: 2);
+        var director = match.Director;
+        Assert.True(director.BothSidesComputer && director.GameCamera!.PlaceOnlyWhenDrawn);
+        Assert.True(match.PlayUntil(() => director.GameStateMachine.CurrentState == director.StateDelivery));
+        var label = director.Fielders!.fielders.First(f => !f.Keeper && !f.Bowler).Label!;
+        // Headless the match has no lens: one is put on its camera, as a window's match has.
+        var camera = director.GameCamera.Transform;
+        director.GameCamera.Camera = camera.GameObject.AddComponent<Engine.Rendering.Camera>();
+        label.LocalRotation = Quaternion.Identity;
+        for (int i = 0; i < 3; i++) match.Tick();
+        Assert.Equal(Quaternion.Identity, label.LocalRotation);
+        World.Tick(HeadlessMatch.kFrame, new DrawnFrame());
+        var toCamera = Vector3.Normalize(camera.Position - label.Position);
+        // Turned half round from facing the camera, so the text reads the right way round.
+        Assert.True(Vector3.Dot(label.Forward, toCamera) < -0.99f, $"{label.Forward} {toCamera}");
     }
 }
