@@ -138,11 +138,13 @@ public class MatchPresentationTests : IDisposable
         // A close-up on the striker: every marker lies outside the narrow view, around it.
         camera.FieldOfView = 3f;
         camera.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, 1f, 8.8f) - camera.Transform.Position);
-        Run(kFrame);
+        _world.Tick(kFrame, new DrawnFrame());
         Assert.All(_stadium.HideObjects, o => Assert.False(o.ActiveSelf));
-        // The wide view sees the markers inside it.
+        // The wide view sees the markers inside it; only the picture depends on that, so a frame nobody sees leaves the scenery as it was.
         camera.FieldOfView = 42f;
         Run(kFrame);
+        Assert.All(_stadium.HideObjects, o => Assert.False(o.ActiveSelf));
+        _world.Tick(kFrame, new DrawnFrame());
         Assert.All(_stadium.HideObjects, o => Assert.True(o.ActiveSelf));
     }
 
