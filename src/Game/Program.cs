@@ -36,7 +36,8 @@ public static class Program
             return GameOptions.kBadOptionsExit;
         }
         if (options.Seed is int seed) GameRandom.InitState(seed);
-        Field.FieldWarmUp.Start();
+        // The field's code is readied on a worker meanwhile (a window first opens, then readies it: see RunWindow).
+        if (!options.UsesWindow) Field.FieldWarmUp.Start();
         int failedBefore = ScreenCapture.FailedSaves;
         int code = options.DeveloperMode?.Run is { } run ? run(options)
             : options.Host.Headless ? RunHeadless(options) : RunWindow(options);
@@ -60,6 +61,7 @@ public static class Program
         if (options.DeveloperMode is null) GameBoot.WarmUp();
         using var host = new RaylibHost(options.Host);
         if (!host.Open()) return GameOptions.kFailedExit;
+        Field.FieldWarmUp.Start();
         using var world = new GameWorld();
         GameBoot.Start(options);
         host.Run(world, () => GameExit.Requested);
