@@ -26,35 +26,22 @@ internal sealed class PackedCurves
         _flat = new bool[slots];
     }
 
-    public static PackedCurves Of(Quaternion[][] tracks, bool loop)
-    {
-        var packed = new PackedCurves(tracks.Select(t => t.Length).ToArray());
-        for (int k = 0; k < tracks.Length; k++)
-        {
-            var keys = tracks[k];
-            int s = packed._start[k];
-            for (int i = 0; i < keys.Length; i++)
-            {
-                packed._keys[s + i] = new Vector4(keys[i].X, keys[i].Y, keys[i].Z, keys[i].W);
-                if (i < keys.Length - 1) packed.SetSegment(s + i, KeySampler.Terms(keys, i, loop), rotation: true);
-            }
-        }
-        return packed;
-    }
+    public static PackedCurves Of(Quaternion[][] tracks, bool loop) => Pack(tracks.Select(t => t.Length).ToArray(), rotation: true,
+        (k, i) => new Vector4(tracks[k][i].X, tracks[k][i].Y, tracks[k][i].Z, tracks[k][i].W), (k, i) => KeySampler.Terms(tracks[k], i, loop));
 
-    public static PackedCurves Of(Vector3[][] tracks, bool loop)
+    public static PackedCurves Of(Vector3[][] tracks, bool loop) => Pack(tracks.Select(t => t.Length).ToArray(), rotation: false,
+        (k, i) => new Vector4(tracks[k][i], 0f), (k, i) => KeySampler.Terms(tracks[k], i, loop));
+
+    private static PackedCurves Pack(int[] keyCounts, bool rotation, Func<int, int, Vector4> key, Func<int, int, CurveTerms> terms)
     {
-        var packed = new PackedCurves(tracks.Select(t => t.Length).ToArray());
-        for (int k = 0; k < tracks.Length; k++)
-        {
-            var keys = tracks[k];
-            int s = packed._start[k];
-            for (int i = 0; i < keys.Length; i++)
+        var packed = new PackedCurves(keyCounts);
+        for (int k = 0; k < keyCounts.Length; k++)
+            for (int i = 0; i < keyCounts[k]; i++)
             {
-                packed._keys[s + i] = new Vector4(keys[i], 0f);
-                if (i < keys.Length - 1) packed.SetSegment(s + i, KeySampler.Terms(keys, i, loop), rotation: false);
+                int slot = packed._start[k] + i;
+                packed._keys[slot] = key(k, i);
+                if (i < keyCounts[k] - 1) packed.SetSegment(slot, terms(k, i), rotation);
             }
-        }
         return packed;
     }
 
