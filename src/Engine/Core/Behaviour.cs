@@ -34,7 +34,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            UIChanges.Bump();
+            UIChanges.BumpIf(UIChanges.Concerns(this));
             RefreshEnabledState();
         }
     }

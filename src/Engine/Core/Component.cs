@@ -27,6 +27,7 @@ public abstract class Component
     private static int s_destroyedCount;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+    internal bool Attached => _gameObject is not null;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();

@@ -48,7 +48,7 @@ public sealed class GameObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
-        UIChanges.Bump();
+        UIChanges.BumpIf(Transform.InInterfaceTree);
         PropagateActive();
     }
 
@@ -63,7 +63,7 @@ public sealed class GameObject
         bool now = ActiveInHierarchy;
         if (now == _lastActiveInHierarchy) return;
         _lastActiveInHierarchy = now;
-        UIChanges.Bump();
+        UIChanges.BumpIf(Transform.InInterfaceTree);
         foreach (var c in _components.ToArray()) c.OnActiveChanged(now);
         foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive();
     }
@@ -95,7 +95,7 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         // A canvas added or removed changes how its node is placed.
-        UIChanges.ForgetAllGeometry();
+        UIChanges.ForgetAllGeometry(component);
         component.OnAttached();
         return component;
     }
@@ -185,7 +185,7 @@ public sealed class GameObject
         component.OnDestroyed();
         component.IsDestroyed = true;
         _components.Remove(component);
-        UIChanges.ForgetAllGeometry();
+        UIChanges.ForgetAllGeometry(component);
     }
 
     internal void DestroyNow()
@@ -200,7 +200,7 @@ public sealed class GameObject
         }
         IsDestroyed = true;
         Transform.IsDestroyed = true;
-        UIChanges.Bump();
+        UIChanges.BumpIf(Transform.InInterfaceTree);
         Transform.Parent?.DetachChildForDestroy(Transform);
         World.UnregisterObject(this);
     }

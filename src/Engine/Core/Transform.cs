@@ -44,6 +44,9 @@ public class Transform : Component
     }
 
     public Transform? Parent => _parent;
+
+    /// <summary>This node or a parent is an interface node: the interface's change count sees what happens to it (a scene object's own changes it does not).</summary>
+    internal bool InInterfaceTree => !_cacheable;
     public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -242,11 +245,12 @@ public class Transform : Component
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
+        bool wasInInterface = InInterfaceTree;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        UIChanges.Bump();
         UpdateCacheable();
+        UIChanges.BumpIf(wasInInterface || InInterfaceTree);
         if (worldPositionStays)
         {
             Position = pos;
@@ -265,7 +269,7 @@ public class Transform : Component
         if (_parent is null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-        UIChanges.Bump();
+        UIChanges.BumpIf(InInterfaceTree);
     }
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -312,6 +316,6 @@ public class Transform : Component
     internal void DetachChildForDestroy(Transform child)
     {
         _children.Remove(child);
-        UIChanges.Bump();
+        UIChanges.BumpIf(child.InInterfaceTree);
     }
 }

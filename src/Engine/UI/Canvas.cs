@@ -24,7 +24,7 @@ public sealed class Canvas : Behaviour, IScreenDrawable
     public static readonly Vector2 kReferenceResolution = new(1920, 1080);
 
     private int _sortOrder;
-    public int SortOrder { get => _sortOrder; set => UIChanges.SetPlacement(ref _sortOrder, value); }
+    public int SortOrder { get => _sortOrder; set => UIChanges.SetTree(ref _sortOrder, value); }
 
     private static long s_created;
     private readonly long _creationOrder = s_created++;
@@ -67,9 +67,16 @@ public sealed class Canvas : Behaviour, IScreenDrawable
     protected override void OnEnable()
     {
         if (!s_enabled.Contains(this)) s_enabled.Add(this);
+        s_enabledChanges++;
     }
 
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable()
+    {
+        s_enabled.Remove(this);
+        s_enabledChanges++;
+    }
+
+    private static int s_enabledChanges;
 
     internal void PlaceRoot(RectTransform rt)
     {
@@ -117,17 +124,29 @@ public sealed class Canvas : Behaviour, IScreenDrawable
     internal static List<Canvas> RootCanvases(List<Canvas> into)
     {
         var world = GameWorld.Current;
-        into.Clear();
-        foreach (var c in s_enabled)
+        // Which canvases are live roots, and their order, change only with the tree (activity, parents,
+        // components, enabled states, sort orders), a canvas enabled or disabled, or another world.
+        var key = (UIChanges.TreeVersion, s_enabledChanges, world);
+        if (s_rootsFor != key)
         {
-            if (!c.IsAlive || c.GameObject.World != world || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-            // Into place among the few there are (a sort with a comparer would make garbage every frame).
-            int at = into.Count;
-            while (at > 0 && DrawsAfter(into[at - 1], c)) at--;
-            into.Insert(at, c);
+            s_roots.Clear();
+            foreach (var c in s_enabled)
+            {
+                if (!c.IsAlive || c.GameObject.World != world || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+                // Into place among the few there are (a sort with a comparer would make garbage every frame).
+                int at = s_roots.Count;
+                while (at > 0 && DrawsAfter(s_roots[at - 1], c)) at--;
+                s_roots.Insert(at, c);
+            }
+            s_rootsFor = key;
         }
+        into.Clear();
+        into.AddRange(s_roots);
         return into;
     }
+
+    private static readonly List<Canvas> s_roots = new();
+    private static (int Tree, int Enabled, GameWorld? World) s_rootsFor = (-1, -1, null);
 
     /// <summary>Equal sort orders keep the order the canvases were made in, as the screen pass draws them.</summary>
     private static bool DrawsAfter(Canvas a, Canvas b)

@@ -13,7 +13,7 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Whether pointer raycasts hit this graphic.</summary>
     private bool _raycastTarget = true;
-    public bool RaycastTarget { get => _raycastTarget; set => UIChanges.SetPlacement(ref _raycastTarget, value); }
+    public bool RaycastTarget { get => _raycastTarget; set => UIChanges.SetTree(ref _raycastTarget, value); }
 
     /// <summary>The control whose state this graphic shows (set by <see cref="Selectable.TargetGraphic"/>).</summary>
     public Selectable? StateSource { get; internal set; }

@@ -38,7 +38,13 @@ public sealed class Label : Graphic, ILayoutElement
     public float LineSpacing { get => _lineSpacing; set => UIChanges.Set(ref _lineSpacing, value); }
 
     /// <summary>The text as shown (subclasses of input show dots instead); never logged by the toolkit.</summary>
-    internal Func<string>? DisplayOverride { get; set; }
+    internal Func<string>? DisplayOverride
+    {
+        get => _displayOverride;
+        // Its text is read by layout unseen by the change count, so the label is laid out every time from then on.
+        set { _displayOverride = value; UIChanges.Bump(); }
+    }
+    private Func<string>? _displayOverride;
 
     private string Shown => DisplayOverride?.Invoke() ?? _text;
 

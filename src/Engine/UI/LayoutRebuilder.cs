@@ -10,16 +10,18 @@ namespace Morvane.Engine.UI;
 public static class LayoutRebuilder
 {
     /// <summary>Lays out a subtree now (as the canvas does before drawing and before raycasts).</summary>
-    public static void ForceRebuildLayoutImmediate(RectTransform root) => LayoutTree(root);
+    public static void ForceRebuildLayoutImmediate(RectTransform root) => LayoutTree(root, everyNode: true);
 
     /// <summary>
     /// Lays out a tree; false when it holds a layout part whose inputs <see cref="UIChanges"/> may not count
     /// (one of the game's own, or a label showing an input field's text), so its result can change unseen.
+    /// Unless asked to visit every node, subtrees whose layout calls nothing that does anything are passed by.
     /// </summary>
-    internal static bool LayoutTree(RectTransform root)
+    internal static bool LayoutTree(RectTransform root, bool everyNode = false)
     {
         if (!root.GameObject.ActiveInHierarchy) return true;
         s_uncounted = false;
+        s_everyNode = everyNode;
         CalculateInputs(root, horizontal: true);
         SetLayout(root, horizontal: true);
         CalculateInputs(root, horizontal: false);
@@ -27,12 +29,14 @@ public static class LayoutRebuilder
         return !s_uncounted;
     }
 
-    private static bool s_uncounted;
+    private static bool s_uncounted, s_everyNode;
+
+    private static bool PassBy(Transform t) => !s_everyNode && t is RectTransform rt && !rt.HoldsLayoutWork;
     private static readonly System.Reflection.Assembly s_toolkit = typeof(LayoutRebuilder).Assembly;
 
     private static void CalculateInputs(Transform t, bool horizontal)
     {
-        if (!t.GameObject.ActiveSelf) return;
+        if (!t.GameObject.ActiveSelf || PassBy(t)) return;
         foreach (var child in t.Children) CalculateInputs(child, horizontal);
         foreach (var c in t.GameObject.Components)
         {
@@ -44,7 +48,7 @@ public static class LayoutRebuilder
 
     private static void SetLayout(Transform t, bool horizontal)
     {
-        if (!t.GameObject.ActiveSelf) return;
+        if (!t.GameObject.ActiveSelf || PassBy(t)) return;
         // Fitters first, then the other controllers, each in component order.
         var components = t.GameObject.Components;
         for (int pass = 0; pass < 2; pass++)

@@ -40,7 +40,7 @@ public sealed class RectTransform : Transform
             _anchoredPosition = value;
             ForgetInterfaceGeometry();
             // Layout reads sizes, not places: a node's place matters to it only where a layout group sets it.
-            if (Parent is { } p && p.GameObject.GetComponent<LayoutGroup>() is not null) UIChanges.Bump();
+            if (Parent is { } p && p.GameObject.GetComponent<LayoutGroup>() is not null) UIChanges.BumpLayout();
             else UIChanges.BumpPlacement();
         }
     }
@@ -52,7 +52,7 @@ public sealed class RectTransform : Transform
         if (field == value) return;
         field = value;
         ForgetInterfaceGeometry();
-        UIChanges.Bump();
+        UIChanges.BumpLayout();
     }
 
     /// <summary>The anchored position with the local depth.</summary>
@@ -141,6 +141,7 @@ public sealed class RectTransform : Transform
         {
             int epoch = UIChanges.GeometryEpoch;
             if (InterfaceRectKept && InterfaceRectEpoch == epoch) return _rect;
+            _rectWorkedOut++;
             Vector2 parentSize = SyncAndGetParentSize();
             Vector2 size = parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
             var rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
@@ -206,7 +207,11 @@ public sealed class RectTransform : Transform
     private void GetWorldCorners(Span<Vector3> corners)
     {
         Rect r = Rect;
-        var m = LocalToWorldMatrix;
+        GetWorldCorners(corners, r, LocalToWorldMatrix);
+    }
+
+    private static void GetWorldCorners(Span<Vector3> corners, Rect r, in Matrix4x4 m)
+    {
         corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
         corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
         corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
@@ -227,14 +232,48 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            Span<Vector3> c = stackalloc Vector3[4];
-            GetWorldCorners(c);
-            float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-            float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-            float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
-            float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-            return Rect.MinMax(x0, y0, x1, y1);
+            Rect r = Rect;
+            return WorldRectOf(r, LocalToWorldMatrix);
         }
+    }
+
+    /// <summary>Times the rect was worked out afresh: while it stands, so does everything the local matrix is made of.</summary>
+    private int _rectWorkedOut;
+    // What a walk down the tree last worked out for this node from its parent's world matrix.
+    private Matrix4x4 _handedParent, _handedWorld;
+    private Rect _handedRect;
+    private int _handedAt = -1;
+
+    /// <summary>
+    /// This node's world matrix and rectangle from its parent's world matrix, as <see cref="Transform.LocalToWorldMatrix"/>
+    /// multiplies them: kept while the parent's matrix is the same and nothing of this node's own place changed
+    /// (any such change forgets the kept rect, so the rect is worked out again).
+    /// </summary>
+    internal Matrix4x4 WorldUnder(in Matrix4x4 parentWorld, out Rect worldRect)
+    {
+        _ = Rect;
+        if (_handedAt == _rectWorkedOut && _handedParent == parentWorld)
+        {
+            worldRect = _handedRect;
+            return _handedWorld;
+        }
+        var world = LocalMatrix * parentWorld;
+        Rect r = Rect;
+        worldRect = WorldRectOf(r, world);
+        (_handedParent, _handedWorld, _handedRect, _handedAt) = (parentWorld, world, worldRect, _rectWorkedOut);
+        return world;
+    }
+
+    /// <summary>The axis-aligned box around a local rect's corners under a world matrix.</summary>
+    internal static Rect WorldRectOf(Rect r, in Matrix4x4 m)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        GetWorldCorners(c, r, m);
+        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return Rect.MinMax(x0, y0, x1, y1);
     }
 
     /// <summary>The world position of the pivot.</summary>
@@ -300,6 +339,47 @@ public sealed class RectTransform : Transform
         if (axis == RectAxis.Horizontal) sd.X = size - parent.X * (_anchorMax.X - _anchorMin.X);
         else sd.Y = size - parent.Y * (_anchorMax.Y - _anchorMin.Y);
         SizeDelta = sd;
+    }
+
+    // What this node's subtree holds, worked out again only when the tree changes (UIChanges.TreeVersion).
+    private int _holdingsAt = -1;
+    private bool _holdsRaycastTargets, _holdsLayoutWork;
+
+    /// <summary>False when nothing in this subtree can be hit by a pointer (no graphic anywhere in it is a raycast target).</summary>
+    internal bool HoldsRaycastTargets { get { WorkOutHoldings(); return _holdsRaycastTargets; } }
+
+    /// <summary>
+    /// False when laying this subtree out calls nothing that does anything: no layout group or fitter, and
+    /// no layout element but the toolkit's labels, images and layout elements, whose sizes are read on demand.
+    /// </summary>
+    internal bool HoldsLayoutWork { get { WorkOutHoldings(); return _holdsLayoutWork; } }
+
+    private void WorkOutHoldings()
+    {
+        int tree = UIChanges.TreeVersion;
+        if (_holdingsAt == tree) return;
+        bool targets = false, layout = false;
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            // Disabled and inactive ones count too: switching one on is a change of the tree.
+            if (c is Graphic { RaycastTarget: true }) targets = true;
+            if (c is ILayoutController || (c is ILayoutElement && c is not (Label { DisplayOverride: null } or Image or LayoutElement))) layout = true;
+        }
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child)
+            {
+                child.WorkOutHoldings();
+                targets |= child._holdsRaycastTargets;
+                layout |= child._holdsLayoutWork;
+            }
+            // A plain node under an interface node is walked as it always was.
+            else targets = layout = true;
+        }
+        (_holdsRaycastTargets, _holdsLayoutWork, _holdingsAt) = (targets, layout, tree);
     }
 
     /// <summary>Copies the layout of another rect (anchors, pivot, position, size, local scale and rotation).</summary>

@@ -84,7 +84,11 @@ internal static class UIRenderer
         var hits = s_hits.Count == 0 ? s_hits : new List<Graphic>();
         try
         {
-            CollectHits(canvas.Transform, point, hits);
+            var root = canvas.Transform;
+            // Nodes of a canvas at the top of the hierarchy keep their world matrices; under a scene object they
+            // would each multiply their way up to the top, so the walk hands every node its parent's matrix instead
+            // (the same products, each node keeping its own while its parent's and its own place stand).
+            CollectHits(root, Matrix4x4.Identity, fromParent: false, handDown: root.Parent is not null, point, hits);
             for (int i = hits.Count - 1; i >= 0; i--)
                 into.Add(new RaycastResult(hits[i].GameObject, hits[i], canvas, point));
         }
@@ -96,31 +100,47 @@ internal static class UIRenderer
     /// <summary>Set when a hit test asked a graphic of the game's own, whose answer may rest on what the interface's change count does not see.</summary>
     internal static bool UncountedHitTest { get; set; }
 
-    private static void CollectHits(Transform t, Vector2 point, List<Graphic> hits)
+    private static void CollectHits(Transform t, in Matrix4x4 parentWorld, bool fromParent, bool handDown, Vector2 point, List<Graphic> hits)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        if (t is RectTransform rt)
+        if (t is not RectTransform rt)
         {
-            // The node's world rectangle and its groups are looked at only when something there can be hit or clips.
-            // The walk only comes down through active objects, so a component's own flags say whether it takes part.
-            Rect? world = null;
-            Graphic? hit = null;
-            RectMask? mask = null;
-            var components = go.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c.IsDestroyed) continue;
-                if (c is RectMask m) { mask ??= m; continue; }
-                if (hit is not null || c is not Graphic g || !g.Enabled || !g.RaycastTarget) continue;
-                if (!g.FromToolkit) UncountedHitTest = true;
-                world ??= rt.WorldRect;
-                if (g.HitTest(world.Value, point)) hit = g;
-            }
-            if (hit is not null && CanvasGroup.Effective(go).BlocksRaycasts) hits.Add(hit);
-            if (mask is not null && mask.Enabled && !(world ??= rt.WorldRect).Contains(point)) return;
+            var plain = fromParent ? t.LocalMatrix * parentWorld : t.LocalToWorldMatrix;
+            CollectChildHits(t, plain, handDown, point, hits);
+            return;
         }
-        foreach (var child in t.Children) CollectHits(child, point, hits);
+        // A subtree with nothing a pointer can hit is passed by (what each subtree holds is kept until the tree changes).
+        if (!rt.HoldsRaycastTargets) return;
+        // The rect before the matrix, as the world rect reads them: working it out places a root canvas (its scale).
+        Rect local = rt.Rect;
+        Rect? worldRect = null;
+        Matrix4x4 world;
+        if (fromParent) { world = rt.WorldUnder(parentWorld, out var handed); worldRect = handed; }
+        else world = rt.LocalToWorldMatrix;
+        // The node's world rectangle and its groups are looked at only when something there can be hit or clips.
+        // The walk only comes down through active objects, so a component's own flags say whether it takes part.
+        Graphic? hit = null;
+        RectMask? mask = null;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is RectMask m) { mask ??= m; continue; }
+            if (hit is not null || c is not Graphic g || !g.Enabled || !g.RaycastTarget) continue;
+            if (!g.FromToolkit) UncountedHitTest = true;
+            worldRect ??= RectTransform.WorldRectOf(local, world);
+            if (g.HitTest(worldRect.Value, point)) hit = g;
+        }
+        if (hit is not null && CanvasGroup.Effective(go).BlocksRaycasts) hits.Add(hit);
+        if (mask is not null && mask.Enabled && !(worldRect ??= RectTransform.WorldRectOf(local, world)).Contains(point)) return;
+        CollectChildHits(t, world, handDown, point, hits);
+    }
+
+    private static void CollectChildHits(Transform t, in Matrix4x4 world, bool handDown, Vector2 point, List<Graphic> hits)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) CollectHits(children[i], world, handDown, handDown, point, hits);
     }
 }

@@ -37,6 +37,8 @@ public class SteadyFrameTests
             fitter.HorizontalFit = fitter.VerticalFit = FitMode.PreferredSize;
             Spare = UINode.Create("Spare", Group);
             Spare.GameObject.AddComponent<LayoutElement>().PreferredHeight = 30;
+            // Nothing under the spare row lays anything out until a group is added there.
+            UIFactory.CreateLabel("SpareText", Spare, "Spare words");
         }
 
         public Dictionary<string, Rect> Snapshot()
@@ -51,6 +53,7 @@ public class SteadyFrameTests
     {
         "longer text", "a row hidden", "a preferred height", "the spacing", "the panel narrower", "a child added",
         "the rows reordered", "a placed row moved by hand", "the window resized", "a layout element switched off",
+        "a group added where nothing was laid out",
     };
 
     private static bool Change(string what, Column c, UITestHost ui)
@@ -66,6 +69,10 @@ public class SteadyFrameTests
             case "the rows reordered": c.Spare.SetAsFirstSibling(); return true;
             case "a placed row moved by hand": c.Row.AnchoredPosition += new Vector2(0, 300); return false;
             case "the window resized": ui.Input.ScreenWidth = 1280; ui.Input.ScreenHeight = 720; return true;
+            case "a group added where nothing was laid out":
+                var group = c.Spare.GameObject.AddComponent<VerticalLayoutGroup>();
+                group.ChildControlWidth = group.ChildControlHeight = group.ChildForceExpandWidth = group.ChildForceExpandHeight = true;
+                return true;
             default: c.RowSize.Enabled = false; return true;
         }
     }
@@ -88,31 +95,62 @@ public class SteadyFrameTests
         Assert.Equal(after, column.Snapshot());
     }
 
-    public static TheoryData<string, string?> HitChanges => new()
+    private static readonly (string What, string? Expected)[] kHitChanges =
+    [
+        ("nothing", "Front"),
+        ("the front box moved away", "Back"),
+        ("the front box's parent moved away", "Back"),
+        ("the front box shrunk to a corner", "Back"),
+        ("the front box scaled down", "Back"),
+        ("no raycast target", "Back"),
+        ("a group letting pointers through", "Back"),
+        ("the front box hidden", "Back"),
+        ("the front box destroyed", "Back"),
+        ("the boxes reordered", "Back"),
+        ("a canvas above", "Above"),
+        ("a canvas above switched on", "Later"),
+        ("a canvas below raised above", "Below"),
+        ("a far box moved under the pointer", "Far"),
+        ("a label made a raycast target", "Caption"),
+        ("an image added where nothing could be hit", "Bare"),
+        ("a group above the canvas letting pointers through", "Below"),
+        ("the canvas hidden from above", "Below"),
+        ("the window resized", null),
+        ("everything hidden", "Below"),
+    ];
+
+    /// <summary>Every change on a canvas at the top of the hierarchy, and on one carried by a scene object.</summary>
+    public static TheoryData<string, string?, bool> HitChanges
     {
-        { "nothing", "Front" },
-        { "the front box moved away", "Back" },
-        { "the front box's parent moved away", "Back" },
-        { "the front box shrunk to a corner", "Back" },
-        { "the front box scaled down", "Back" },
-        { "no raycast target", "Back" },
-        { "a group letting pointers through", "Back" },
-        { "the front box hidden", "Back" },
-        { "the front box destroyed", "Back" },
-        { "the boxes reordered", "Back" },
-        { "a canvas above", "Above" },
-        { "the window resized", null },
-        { "everything hidden", null },
-    };
+        get
+        {
+            var data = new TheoryData<string, string?, bool>();
+            foreach (var (what, expected) in kHitChanges)
+                foreach (bool carried in new[] { false, true }) data.Add(what, expected, carried);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(HitChanges))]
-    public void What_a_still_pointer_hits_follows_every_change_under_it(string what, string? expected)
+    public void What_a_still_pointer_hits_follows_every_change_under_it(string what, string? expected, bool carried)
     {
         using var ui = new UITestHost();
+        var carrier = new GameObject("Carrier");
+        if (carried) ui.Canvas.Transform.SetParent(carrier.Transform, false);
         ui.Box("Back", new(500, 500), new(400, 400));
         var holder = UINode.Create("Holder", ui.Root, new Vector2(0, 0), new Vector2(1920, 1080), Vector2.Zero, Vector2.Zero);
         var front = ui.Box("Front", new(500, 500), new(100, 100), holder);
+        var far = ui.Box("Far", new(1500, 900), new(60, 60));
+        // Nodes under the pointer that nothing can hit yet: a bare node with a label on it.
+        var bare = UINode.Create("Bare", ui.Root, new Vector2(520, 520), new Vector2(30, 30), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var caption = UIFactory.CreateLabel("Caption", bare, "Hello");
+        // A canvas below this one, and one above that is off.
+        var below = UIFactory.CreateCanvas("Below", sortOrder: -1);
+        ui.Box("Below", new(520, 520), new(50, 50), below.Transform);
+        var later = UIFactory.CreateCanvas("Later", sortOrder: 6);
+        ui.Box("Later", new(520, 520), new(50, 50), later.Transform);
+        later.Enabled = false;
         var pointer = new Vector2(520, 520);
         ui.MoveTo(pointer);
         Assert.Equal("Front", ui.Events.RaycastTop(pointer).GameObject!.Name);
@@ -128,6 +166,15 @@ public class SteadyFrameTests
             case "the front box destroyed": GameObject.Destroy(front.GameObject); break;
             case "the boxes reordered": holder.SetAsFirstSibling(); break;
             case "a canvas above": ui.Box("Above", new(520, 520), new(50, 50), UIFactory.CreateCanvas("Top", sortOrder: 5).Transform); break;
+            case "a canvas above switched on": later.Enabled = true; break;
+            case "a canvas below raised above": below.SortOrder = 5; break;
+            case "a far box moved under the pointer": far.AnchoredPosition = pointer; break;
+            case "a label made a raycast target": caption.RaycastTarget = true; break;
+            case "an image added where nothing could be hit": bare.GameObject.AddComponent<Image>(); break;
+            case "a group above the canvas letting pointers through":
+                (carried ? carrier : ui.Canvas.GameObject).AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                break;
+            case "the canvas hidden from above": (carried ? carrier : ui.Canvas.GameObject).SetActive(false); break;
             case "the window resized": ui.Input.ScreenWidth = 960; ui.Input.ScreenHeight = 540; break;
             case "everything hidden": ui.Root.GameObject.SetActive(false); break;
         }
@@ -135,6 +182,29 @@ public class SteadyFrameTests
         Assert.Equal(expected, ui.Events.RaycastTop(pointer).GameObject?.Name);
         // The kept answer is the one a fresh raycast gives.
         Assert.Equal(expected, ui.Events.RaycastAll(pointer).FirstOrDefault().GameObject?.Name);
+    }
+
+    [Fact]
+    public void A_scene_objects_own_changes_are_no_interface_changes()
+    {
+        using var ui = new UITestHost();
+        var scene = new GameObject("Scene");
+        var child = new GameObject("Child");
+        child.Transform.SetParent(scene.Transform);
+        ui.Step(2);
+        int version = UIChanges.Version;
+        scene.SetActive(false);
+        scene.SetActive(true);
+        var behaviour = child.AddComponent<EventRecorder>();
+        behaviour.Enabled = false;
+        child.Transform.SetParent(null);
+        child.Transform.LocalPosition = new Vector3(3, 0, 0);
+        GameObject.Destroy(child);
+        ui.Step(2);
+        Assert.Equal(version, UIChanges.Version);
+        // A scene object the interface hangs from does count.
+        ui.Canvas.Transform.SetParent(scene.Transform, false);
+        Assert.NotEqual(version, UIChanges.Version);
     }
 
     [Theory]
