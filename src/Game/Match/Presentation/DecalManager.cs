@@ -153,12 +153,24 @@ public sealed class DecalManager : Behaviour
             cam.Enabled = false;
             cam.TargetTexture = null;
         }
-        if (RenderTexture is { } texture)
-            foreach (var renderer in GameObject.World.FindObjectsOfType<MeshRenderer>(includeInactive: true))
-                if (renderer.SharedMaterial is { } own && own.HasProperty(KitMaterial.kDecalTex))
-                    own.SetTexture(KitMaterial.kDecalTex, texture.Texture);
+        if (RenderTexture is { } texture) BindDecals(GameObject.World, texture.Texture);
         _rendering = null;
         if (deleteWhenDone) GameObject.Destroy(GameObject);
+    }
+
+    /// <summary>Every mesh renderer in the world, inactive ones included, whose own material takes "_DecalTex" is given the texture.</summary>
+    private static void BindDecals(GameWorld world, Texture2D texture)
+    {
+        // Walked in place: the world holds thousands of objects, and a list of its renderers would be garbage at once.
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed) continue;
+            foreach (var component in o.Components)
+                if (component is MeshRenderer { IsDestroyed: false, SharedMaterial: { } own } && own.HasProperty(KitMaterial.kDecalTex))
+                    own.SetTexture(KitMaterial.kDecalTex, texture);
+        }
     }
 
     /// <summary>True while a render is under way.</summary>
