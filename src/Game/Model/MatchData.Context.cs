@@ -95,6 +95,8 @@ public partial class MatchData
         context[name + " Consecutive Wickets"] = player.MostConsecutiveWickets;
     }
 
+    private const int kDeliveryContextKeys = 12;
+
     /// <summary>Sends the delivery events: "BatDistance", "Bat" and "Runs" while the human bats, "Bowl" while he bowls.</summary>
     private void ApplyDeliveryAchievements(PlayerData batsman, PlayerData bowler, DeliveryData delivery)
     {
@@ -105,7 +107,8 @@ public partial class MatchData
         var batting = BattingTeam;
         var bowling = BowlingTeam;
         int distance = (int)Math.Round(delivery.Distance, MidpointRounding.ToEven);
-        var context = new Dictionary<string, object>
+        // Room for every key below, so the map is not grown on each delivery.
+        var context = new Dictionary<string, object>(kDeliveryContextKeys)
         {
             ["BatterName"] = batting.GetPlayerName(batsman.PlayerIndex),
             ["BowlerName"] = bowling.GetPlayerName(bowler.PlayerIndex),

@@ -50,20 +50,16 @@ public sealed class HeadlessMatch
     public static HeadlessMatch Start(GameWorld world, int seed, int overs = 20, string? saveFolder = null, Difficulty difficulty = Difficulty.Pro,
         bool bothSidesComputer = true, bool showTutorials = false)
     {
-        // Without a folder of its own the run starts from a new profile and writes nothing: the player's own is never read or touched.
+        // Without a folder of its own the run starts from a new profile and writes nothing: the player's own is never
+        // read or touched. The profile is looked for in a folder that does not exist, so none is found (nothing is made on disk).
         string? scratch = saveFolder is null && ProfileManager.Instance is null ? Path.Combine(Path.GetTempPath(), "morvane-headless-" + Guid.NewGuid().ToString("N")) : null;
-        if (scratch is not null) Directory.CreateDirectory(scratch);
         ProfileManager.SaveFolder = saveFolder ?? scratch;
         GameRandom.Shared.Reseed(seed);
         if (GlobalDefsManager.Instance is null) new GameObject("GlobalDefsManager").AddComponent<GlobalDefsManager>();
         if (PlayerDatabase.Instance is null) new GameObject("PlayerDatabase").AddComponent<PlayerDatabase>().LoadPlayerDefs();
         var manager = ProfileManager.Instance ?? new GameObject("ProfileManager").AddComponent<ProfileManager>();
         manager.SaveDisabled = saveFolder is null;
-        if (scratch is not null)
-        {
-            ProfileManager.SaveFolder = null;
-            Directory.Delete(scratch, true);
-        }
+        if (scratch is not null) ProfileManager.SaveFolder = null;
         var profile = manager.Profile;
         // A quick match left in progress is resumed, as the title's quick-match tile does.
         if (profile.MatchData is not { InProgress: true })

@@ -36,6 +36,14 @@ public static partial class AchievementsUtil
         }
     }
 
+    /// <summary>Applies one event to the achievements of its type in a grouped list, in list order.</summary>
+    public static void ApplyAchievements(string type, AchievementsByType list, Dictionary<string, int> progress,
+        int amount, IReadOnlyDictionary<string, object> context, OnCompletedAchievement? onComplete)
+    {
+        foreach (var achievement in list.Of(type))
+            ApplyAchievementIndividual(achievement, progress, amount, context, onComplete);
+    }
+
     /// <summary>
     /// Applies an event to one achievement: nothing unless its requirements hold and it is not yet
     /// complete; the event that reaches the target reports the completion.

@@ -135,7 +135,7 @@ public partial class Profile
     {
         var global = Defs?.achievementDefsGlobal;
         if (global != null)
-            AchievementsUtil.ApplyAchievements(achievementType, global, AchievementsProgress, amount, context, CompletedAchievementGlobal);
+            AchievementsUtil.ApplyAchievements(achievementType, AchievementsByType.For(global), AchievementsProgress, amount, context, CompletedAchievementGlobal);
 
         var daily = dailyChallanges;
         if (SocialManager.SessionValid && daily is { achievements.Count: > 0 })

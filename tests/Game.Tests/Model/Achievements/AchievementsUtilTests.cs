@@ -191,4 +191,51 @@ public class AchievementsUtilTests : IDisposable
         Assert.Equal(3, _progress["open"]);
         Assert.Equal(8, AchievementsUtil.GetScoreMax(new[] { done, open, Make("x"), Make("y"), Make("z"), Make("u"), Make("v"), Make("w") }));
     }
+
+    [Fact]
+    public void Events_through_the_grouping_by_type_give_the_same_progress_and_completions_as_the_whole_list()
+    {
+        var six = Make("six", "Bat", 2);
+        six.requirmeents["Six"] = Condition<object>.MakeEqualTo(true, null);
+        var list = new List<Achievement>
+        {
+            Make("runs10", target: 10), Make("bat3", "Bat", 3), six, Make("far", "BatDistance", 80, incremental: false),
+            Make("runs5", target: 5), Make("bowl2", "Bowl", 2), Make("bat1", "Bat", 1),
+        };
+        var events = new (string Type, int Amount, Dictionary<string, object> Context)[]
+        {
+            ("Bat", 1, new() { ["Six"] = true }), ("Runs", 4, kNoContext), ("BatDistance", 85, kNoContext), ("Bowl", 1, kNoContext),
+            ("Bat", 1, kNoContext), ("Runs", 6, kNoContext), ("Bat", 1, new() { ["Six"] = true }), ("Catch", 1, kNoContext), ("Bowl", 1, kNoContext),
+        };
+
+        var byList = new Dictionary<string, int>();
+        var byListDone = new List<Achievement>();
+        var byType = new Dictionary<string, int>();
+        var byTypeDone = new List<Achievement>();
+        foreach (var (type, amount, context) in events)
+        {
+            AchievementsUtil.ApplyAchievements(type, list, byList, amount, context, byListDone.Add);
+            AchievementsUtil.ApplyAchievements(type, AchievementsByType.For(list), byType, amount, context, byTypeDone.Add);
+        }
+
+        Assert.Equal(byList, byType);
+        Assert.Equal(byListDone, byTypeDone);
+        Assert.Equal(new[] { "bat1", "far", "runs10", "runs5", "bat3", "six", "bowl2" }, byTypeDone.Select(a => a.uniqueID));
+    }
+
+    [Fact]
+    public void The_grouping_follows_its_list_when_it_grows_or_shrinks_and_each_list_keeps_its_own()
+    {
+        var first = Make("a", "Bat");
+        var list = new List<Achievement> { first, Make("b", "Runs") };
+        var other = new List<Achievement> { Make("c", "Bat") };
+        Assert.Equal(new[] { "a" }, AchievementsByType.For(list).Of("Bat").Select(a => a.uniqueID));
+
+        list.Add(Make("d", "Bat"));
+        Assert.Equal(new[] { "a", "d" }, AchievementsByType.For(list).Of("Bat").Select(a => a.uniqueID));
+        list.Remove(first);
+        Assert.Equal(new[] { "d" }, AchievementsByType.For(list).Of("Bat").Select(a => a.uniqueID));
+        Assert.Equal(new[] { "c" }, AchievementsByType.For(other).Of("Bat").Select(a => a.uniqueID));
+        Assert.Empty(AchievementsByType.For(list).Of("Bowl"));
+    }
 }
