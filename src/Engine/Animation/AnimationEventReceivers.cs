@@ -5,10 +5,20 @@ namespace Morvane.Engine.Animation;
 
 /// <summary>
 /// Calls a clip event's method by name on the behaviours of a model's object: a method taking one string
-/// gets the event's argument, a parameterless one is called as it is. Lookups are cached per type.
+/// gets the event's argument, a parameterless one is called as it is. Lookups are cached per type, and each
+/// animator keeps, per event, the receivers of its object's components as they were when it last sent it.
 /// </summary>
-internal static class AnimationEventReceivers
+internal sealed class AnimationEventReceivers
 {
+    /// <summary>The components an event was last sent to and each one's receiver (null: it has none).</summary>
+    private sealed class Route(Component[] components, Receiver?[] receivers)
+    {
+        public readonly Component[] Components = components;
+        public readonly Receiver?[] Receivers = receivers;
+    }
+
+    private readonly Dictionary<AnimationEvent, Route> _routes = new(ReferenceEqualityComparer.Instance);
+
     private readonly record struct Key(Type Type, string Name);
 
     /// <summary>The method as delegates made once, so that sending an event neither reflects nor allocates.</summary>
@@ -18,14 +28,17 @@ internal static class AnimationEventReceivers
     private const BindingFlags kFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>Calls the event on every behaviour of <paramref name="target"/> that has the method; false when none has.</summary>
-    public static bool Send(GameObject target, AnimationEvent e)
+    public bool Send(GameObject target, AnimationEvent e)
     {
         bool received = false;
         var components = target.Components;
+        var route = RouteOf(components, e);
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
-            var receiver = Find(b.GetType(), e.MethodName);
+            var c = components[i];
+            if (c is not Behaviour b || b.IsDestroyed) continue;
+            // A handler may add or remove components: past such a change each is looked up again.
+            var receiver = i < route.Components.Length && route.Components[i] == c ? route.Receivers[i] : Find(b.GetType(), e.MethodName);
             if (receiver is null) continue;
             received = true;
             try
@@ -40,6 +53,26 @@ internal static class AnimationEventReceivers
             if (target.IsDestroyed) break;
         }
         return received;
+    }
+
+    private Route RouteOf(ListView<Component> components, AnimationEvent e)
+    {
+        if (_routes.TryGetValue(e, out var route) && route.Components.Length == components.Count)
+        {
+            int i = 0;
+            while (i < components.Count && route.Components[i] == components[i]) i++;
+            if (i == components.Count) return route;
+        }
+        var kept = new Component[components.Count];
+        var receivers = new Receiver?[kept.Length];
+        for (int i = 0; i < kept.Length; i++)
+        {
+            kept[i] = components[i];
+            if (kept[i] is Behaviour) receivers[i] = Find(kept[i].GetType(), e.MethodName);
+        }
+        route = new Route(kept, receivers);
+        _routes[e] = route;
+        return route;
     }
 
     private static Receiver? Find(Type type, string name)

@@ -33,6 +33,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private AnimationEvent[] _batch = new AnimationEvent[8];
     private AnimationEvent[]? _nestedBatch;
     private bool _dispatching;
+    private readonly AnimationEventReceivers _receivers = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     /// <summary>Events already reported as having no receiver here (each once).</summary>
     private readonly HashSet<string> _unreceived = new(StringComparer.Ordinal);
@@ -611,7 +612,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             for (int i = 0; i < n; i++)
             {
                 if (!IsAlive) break;
-                if (!AnimationEventReceivers.Send(GameObject, batch[i]) && _unreceived.Add(batch[i].MethodName))
+                if (!_receivers.Send(GameObject, batch[i]) && _unreceived.Add(batch[i].MethodName))
                     Log.Error($"Animation event \"{batch[i].MethodName}\" on {GameObject.Name} has no receiver.");
             }
         }

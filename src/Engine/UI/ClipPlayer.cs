@@ -113,13 +113,18 @@ public sealed class ClipPlayer : Behaviour
         }
     }
 
+    /// <summary>Each type's methods of a name, taking a string and taking nothing (either may be null), looked up once.</summary>
+    private static readonly Dictionary<(Type, string), (MethodInfo? WithArg, MethodInfo? Plain)> s_methods = new();
+
     private void CallByName(string method, string? argument)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var b in GameObject.GetComponents<Behaviour>())
         {
-            var withArg = b.GetType().GetMethod(method, flags, [typeof(string)]);
-            var plain = b.GetType().GetMethod(method, flags, Type.EmptyTypes);
+            var type = b.GetType();
+            if (!s_methods.TryGetValue((type, method), out var found))
+                s_methods[(type, method)] = found = (type.GetMethod(method, flags, [typeof(string)]), type.GetMethod(method, flags, Type.EmptyTypes));
+            var (withArg, plain) = found;
             try
             {
                 if (withArg is not null) withArg.Invoke(b, [argument ?? ""]);

@@ -155,4 +155,38 @@ public class AnimationEventTests : IDisposable
         public Animator? Target;
         private void Switch() => Target!.Play("B", 0, 0f);
     }
+
+    [Fact]
+    public void Events_follow_the_components_the_object_has_when_they_fire()
+    {
+        var c = new AnimatorController("Receivers");
+        c.Base.AddState("Loop", ClipBuilder.Create("Loop", 1f).Loop().Rotate("Body", 0, 0, 0, 0).Event(0.5f, "Hit").Build());
+        var (model, animator, _, relay) = TestRig.Model(c);
+        animator.Update(0.6f);
+        Assert.Equal(["Hit"], relay.Calls);
+        // The same number of components, one of them another type: the event reaches the newcomer only.
+        model.RemoveComponentNow(relay);
+        var other = model.AddComponent<HitCounter>();
+        animator.Update(1f);
+        Assert.Equal(["Hit"], relay.Calls);
+        Assert.Equal(1, other.Hits);
+        // A receiver added by a handler during the send is called in the same send, as one found when walking the object.
+        other.AddOnHit = true;
+        animator.Update(1f);
+        Assert.Equal(2, other.Hits);
+        Assert.Equal(1, model.GetComponents<HitCounter>()[1].Hits);
+        animator.Update(1f);
+        Assert.Equal([3, 2], model.GetComponents<HitCounter>().Select(h => h.Hits));
+    }
+
+    private sealed class HitCounter : Behaviour
+    {
+        public int Hits;
+        public bool AddOnHit;
+        private void Hit()
+        {
+            Hits++;
+            if (AddOnHit) { AddOnHit = false; GameObject.AddComponent<HitCounter>(); }
+        }
+    }
 }
