@@ -21,7 +21,8 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     private bool _awoken;
     private bool _onEnableCalled;
-    private readonly List<Routine> _routines = new();
+    /// <summary>The routines this behaviour runs (made with the first).</summary>
+    private List<Routine>? _routines;
 
     internal bool Started;
     internal int CreationIndex;
@@ -89,7 +90,7 @@ public abstract class Behaviour : Component
     {
         if (_awoken) return;
         _awoken = true;
-        Guard(Awake, nameof(Awake));
+        Guard(Call.Awake);
     }
 
     /// <summary>
@@ -107,12 +108,12 @@ public abstract class Behaviour : Component
         if (shouldBeOn && !_onEnableCalled)
         {
             _onEnableCalled = true;
-            Guard(OnEnable, nameof(OnEnable));
+            Guard(Call.OnEnable);
         }
         else if (!shouldBeOn && _onEnableCalled)
         {
             _onEnableCalled = false;
-            Guard(OnDisable, nameof(OnDisable));
+            Guard(Call.OnDisable);
         }
     }
 
@@ -121,15 +122,15 @@ public abstract class Behaviour : Component
         if (_onEnableCalled)
         {
             _onEnableCalled = false;
-            Guard(OnDisable, nameof(OnDisable));
+            Guard(Call.OnDisable);
         }
         StopAllRoutines();
         GameWorld.Current.CancelInvokes(this, null);
-        if (_awoken) Guard(OnDestroy, nameof(OnDestroy));
+        if (_awoken) Guard(Call.OnDestroy);
         IsDestroyed = true;
     }
 
-    internal void RunStart() { Started = true; Guard(Start, nameof(Start)); }
+    internal void RunStart() { Started = true; Guard(Call.Start); }
 
     // The per-frame calls are made directly rather than through a delegate, so a frame makes no garbage.
     internal void RunUpdate()
@@ -144,10 +145,23 @@ public abstract class Behaviour : Component
         catch (Exception e) { Log.Error($"{this}.{nameof(LateUpdate)} failed: {e}"); }
     }
 
-    private void Guard(Action call, string what)
+    private enum Call { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    // Called through a switch, not a delegate made from the method, which would be garbage at every call.
+    private void Guard(Call call)
     {
-        try { call(); }
-        catch (Exception e) { Log.Error($"{this}.{what} failed: {e}"); }
+        try
+        {
+            switch (call)
+            {
+                case Call.Awake: Awake(); break;
+                case Call.OnEnable: OnEnable(); break;
+                case Call.Start: Start(); break;
+                case Call.OnDisable: OnDisable(); break;
+                case Call.OnDestroy: OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Log.Error($"{this}.{call} failed: {e}"); }
     }
 
     // ---- routines ----
@@ -162,7 +176,7 @@ public abstract class Behaviour : Component
             routine.Stop();
             return routine;
         }
-        _routines.Add(routine);
+        (_routines ??= new List<Routine>()).Add(routine);
         GameWorld.Current.AddRoutine(routine);
         routine.Step();
         return routine;
@@ -172,16 +186,18 @@ public abstract class Behaviour : Component
     {
         if (routine is null) return;
         routine.Stop();
-        _routines.Remove(routine);
+        _routines?.Remove(routine);
     }
 
     public void StopAllRoutines()
     {
-        foreach (var r in _routines.ToArray()) r.Stop();
-        _routines.Clear();
+        if (_routines is not { Count: > 0 } routines) return;
+        using (var running = new ListSnapshot<Routine>(routines))
+            foreach (var r in running.Items) r.Stop();
+        routines.Clear();
     }
 
-    internal void ForgetRoutine(Routine routine) => _routines.Remove(routine);
+    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
     // ---- methods scheduled by name ----
 

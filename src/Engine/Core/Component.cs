@@ -5,7 +5,8 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The failure is built apart, so the read itself is small enough to be inlined where it is used.
+    public GameObject GameObject => _gameObject ?? NotAttached();
     public Transform Transform => GameObject.Transform;
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
     public string Tag => GameObject.Tag;
@@ -25,6 +26,8 @@ public abstract class Component
     /// <summary>Components destroyed so far, in every world: a frame loop whose count is behind drops its dead.</summary>
     internal static int DestroyedCount => Volatile.Read(ref s_destroyedCount);
     private static int s_destroyedCount;
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     internal void Attach(GameObject owner) => _gameObject = owner;
     internal bool Attached => _gameObject is not null;

@@ -64,8 +64,10 @@ public sealed class GameObject
         if (now == _lastActiveInHierarchy) return;
         _lastActiveInHierarchy = now;
         UIChanges.BumpIf(Transform.InInterfaceTree);
-        foreach (var c in _components.ToArray()) c.OnActiveChanged(now);
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive();
+        using (var components = new ListSnapshot<Component>(_components))
+            foreach (var c in components.Items) c.OnActiveChanged(now);
+        using var children = Transform.ChildrenSnapshot();
+        foreach (var child in children.Items) child.GameObject.PropagateActive();
     }
 
     /// <summary>Replaces the plain transform with another kind (used when a UI element gets a rect transform).</summary>
@@ -191,8 +193,10 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.DestroyNow();
-        foreach (var c in _components.ToArray())
+        using (var children = Transform.ChildrenSnapshot())
+            foreach (var child in children.Items) child.GameObject.DestroyNow();
+        using var components = new ListSnapshot<Component>(_components);
+        foreach (var c in components.Items)
         {
             if (c is Transform) continue;
             c.OnDestroyed();

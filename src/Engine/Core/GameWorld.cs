@@ -1,5 +1,6 @@
 using Morvane.Engine.Input;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Morvane.Engine.Core;
 
@@ -60,21 +61,45 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>The world new objects are created in.</summary>
-    public static GameWorld Current => s_current ??= new GameWorld();
+    public static GameWorld Current => s_current ?? new GameWorld();
 
     public static bool HasCurrent => s_current is not null;
 
-    public IReadOnlyList<GameObject> Objects => _objects;
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => LiveObjects();
 
     /// <summary>Whether the frame being run will be drawn to pixels (false headless and between frames).</summary>
     public bool FrameDrawn { get; private set; }
-    public IEnumerable<GameObject> RootObjects => _objects.Where(o => o.Transform.Parent is null);
+    public IEnumerable<GameObject> RootObjects => LiveObjects().Where(o => o.Transform.Parent is null);
 
     /// <summary>Raised when the world is disposed (static instance slots clear themselves).</summary>
     public event Action? Disposed;
 
     internal void RegisterObject(GameObject go) => _objects.Add(go);
-    internal void UnregisterObject(GameObject go) => _objects.Remove(go);
+
+    // A destroyed object stays in the list until the list is next read (or holds more dead than live): taking
+    // each out at once walked thousands of objects per destroy, and tearing a world down took quadratic time.
+    // Only a destroyed object is ever taken out, and it is destroyed before it is unregistered, so dropping
+    // the destroyed ones in place leaves the same objects in the same order.
+    internal void UnregisterObject(GameObject go)
+    {
+        if (++_unregistered > _objects.Count / 2 + 64) LiveObjects();
+    }
+
+    /// <summary>Objects unregistered since the list last dropped its destroyed ones.</summary>
+    private int _unregistered;
+
+    private static readonly Predicate<GameObject> s_objectDestroyed = o => o.IsDestroyed;
+
+    private List<GameObject> LiveObjects()
+    {
+        if (_unregistered > 0)
+        {
+            _unregistered = 0;
+            _objects.RemoveAll(s_objectDestroyed);
+        }
+        return _objects;
+    }
 
     internal int RegisterBehaviour(Behaviour b)
     {
@@ -126,7 +151,8 @@ public sealed class GameWorld : IDisposable
             var b = _early[i];
             if (b.RunsThisFrame)
             {
-                try { ((IEarlyUpdate)b).EarlyUpdate(); }
+                // Only behaviours that are one are in this list.
+                try { Unsafe.As<IEarlyUpdate>(b).EarlyUpdate(); }
                 catch (Exception e) { Log.Error($"EarlyUpdate failed: {e}"); }
             }
         }
@@ -162,7 +188,7 @@ public sealed class GameWorld : IDisposable
             var b = _animated[i];
             if (b.Started && b.RunsThisFrame)
             {
-                try { ((IAnimationUpdate)b).AnimationUpdate(); }
+                try { Unsafe.As<IAnimationUpdate>(b).AnimationUpdate(); }
                 catch (Exception e) { Log.Error($"AnimationUpdate failed: {e}"); }
             }
         }
@@ -241,12 +267,14 @@ public sealed class GameWorld : IDisposable
     {
         while (_pendingComponents.Count > 0 || _pendingObjects.Count > 0)
         {
-            var comps = _pendingComponents.ToArray();
-            _pendingComponents.Clear();
-            foreach (var c in comps) if (!c.IsDestroyed) c.GameObject.RemoveComponentNow(c);
-            var objs = _pendingObjects.ToArray();
+            using (var comps = new ListSnapshot<Component>(_pendingComponents))
+            {
+                _pendingComponents.Clear();
+                foreach (var c in comps.Items) if (!c.IsDestroyed) c.GameObject.RemoveComponentNow(c);
+            }
+            using var objs = new ListSnapshot<GameObject>(_pendingObjects);
             _pendingObjects.Clear();
-            foreach (var go in objs) go.DestroyNow();
+            foreach (var go in objs.Items) go.DestroyNow();
         }
     }
 
@@ -257,11 +285,11 @@ public sealed class GameWorld : IDisposable
             if (!root.KeepAcrossScenes) root.DestroyNow();
     }
 
-    public GameObject? FindObject(string name) => _objects.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == name);
+    public GameObject? FindObject(string name) => LiveObjects().FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == name);
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var o in _objects)
+        foreach (var o in LiveObjects())
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
             var c = o.GetComponent<T>();
@@ -271,7 +299,7 @@ public sealed class GameWorld : IDisposable
     }
 
     public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
-        => _objects.Where(o => !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).SelectMany(o => o.GetComponents<T>()).ToArray();
+        => LiveObjects().Where(o => !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).SelectMany(o => o.GetComponents<T>()).ToArray();
 
     // ---- invokes ----
 

@@ -9,14 +9,16 @@ namespace Morvane.Engine.Core;
 /// </summary>
 public sealed class Routine : IWaitInstruction
 {
-    private readonly Stack<IEnumerator> _stack = new(4);
-    private object? _waitingOn;
+    // The iterator being stepped, and those it was yielded from (made only when an iterator yields another).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
+    private IWaitInstruction? _waitingOn;
     private int _resumeFrame;
 
     internal Routine(Behaviour? owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Behaviour? Owner { get; }
@@ -35,7 +37,8 @@ public sealed class Routine : IWaitInstruction
         if (IsDone) return;
         IsDone = true;
         Interlocked.Increment(ref s_finishedCount);
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         _waitingOn = null;
         Finished?.Invoke();
     }
@@ -45,8 +48,7 @@ public sealed class Routine : IWaitInstruction
     {
         while (!IsDone)
         {
-            if (_stack.Count == 0) { Stop(); return; }
-            var top = _stack.Peek();
+            if (_top is not { } top) { Stop(); return; }
             bool moved;
             try
             {
@@ -59,7 +61,11 @@ public sealed class Routine : IWaitInstruction
                 return;
             }
             if (IsDone) return; // stopped from inside its own step
-            if (!moved) { _stack.Pop(); continue; }
+            if (!moved)
+            {
+                _top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
+                continue;
+            }
             object? yielded = top.Current;
             switch (yielded)
             {
@@ -68,7 +74,8 @@ public sealed class Routine : IWaitInstruction
                     _resumeFrame = Time.FrameCount + 1;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>(4)).Push(top);
+                    _top = nested;
                     continue;
                 case IWaitInstruction wait:
                     // Every wait suspends until at least the next frame, so a zero wait never spins.
@@ -88,7 +95,7 @@ public sealed class Routine : IWaitInstruction
     internal void Tick()
     {
         if (IsDone || Time.FrameCount < _resumeFrame) return;
-        if (_waitingOn is IWaitInstruction wait && wait.KeepWaiting) return;
+        if (_waitingOn is { KeepWaiting: true }) return;
         _waitingOn = null;
         Step();
     }

@@ -18,6 +18,12 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    /// <summary>A transform of this very class: its local place is its three fields, changed only through their setters.</summary>
+    private readonly bool _plain;
+    // The kept local matrix of a plain node, until one of its local setters runs (a node whose parent moves
+    // while it stays put keeps it).
+    private Matrix4x4 _local;
+    private bool _localValid;
 
     // The kept world matrix and inverse. A node that is not valid has no valid node under it: a child's
     // matrix is only ever worked out through its parent's, and moving a node clears everything below it.
@@ -40,7 +46,7 @@ public class Transform : Component
 
     public Transform()
     {
-        _cacheable = GetType() == typeof(Transform);
+        _plain = _cacheable = GetType() == typeof(Transform);
     }
 
     public Transform? Parent => _parent;
@@ -48,38 +54,65 @@ public class Transform : Component
     /// <summary>This node or a parent is an interface node: the interface's change count sees what happens to it (a scene object's own changes it does not).</summary>
     internal bool InInterfaceTree => !_cacheable;
     public ListView<Transform> Children => new(_children);
+    /// <summary>The children as they are now, to walk while they may change.</summary>
+    internal ListSnapshot<Transform> ChildrenSnapshot() => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform Root => _parent?.Root ?? this;
 
     /// <summary>The position in the parent's space (a rect transform derives it from its layout, and setting it moves the layout).</summary>
-    public virtual Vector3 LocalPosition { get => _localPosition; set { InterfaceMoved(_localPosition != value); _localPosition = value; Moved(); } }
+    public virtual Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (!_cacheable) InterfaceMoved(_localPosition != value);
+            _localPosition = value;
+            LocalMoved();
+        }
+    }
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set
         {
             var q = Quaternion.Normalize(value);
-            InterfaceMoved(_localRotation != q);
+            if (!_cacheable) InterfaceMoved(_localRotation != q);
             _localRotation = q;
-            Moved();
+            LocalMoved();
         }
     }
-    public Vector3 LocalScale { get => _localScale; set { InterfaceMoved(_localScale != value); _localScale = value; Moved(); } }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (!_cacheable) InterfaceMoved(_localScale != value);
+            _localScale = value;
+            LocalMoved();
+        }
+    }
 
     /// <summary>Sets the local position worked out from a layout (no change of its own: the layout's inputs were counted).</summary>
     protected void SetDerivedLocalPosition(Vector3 value)
     {
         _localPosition = value;
-        Moved();
+        LocalMoved();
     }
 
     /// <summary>A node in an interface tree (a rect transform, or any node under one) counts its moves for the interface (layout reads none of them).</summary>
     private void InterfaceMoved(bool changed)
     {
-        if (!changed || _cacheable) return;
+        if (!changed) return;
         ForgetInterfaceGeometry();
         UIChanges.BumpPlacement();
+    }
+
+    /// <summary>One of the local fields was set: the local matrix and everything worked out from it go.</summary>
+    private void LocalMoved()
+    {
+        _localValid = false;
+        Moved();
     }
 
     /// <summary>Forgets the geometry this interface node and every node under it kept.</summary>
@@ -120,8 +153,33 @@ public class Transform : Component
     }
     public Vector3 LocalEulerAngles { get => _localRotation.EulerAngles(); set => LocalRotation = MathUtil.Euler(value); }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+    public Matrix4x4 LocalMatrix => _plain ? KeptLocalMatrix() : ComposeLocal(LocalPosition);
+
+    private Matrix4x4 ComposeLocal(Vector3 position) =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(position);
+
+    private ref readonly Matrix4x4 KeptLocalMatrix()
+    {
+        if (!_localValid)
+        {
+            _local = ComposeLocal(_localPosition);
+            _localValid = true;
+        }
+        return ref _local;
+    }
+
+    /// <summary>The kept world matrix of a cacheable node, worked out first when it is not valid.</summary>
+    private ref readonly Matrix4x4 KeptWorldMatrix()
+    {
+        if (!_worldValid)
+        {
+            // A cacheable node's parent is cacheable too.
+            _world = _parent is null ? KeptLocalMatrix() : KeptLocalMatrix() * _parent.KeptWorldMatrix();
+            _worldValid = true;
+            _inverseValid = false;
+        }
+        return ref _world;
+    }
 
     /// <summary>Local space to world space.</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -136,13 +194,7 @@ public class Transform : Component
                 if (UIChanges.GeometryEpoch == epoch) (_world, _interfaceWorldKept, _interfaceWorldEpoch) = (world, true, epoch);
                 return world;
             }
-            if (!_worldValid)
-            {
-                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
-                _worldValid = true;
-                _inverseValid = false;
-            }
-            return _world;
+            return KeptWorldMatrix();
         }
     }
 

@@ -1,4 +1,5 @@
 using Morvane.Engine.Core;
+using System.Collections;
 using Morvane.Engine.Hosts;
 
 namespace Morvane.Engine.Tests.Core;
@@ -118,6 +119,88 @@ public class LifecycleTests : IDisposable
         Assert.Equal(["c.OnDisable", "c.OnDestroy", "p.OnDisable", "p.OnDestroy"], s_calls);
         Assert.False(child.IsAlive);
         Assert.DoesNotContain(parent.GameObject, _host.World.Objects);
+    }
+
+    [Fact]
+    public void The_world_lists_its_live_objects_in_creation_order_however_many_are_destroyed()
+    {
+        var made = new List<GameObject>();
+        for (int i = 0; i < 400; i++)
+        {
+            var go = new GameObject($"o{i}");
+            if (i % 10 == 9) go.Transform.SetParent(made[i - 1].Transform);
+            made.Add(go);
+        }
+        var seen = new List<string>();
+        made[40].AddComponent<OnDestroyLooks>().Seen = seen;
+        made[38].Transform.SetParent(made[40].Transform);
+        // At once, at the frame's end, a parent with its child, and one whose destroy call looks the world over.
+        for (int i = 0; i < 300; i += 3) GameObject.DestroyImmediate(made[i]);
+        GameObject.Destroy(made[100]);
+        GameObject.Destroy(made[8]);
+        GameObject.DestroyImmediate(made[40]);
+        Assert.Equal(["o37", "o40", "o41"], seen); // its child went first; it is listed while its destroy calls run
+        _host.Step();
+        var live = made.Where(o => o.IsAlive).ToList();
+        Assert.DoesNotContain(made[9], live); // went with its parent
+        Assert.Equal(live, _host.World.Objects);
+        Assert.Equal(live.Where(o => o.Transform.Parent is null), _host.World.RootObjects);
+        Assert.Null(GameObject.Find("o38"));
+        Assert.Same(made[399], GameObject.Find("o399"));
+        new GameObject("after");
+        Assert.Equal("after", _host.World.Objects[^1].Name);
+    }
+
+    private sealed class OnDestroyLooks : Behaviour
+    {
+        public List<string> Seen = new();
+        protected override void OnDestroy()
+        {
+            var names = GameWorld.Current.Objects.Select(o => o.Name).ToList();
+            Seen.AddRange(names.Skip(names.IndexOf(Name) - 1).Take(3));
+        }
+    }
+
+    [Fact]
+    public void Switching_a_tree_off_and_on_and_destroying_one_makes_no_garbage()
+    {
+        var trees = new List<GameObject>();
+        for (int i = 0; i < 6; i++)
+        {
+            var root = new GameObject("root");
+            for (int j = 0; j < 3; j++)
+            {
+                var child = new GameObject("child");
+                child.AddComponent<Waiter>();
+                child.Transform.SetParent(root.Transform);
+                new GameObject("grandchild").AddComponent<Waiter>().Transform.SetParent(child.Transform);
+            }
+            root.AddComponent<Waiter>();
+            trees.Add(root);
+        }
+        _host.Step(2);
+        long switching = long.MaxValue, destroying = long.MaxValue;
+        foreach (var root in trees)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            root.SetActive(false);
+            root.SetActive(true);
+            switching = Math.Min(switching, GC.GetAllocatedBytesForCurrentThread() - before);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            GameObject.DestroyImmediate(root);
+            destroying = Math.Min(destroying, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal((0, 0), (switching, destroying));
+        Assert.DoesNotContain(_host.World.Objects, o => o.Name == "root");
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        private static readonly IWaitInstruction s_forever = Wait.Until(() => false);
+        private static IEnumerator Forever() { yield return s_forever; }
+        protected override void Start() => StartRoutine(Forever());
+        protected override void Update() { }
+        protected override void OnDisable() { }
     }
 
     [Fact]

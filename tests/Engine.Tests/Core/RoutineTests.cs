@@ -98,13 +98,21 @@ public class RoutineTests : IDisposable
         IEnumerator Outer()
         {
             log.Add("outer start");
-            yield return Steps(log, (object?)null);
+            yield return Middle();
             log.Add("outer end");
         }
+        IEnumerator Middle()
+        {
+            log.Add("middle start");
+            yield return Steps(log, (object?)null);
+            log.Add("middle on");
+            yield return Steps(log, Wait.Frames(1));
+            log.Add("middle end");
+        }
         _runner.StartRoutine(Outer());
-        Assert.Equal(["outer start", "step0@0"], log);
-        _host.Step(2);
-        Assert.Equal(["outer start", "step0@0", "step1@1", "outer end"], log);
+        Assert.Equal(["outer start", "middle start", "step0@0"], log);
+        _host.Step(4);
+        Assert.Equal(["outer start", "middle start", "step0@0", "step1@1", "middle on", "step0@1", "step1@2", "middle end", "outer end"], log);
     }
 
     [Fact]

@@ -118,8 +118,11 @@ public class TransformTests : IDisposable
         Assert.Equal(3, rng.Range(3, 3));
     }
 
-    /// <summary>Works out a node's world matrix from scratch, as the hierarchy defines it.</summary>
-    private static Matrix4x4 Fresh(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Fresh(t.Parent);
+    /// <summary>Works out a node's world matrix from scratch (its local fields, nothing kept), as the hierarchy defines it.</summary>
+    private static Matrix4x4 Fresh(Transform t) => t.Parent is null ? FreshLocal(t) : FreshLocal(t) * Fresh(t.Parent);
+
+    private static Matrix4x4 FreshLocal(Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 
     [Fact]
     public void A_kept_world_matrix_follows_every_change_above_it()
@@ -142,6 +145,15 @@ public class TransformTests : IDisposable
             () => b.SetParent(d, false),
             () => d.Rotation = MathUtil.Euler(30, 0, 0),
             () => c.LocalScale = new Vector3(1, -1, 1),
+            // The node's own place (its kept local matrix goes with it).
+            () => c.LocalPosition = new Vector3(1, 2, 3),
+            () => c.LocalRotation = MathUtil.Euler(10, 20, 30),
+            () => c.Position = new Vector3(-4, 0, 1),
+            () => c.Rotation = MathUtil.Euler(0, -60, 0),
+            () => c.LocalScale = new Vector3(0.5f, 2, 1),
+            () => c.SetParent(a, true),
+            () => c.SetParent(null, true),
+            () => c.SetParent(b, false),
         };
         foreach (var change in changes)
         {
@@ -149,6 +161,7 @@ public class TransformTests : IDisposable
             _ = c.InverseTransformPoint(Vector3.One);
             change();
             Assert.Equal(Fresh(c), c.LocalToWorldMatrix);
+            Assert.Equal(FreshLocal(c), c.LocalMatrix);
             Assert.True(Matrix4x4.Invert(Fresh(c), out var inverse));
             Near(Vector3.Transform(Vector3.One, inverse), c.InverseTransformPoint(Vector3.One));
         }
