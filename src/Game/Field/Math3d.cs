@@ -43,13 +43,44 @@ public static class Math3d
     {
         Vector3 start = sphereWorldPosition0 - capsuleToWorld0.Translation;
         Vector3 end = sphereWorldPosition1 - capsuleToWorld1.Translation;
+        // Most steps of a delivery pass far from the body: a sphere that stays beyond the capsule's whole
+        // reach (half its height and its radius at the node's scale, with room to spare over rounding) misses.
+        float reach = localCapsuleHeight / 2f * new Vector3(capsuleToWorld0.M21, capsuleToWorld0.M22, capsuleToWorld0.M23).Length()
+            + localCapsuleRadius * new Vector3(capsuleToWorld0.M11, capsuleToWorld0.M12, capsuleToWorld0.M13).Length() + worldSphereRadius;
+        reach = reach * (1f + kReachMargin) + kReachMargin;
+        if (SegmentDistanceSquaredFromOrigin(start, end) > reach * reach)
+        {
+            result = default;
+            return false;
+        }
+        return SweepInCapsuleFrame(worldSphereRadius, start, end, localCapsuleRadius, localCapsuleHeight, capsuleToWorld0, out result);
+    }
 
+    /// <summary>The room, relative and in metres, by which a sweep must clear a capsule's reach to be passed over unswept.</summary>
+    public const float kReachMargin = 1e-3f;
+
+    /// <summary>
+    /// The sweep of <see cref="FindCollisions"/> without the reach test: the sphere's start and end relative to the
+    /// capsule node's position at each, against the capsule posed by the node's rotation and scale at the start.
+    /// </summary>
+    public static bool SweepInCapsuleFrame(float worldSphereRadius, Vector3 start, Vector3 end,
+        float localCapsuleRadius, float localCapsuleHeight, Matrix4x4 capsuleToWorld0, out CollisionResult result)
+    {
         Matrix4x4 rotationScale = RotationAndScale(capsuleToWorld0);
         Vector3 top = Vector3.Transform(new Vector3(0, localCapsuleHeight / 2f, 0), rotationScale);
         Vector3 bottom = Vector3.Transform(new Vector3(0, -localCapsuleHeight / 2f, 0), rotationScale);
         float radius = Vector3.TransformNormal(new Vector3(localCapsuleRadius, 0, 0), rotationScale).Length();
 
         return SweepShapeSphereToCapsule(worldSphereRadius, start, end, top, bottom, radius, out result);
+    }
+
+    /// <summary>The squared distance from the origin to the nearest point of the segment.</summary>
+    private static float SegmentDistanceSquaredFromOrigin(Vector3 from, Vector3 to)
+    {
+        Vector3 along = to - from;
+        float lengthSquared = along.LengthSquared();
+        float t = lengthSquared > 0f ? Math.Clamp(-Vector3.Dot(from, along) / lengthSquared, 0f, 1f) : 0f;
+        return (from + along * t).LengthSquared();
     }
 
     /// <summary>The rotation and scale of a node matrix, decomposed as a node's local pose is set from one.</summary>

@@ -113,6 +113,44 @@ public class Math3dTests
     }
 
     [Fact]
+    public void Passing_over_a_sweep_beyond_the_capsules_reach_never_loses_a_contact()
+    {
+        // Turned, scaled and moving capsule nodes, and sweeps aimed to pass just inside, on and just outside
+        // the reach: the sweep with the reach test finds exactly what the whole sweep finds, bit for bit.
+        var draw = new GameRandom(3);
+        int contacts = 0, passedOver = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            float radius = draw.Range(0.03f, 0.2f), height = draw.Range(1e-3f, 0.6f), ball = draw.Range(0.02f, 0.1f);
+            var turn = Quaternion.Normalize(new Quaternion(draw.Range(-1f, 1f), draw.Range(-1f, 1f), draw.Range(-1f, 1f), draw.Range(-1f, 1f)));
+            var node0 = Matrix4x4.CreateScale(draw.Range(0.5f, 2f), draw.Range(0.5f, 2f), draw.Range(0.5f, 2f))
+                * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(draw.Range(-20f, 20f), draw.Range(0f, 2f), draw.Range(-20f, 20f));
+            var node1 = node0 * Matrix4x4.CreateTranslation(draw.Range(-0.1f, 0.1f), draw.Range(-0.1f, 0.1f), draw.Range(-0.1f, 0.1f));
+            float reach = height / 2f * new Vector3(node0.M21, node0.M22, node0.M23).Length()
+                + radius * new Vector3(node0.M11, node0.M12, node0.M13).Length() + ball;
+            // A path whose nearest point to the node sits at about the reach, in a random direction, crossing it.
+            // Half of them off the end of the axis, where the capsule reaches furthest.
+            var axis = new Vector3(node0.M21, node0.M22, node0.M23) * (draw.Value < 0.5f ? 1f : -1f);
+            var side = Vector3.Normalize((i % 2 == 0 ? Vector3.Normalize(axis) * 4f : Vector3.Zero)
+                + new Vector3(draw.Range(-1f, 1f), draw.Range(-1f, 1f), draw.Range(-1f, 1f)) + new Vector3(1e-3f));
+            var across = Vector3.Normalize(Vector3.Cross(side, new Vector3(draw.Range(-1f, 1f), draw.Range(-1f, 1f), draw.Range(-1f, 1f)) + new Vector3(0f, 1e-3f, 0f)));
+            var nearest = node0.Translation + side * reach * draw.Range(0.5f, 1.05f);
+            float before = draw.Range(-1.5f, 0.2f), after = draw.Range(-0.2f, 1.5f);
+            var p0 = nearest + across * before;
+            var p1 = nearest + across * after + (node1.Translation - node0.Translation);
+
+            bool found = Math3d.FindCollisions(ball, p0, p1, radius, height, node0, node1, out var r);
+            bool whole = Math3d.SweepInCapsuleFrame(ball, p0 - node0.Translation, p1 - node1.Translation, radius, height, node0, out var w);
+            Assert.Equal(whole, found);
+            Assert.Equal(w, r);
+            if (whole) contacts++;
+            if (!found && Vector3.Distance(nearest, node0.Translation) > reach * 1.01f) passedOver++;
+        }
+        Assert.InRange(contacts, 2000, 18000);
+        Assert.True(passedOver > 100);
+    }
+
+    [Fact]
     public void A_capsule_of_no_length_behaves_as_a_sphere_at_its_end()
     {
         Assert.Equal(kTop, Math3d.FindClosestPointOnLine(new Vector3(5, 5, 5), kTop, kTop));

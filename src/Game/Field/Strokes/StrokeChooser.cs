@@ -215,11 +215,15 @@ public sealed class StrokeChooser
                 float tz = flight.GetTimeAtZ(contact.Z);
                 // A depth the ball never reaches (it stops short, or is past already) has no ball to meet.
                 if (tz < 0f) continue;
-                Vector3 p = Batsman.InverseTransformPoint(flight.GetPositionAtTime(tz));
                 float T = tz - now;
                 bool good = CalculateAnimationInterceptData(record, T, out float required, out float speed, out float start);
+                // Once a well-timed record has been seen, a badly timed one can only show that the ball is
+                // inside some reach, which only the computer's leave asks and only until it is known.
+                bool onlyInside = !good && bestWellTimed;
+                if (onlyInside && (!controlWithAI || anyInside)) continue;
+                Vector3 p = Batsman.InverseTransformPoint(flight.GetPositionAtTime(tz));
                 float penalty = 0f;
-                if (!good)
+                if (!good && !bestWellTimed)
                 {
                     float c = record.ContactTime;
                     Vector3 q = Batsman.InverseTransformPoint(flight.GetPositionAtTime(now + T + c * (speed - required)));
@@ -235,6 +239,11 @@ public sealed class StrokeChooser
                     // How far outside matters for a well-timed record, or while no well-timed one has been seen.
                     bool inside = InsideOrOutsideBy(point, triangle, record.Vertices, good || !bestWellTimed, out float d);
                     if (inside) anyInside = true;
+                    if (onlyInside)
+                    {
+                        if (inside) break;
+                        continue;
+                    }
                     if (good && inside)
                     {
                         validStrokes.Add(candidate);

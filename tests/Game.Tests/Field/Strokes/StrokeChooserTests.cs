@@ -387,4 +387,58 @@ public class StrokeChooserTests : IDisposable
         chooser.CalculateStrokeParameters(0.05f);
         Assert.True(chooser.CanHitBall);
     }
+    // ---- the real table ----
+
+    /// <summary>
+    /// Every choice over a spread of deliveries to both hands, at both ends, by the computer and by a human
+    /// swiping in eight directions, folded bit for bit (outcome, stroke, speed, start, blend, score, meeting):
+    /// any shortcut in the walk over the table must leave every one of them as it was.
+    /// </summary>
+    [Fact]
+    public void Choices_over_the_stroke_table_stay_bit_for_bit_the_same()
+    {
+        var strokes = BatsmanStrokeSet.Shared.CreateBattingStrokes();
+        var draw = new GameRandom(20);
+        ulong hash = 14695981039346656037UL;
+        void Fold(uint bits) { hash = (hash ^ bits) * 1099511628211UL; }
+        void FoldFloat(float f) => Fold(BitConverter.SingleToUInt32Bits(f));
+        int met = 0, missed = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            int end = i % 2;
+            float sign = end == 0 ? 1f : -1f;
+            int hand = (i / 2) % 2;
+            _batsman.Position = new Vector3((2 * hand - 1) * 0.25f, 0f, sign * 8.75f);
+            _batsman.Rotation = MathUtil.LookRotation(new Vector3(0f, 0f, -sign));
+            var flight = new GameObject("Delivery").AddComponent<BallTrajectory>();
+            var start = new Vector3(draw.Range(-1.2f, 1.2f), draw.Range(1.9f, 2.4f), -sign * draw.Range(8f, 10f));
+            var target = new Vector3(draw.Range(-1.5f, 1.5f), 0f, sign * draw.Range(-2f, 8.5f));
+            flight.SetUpDelivery(start, target, draw.Range(14f, 42f), draw.Range(-6f, 6f), draw.Value > 0.4f);
+            flight.Generate();
+            var chooser = Chooser(BatsmanStrokeTriangulationData.TriangulationData, flight);
+            chooser.BattingStrokes = strokes;
+            chooser.HandIndex = hand;
+            chooser.Difficulty = Difficulty.Pro;
+            chooser.Random = new GameRandom(i);
+            for (int k = 0; k < 9; k++)
+            {
+                chooser.controlWithAI = k == 8;
+                float angle = k * MathF.PI / 4f;
+                chooser.localStrokeDirection = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+                var result = chooser.CalculateStrokeParameters(k == 8 ? draw.Range(-0.1f, 0.1f) : 0f);
+                if (chooser.CanHitBall) met++; else missed++;
+                var s = chooser.chosenStroke;
+                Fold((uint)result); Fold(chooser.CanHitBall ? 1u : 0u); Fold(chooser.IsEdgeHit ? 1u : 0u);
+                Fold((uint)s.TriangulationIndex); Fold((uint)s.TimingIndex); Fold((uint)chooser.validStrokes.Count);
+                FoldFloat(s.AnimationSpeed); FoldFloat(s.NormalizedStartTime); FoldFloat(s.TimeToIntercept);
+                FoldFloat(chooser.animationParams.X); FoldFloat(chooser.animationParams.Y);
+                FoldFloat(chooser.BestScore); FoldFloat(chooser.InterceptTime);
+            }
+            GameObject.DestroyImmediate(flight.GameObject);
+        }
+        // The spread holds both outcomes, so the fold covers the met and the missed walks.
+        Assert.InRange(met, 200, 2000);
+        Assert.InRange(missed, 200, 2000);
+        Assert.Equal(17423042981230640439UL, hash);
+    }
 }
