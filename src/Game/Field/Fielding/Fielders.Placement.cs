@@ -23,13 +23,23 @@ public sealed partial class Fielders
         for (int i = 0; i < fieldingPositions.Length; i++)
             fieldingPositions[i] = i < setting.FieldPositions.Length ? setting.FieldPositions[i] : null;
 
-        foreach (var f in fielders) f.Transform.SetParent(null, true);
+        int keeperSlot = match?.BowlingTeam.PlayerIndexKeeper ?? -1;
+        int bowlerSlot = match?.BowlingTeam.PlayerIndexBowler ?? -1;
+        if (match is not null && EachOnHisOwnAnchor(keeperSlot, bowlerSlot))
+        {
+            // Every player goes to an anchor of his own and none holds anything else: each can move straight
+            // there, keeping the scale that taking him off the field with his world pose would have given him
+            // (the only part of that pose his placement keeps).
+            foreach (var f in fielders) f.Transform.LocalScale = f.Transform.LossyScale;
+        }
+        else
+        {
+            foreach (var f in fielders) f.Transform.SetParent(null, true);
+        }
 
         OrientField(SceneGameplay?.Striker?.HandIndex ?? 0, match?.BowlingEndIndex ?? 0);
 
         if (match is null) return;
-        int keeperSlot = match.BowlingTeam.PlayerIndexKeeper;
-        int bowlerSlot = match.BowlingTeam.PlayerIndexBowler;
         KeeperFielder = null;
         BowlerFielder = null;
 
@@ -106,6 +116,39 @@ public sealed partial class Fielders
     public static float HandMirror(int strikerHand) => strikerHand == 1 ? -1f : 1f;
 
     private bool Valid(int slot) => slot >= 0 && slot < fielders.Length;
+
+    /// <summary>
+    /// Whether this placement puts every player on an anchor no other player takes (a distinct keeper and bowler
+    /// and enough setting anchors for the rest) and those anchors hold nothing but players: then each of them
+    /// ends up holding just its player, whether the players are first taken off the field or moved straight there.
+    /// </summary>
+    private bool EachOnHisOwnAnchor(int keeperSlot, int bowlerSlot)
+    {
+        if (keeperSlot == bowlerSlot || !Valid(keeperSlot) || !Valid(bowlerSlot)) return false;
+        int needed = fielders.Length - 2;
+        if (needed > fieldingPositions.Length || !HoldsOnlyPlayers(Keeper) || !HoldsOnlyPlayers(Bowler) || Keeper == Bowler) return false;
+        for (int i = 0; i < needed; i++)
+        {
+            var anchor = fieldingPositions[i];
+            if (anchor is null || anchor == Keeper || anchor == Bowler || !HoldsOnlyPlayers(anchor)) return false;
+            for (int j = 0; j < i; j++)
+                if (fieldingPositions[j] == anchor) return false;
+        }
+        return true;
+    }
+
+    private bool HoldsOnlyPlayers(Transform? anchor)
+    {
+        if (anchor is null) return false;
+        for (int c = 0; c < anchor.ChildCount; c++)
+        {
+            var child = anchor.GetChild(c);
+            bool player = false;
+            foreach (var f in fielders) player |= f.Transform == child;
+            if (!player) return false;
+        }
+        return true;
+    }
 
     private void PlaceKeeper(Fielder keeper)
     {

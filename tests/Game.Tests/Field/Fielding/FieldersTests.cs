@@ -234,6 +234,52 @@ public class FieldersTests : FieldingTestBase
     }
 
     [Fact]
+    public void Placing_again_and_again_leaves_each_anchor_holding_just_its_player_at_the_scale_he_had()
+    {
+        // A run of placements: settings, ends and hands change, the bowler changes, the keeper bowls for one
+        // delivery, and for one an anchor holds something besides a player. After each, every anchor in use holds
+        // just its player, the rest hold nothing a player left there, and each player stands on his anchor with
+        // the scale he had before it (bit for bit: what taking him off the field with his world pose gives him).
+        var stray = new GameObject("Marker").Transform;
+        // The side stands on a turned and scaled ground, so taking a player off the field changes his scale.
+        var ground = new GameObject("Ground").Transform;
+        ground.LocalRotation = MathUtil.Euler(1.3f, 37f, -0.7f);
+        ground.LocalScale = new Vector3(1.1f);
+        Side.Transform.SetParent(ground, false);
+        var steps = new (int End, bool PowerPlay, int Hand, int Index, int Bowler, bool KeeperBowls, bool Stray)[]
+        {
+            (0, true, 0, 0, 0, false, false), (0, true, 0, 0, 0, false, false), (0, true, 1, 1, 0, false, false),
+            (1, false, 1, 4, 1, false, false), (1, false, 0, 4, 2, true, false), (1, false, 0, 2, 2, false, false),
+            (0, false, 0, 7, 3, false, false), (0, false, 0, 7, 3, false, true), (0, false, 1, 7, 3, false, false),
+            (1, true, 0, 2, 4, false, false),
+        };
+        foreach (var (end, powerPlay, hand, index, bowler, keeperBowls, strayNode) in steps)
+        {
+            BowlFrom(end, powerPlay, hand);
+            Match.BowlingTeam.BowlersActive[0] = keeperBowls ? KeeperSlot : (KeeperSlot + 1 + bowler) % Fielders.MaxFielders;
+            var setting = SettingAt(index);
+            stray.SetParent(strayNode ? setting.FieldPositions[3] : null, false);
+            var scales = Side.fielders.Select(f => f.Transform.LossyScale).ToArray();
+
+            Side.SetFieldWithIndex(index);
+
+            for (int i = 0; i < Side.fielders.Length; i++)
+            {
+                var t = Side.fielders[i].Transform;
+                Assert.Equal(scales[i], t.LocalScale);
+                Assert.Equal(Vector3.Zero, t.LocalPosition);
+                Assert.Equal(Quaternion.Identity, t.LocalRotation);
+                var held = Enumerable.Range(0, t.Parent!.ChildCount).Select(c => t.Parent.GetChild(c)).Where(c => c != stray);
+                Assert.Equal([t], held);
+            }
+            Assert.Equal(11, Side.fielders.Select(f => f.Transform.Parent).Distinct().Count());
+            foreach (var anchor in Side.Anchors.Values)
+                Assert.True(anchor.ChildCount <= (anchor == stray.Parent ? 2 : 1), $"{anchor.GameObject.Name} holds {anchor.ChildCount}");
+            if (strayNode) Assert.Same(stray, setting.FieldPositions[3].GetChild(0));
+        }
+    }
+
+    [Fact]
     public void Bowling_start_and_stop_reach_only_the_current_bowler()
     {
         Side.PreDeliveryReset(isHumanBowling: false);
