@@ -236,8 +236,10 @@ public sealed class StrokeChooser
                 var point = new Vector2(p.X, p.Y);
                 foreach (var triangle in record.Triangles)
                 {
-                    // How far outside matters for a well-timed record, or while no well-timed one has been seen.
-                    bool inside = InsideOrOutsideBy(point, triangle, record.Vertices, good || !bestWellTimed, out float d);
+                    // How far outside matters for a well-timed record, or while no well-timed one has been seen;
+                    // once one has, only a distance under the running best can change it.
+                    bool inside = InsideOrOutsideBy(point, triangle, record.Vertices, good || !bestWellTimed,
+                        good && !bestWellTimed ? float.PositiveInfinity : score, out float d);
                     if (inside) anyInside = true;
                     if (onlyInside)
                     {
@@ -397,14 +399,32 @@ public sealed class StrokeChooser
 
     private static bool Inside(Vector3 weights) => weights.X is >= 0f and <= 1f && weights.Y is >= 0f and <= 1f && weights.Z is >= 0f and <= 1f;
 
-    /// <summary>The inside test alone, with how far outside the point lies only when <paramref name="measure"/> is set (0 otherwise).</summary>
-    private static bool InsideOrOutsideBy(Vector2 point, StrokeTriangle triangle, ReadOnlySpan<Vector2> vertices, bool measure, out float distanceOutside)
+    /// <summary>
+    /// The inside test alone, with how far outside the point lies only when <paramref name="measure"/> is set (0
+    /// otherwise); a point whose distance is sure to be over <paramref name="onlyUnder"/> (it lies that far beyond
+    /// the triangle's bounding box, with room to spare over rounding) is given as infinitely far without measuring.
+    /// </summary>
+    private static bool InsideOrOutsideBy(Vector2 point, StrokeTriangle triangle, ReadOnlySpan<Vector2> vertices, bool measure,
+        float onlyUnder, out float distanceOutside)
     {
         Vector2 a = vertices[triangle.I0], b = vertices[triangle.I1], c = vertices[triangle.I2];
         Barycentric(point, [a, b, c], out var weights);
         bool inside = Inside(weights);
-        distanceOutside = !inside && measure ? DistanceToEdges(point, a, b, c, out _) : 0f;
+        if (inside || !measure) distanceOutside = 0f;
+        else if (BeyondBox(point, a, b, c, onlyUnder * (1f + kPruneMargin) + kPruneMargin)) distanceOutside = float.PositiveInfinity;
+        else distanceOutside = DistanceToEdges(point, a, b, c, out _);
         return inside;
+    }
+
+    /// <summary>The room, relative and in metres, by which a reach must be sure to be beaten before it is not measured.</summary>
+    private const float kPruneMargin = 1e-4f;
+
+    /// <summary>Whether the point lies further than <paramref name="distance"/> from the box around the three corners.</summary>
+    private static bool BeyondBox(Vector2 point, Vector2 a, Vector2 b, Vector2 c, float distance)
+    {
+        float dx = MathF.Max(MathF.Max(MathF.Min(a.X, MathF.Min(b.X, c.X)) - point.X, point.X - MathF.Max(a.X, MathF.Max(b.X, c.X))), 0f);
+        float dy = MathF.Max(MathF.Max(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) - point.Y, point.Y - MathF.Max(a.Y, MathF.Max(b.Y, c.Y))), 0f);
+        return dx * dx + dy * dy > distance * distance;
     }
 
     /// <summary>The nearest point of the triangle's edges (ab first, then bc and ca when strictly nearer) and its distance.</summary>
