@@ -8,7 +8,11 @@ namespace Morvane.Engine.UI;
 /// </summary>
 public abstract class BaseInputModule : Behaviour
 {
-    protected EventSystem EventSystem => GetComponent<EventSystem>() ?? throw new InvalidOperationException("An input module needs an event system on its object.");
+    // Components are only ever appended, so the first live event system on the object stays the first until it is destroyed.
+    private EventSystem? _eventSystem;
+
+    protected EventSystem EventSystem => _eventSystem is { IsDestroyed: false } es ? es
+        : _eventSystem = GetComponent<EventSystem>() ?? throw new InvalidOperationException("An input module needs an event system on its object.");
 
     /// <summary>Called every frame on every enabled module, before one is chosen.</summary>
     public virtual void UpdateModule() { }

@@ -157,12 +157,20 @@ public sealed class Canvas : Behaviour, IScreenDrawable
     /// <summary>Runs the layout of every canvas now (layout groups and fitters), as drawing would.</summary>
     public static void ForceUpdateCanvases()
     {
+        // Every root canvas settled at this layout count (the same roots): each would pass its layout by.
+        if (s_settledAt == (UIChanges.LayoutVersion, UIChanges.TreeVersion, s_enabledChanges, GameWorld.Current)) return;
         // Layout never reaches back here, so the one kept list serves (a nested call gets its own).
         var list = s_layingOut.Count == 0 ? s_layingOut : new List<Canvas>();
         try
         {
             foreach (var c in RootCanvases(list)) c.LayOut();
+            int settled = UIChanges.LayoutVersion;
+            foreach (var c in list) if (c._laidOutAt != settled) settled = -1;
+            s_settledAt = (settled, s_rootsFor.Tree, s_rootsFor.Enabled, s_rootsFor.World);
         }
         finally { list.Clear(); }
     }
+
+    /// <summary>The layout count at which every root canvas last settled, with the roots' key then (or a layout count of -1).</summary>
+    private static (int Layout, int Tree, int Enabled, GameWorld? World) s_settledAt = (-1, -1, -1, null);
 }

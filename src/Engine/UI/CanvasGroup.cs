@@ -30,13 +30,22 @@ public sealed class CanvasGroup : Behaviour
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        if (hits) UIChanges.BumpPlacement();
+        if (hits)
+        {
+            UIChanges.BumpPlacement();
+            s_hitSettingsChanges++;
+        }
         Changed?.Invoke();
         AnyGroupChanged?.Invoke();
     }
 
     protected override void OnEnable() => AnyGroupChanged?.Invoke();
     protected override void OnDisable() => AnyGroupChanged?.Invoke();
+
+    private static int s_hitSettingsChanges;
+
+    /// <summary>Changes so far of any group's settings that gate hits (the interface's change count sees them too, among everything else).</summary>
+    internal static int HitSettingsChanges => s_hitSettingsChanges;
 
     /// <summary>The combined effect of every enabled group on a node and its ancestors.</summary>
     public static GroupState Effective(GameObject node)

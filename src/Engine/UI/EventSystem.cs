@@ -76,7 +76,8 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
     /// <summary>Every raycast-target graphic under a screen point, topmost first (higher canvases first).</summary>
     public List<RaycastResult> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, new List<RaycastResult>(), null);
 
-    private List<RaycastResult> RaycastAll(Vector2 screenPoint, List<RaycastResult> results, List<(Transform Parent, Matrix4x4 World)>? placedUnder)
+    private List<RaycastResult> RaycastAll(Vector2 screenPoint, List<RaycastResult> results, List<(Transform Parent, Matrix4x4 World)>? placedUnder,
+        List<(RectTransform Node, int RectWorkedOut)>? looked = null)
     {
         var canvases = Canvas.RootCanvases(_raycastCanvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
@@ -88,7 +89,7 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
                 if (placedUnder is null) UIRenderer.UncountedHitTest = true;
                 else placedUnder.Add((parent, parent.LocalToWorldMatrix));
             }
-            UIRenderer.Raycast(canvases[i], screenPoint, results);
+            UIRenderer.Raycast(canvases[i], screenPoint, results, looked);
         }
         canvases.Clear();
         return results;
@@ -100,31 +101,56 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
     /// <summary>The topmost raycast hit at a screen point (invalid when nothing is there).</summary>
     public RaycastResult RaycastTop(Vector2 screenPoint)
     {
-        // The same point over an unchanged interface hits the same thing.
+        // The same point over an unchanged interface hits the same thing; so it does where nothing the last walk
+        // looked at has changed (something elsewhere moved, a text changed).
         var world = GameWorld.Current;
-        if (_lastTop.Valid && _lastTop.Point == screenPoint && _lastTop.Version == UIChanges.Version && _lastTop.World == world && CanvasParentsStill())
-            return _lastTop.Hit;
+        if (_lastTop.Valid && _lastTop.Point == screenPoint && _lastTop.World == world && CanvasParentsStill())
+        {
+            if (_lastTop.Version == UIChanges.Version) return _lastTop.Hit;
+            if (LookedAtStill())
+            {
+                _lastTop.Version = UIChanges.Version;
+                return _lastTop.Hit;
+            }
+        }
         int before = UIChanges.Version;
-        UIRenderer.UncountedHitTest = false;
+        UIRenderer.UncountedHitTest = UIRenderer.LookedThroughPlainNode = false;
         _canvasParents.Clear();
-        var all = RaycastAll(screenPoint, _raycastResults, _canvasParents);
+        _lookedAt.Clear();
+        var all = RaycastAll(screenPoint, _raycastResults, _canvasParents, _lookedAt);
         var top = all.Count > 0 ? all[0] : default;
         all.Clear();
         // Kept only when every answer came from counted inputs (toolkit graphics) and the canvases' parents stood still.
         bool counted = !UIRenderer.UncountedHitTest && UIChanges.Version == before;
-        _lastTop = (counted, screenPoint, before, world, top);
+        _lastTop = (counted, screenPoint, before, UIChanges.TreeVersion, CanvasGroup.HitSettingsChanges, !UIRenderer.LookedThroughPlainNode, world, top);
         return top;
     }
 
-    private (bool Valid, Vector2 Point, int Version, GameWorld? World, RaycastResult Hit) _lastTop;
+    private (bool Valid, Vector2 Point, int Version, int Tree, int GroupSettings, bool LookedAtCounts, GameWorld? World, RaycastResult Hit) _lastTop;
 
     /// <summary>The objects the root canvases of the kept answer stand under, with their world matrices then.</summary>
     private readonly List<(Transform Parent, Matrix4x4 World)> _canvasParents = new();
+
+    /// <summary>Every node the kept answer's walk looked at, with the count of its rect's workings-out then.</summary>
+    private readonly List<(RectTransform Node, int RectWorkedOut)> _lookedAt = new();
 
     private bool CanvasParentsStill()
     {
         foreach (var (parent, m) in _canvasParents)
             if (parent.LocalToWorldMatrix != m) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the kept answer's walk would go the same way now: the same tree (nodes, activity, components, flags,
+    /// canvases), the same group settings, and every node it looked at in the place it had. Anything else the
+    /// interface counts (a text, a spacing, a node elsewhere moving) leaves the hit as it was.
+    /// </summary>
+    private bool LookedAtStill()
+    {
+        if (!_lastTop.LookedAtCounts || _lastTop.Tree != UIChanges.TreeVersion || _lastTop.GroupSettings != CanvasGroup.HitSettingsChanges) return false;
+        foreach (var (node, workedOut) in _lookedAt)
+            if (!node.RectStillFrom(workedOut)) return false;
         return true;
     }
 
@@ -136,18 +162,27 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
         if (Current != this) return;
         if (_selected is { IsDestroyed: true }) _selected = null;
         Canvas.ForceUpdateCanvases();
-        var modules = _modules;
-        modules.Clear();
-        foreach (var c in GameObject.Components) if (c is BaseInputModule m && !c.IsDestroyed) modules.Add(m);
-        if (modules.Count == 0) modules.Add(GameObject.AddComponent<StandaloneInputModule>());
+        var modules = Modules();
         for (int i = 0; i < modules.Count; i++) if (modules[i].IsActiveAndEnabled) modules[i].UpdateModule();
         ChooseModule(modules);
         if (_module is { IsActiveAndEnabled: true }) _module.Process();
-        modules.Clear();
     }
 
-    /// <summary>The input modules on the object this frame (kept, so a frame allocates nothing).</summary>
+    /// <summary>The live input modules on the object (adding one when there is none), in component order.</summary>
+    private List<BaseInputModule> Modules()
+    {
+        // Which modules the object carries changes only when a behaviour is added or a component destroyed.
+        var key = (Behaviour.StateChanges, Component.DestroyedCount);
+        if (_modulesFor == key) return _modules;
+        _modules.Clear();
+        foreach (var c in GameObject.Components) if (c is BaseInputModule m && !c.IsDestroyed) _modules.Add(m);
+        if (_modules.Count == 0) _modules.Add(GameObject.AddComponent<StandaloneInputModule>());
+        _modulesFor = (Behaviour.StateChanges, Component.DestroyedCount);
+        return _modules;
+    }
+
     private readonly List<BaseInputModule> _modules = new();
+    private (int StateChanges, int Destroyed) _modulesFor = (-1, -1);
 
     private void ChooseModule(List<BaseInputModule> modules)
     {

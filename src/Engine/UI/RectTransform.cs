@@ -239,6 +239,19 @@ public sealed class RectTransform : Transform
 
     /// <summary>Times the rect was worked out afresh: while it stands, so does everything the local matrix is made of.</summary>
     private int _rectWorkedOut;
+
+    /// <summary>
+    /// How many times the rect has been worked out. Any change of this node's place, or of a node above it, forgets
+    /// the rect, so while the count read after the rect stands, the node's rect and world matrix are what they were.
+    /// </summary>
+    internal int RectWorkedOut => _rectWorkedOut;
+
+    /// <summary>Whether the rect (read now) is still the one worked out for the given count.</summary>
+    internal bool RectStillFrom(int workedOut)
+    {
+        _ = Rect;
+        return _rectWorkedOut == workedOut;
+    }
     // What a walk down the tree last worked out for this node from its parent's world matrix.
     private Matrix4x4 _handedParent, _handedWorld;
     private Rect _handedRect;

@@ -92,7 +92,6 @@ public class StandaloneInputModule : BaseInputModule
     /// <summary>Sends a move to the selection: at once on a new direction, then after the repeat delay, then at the action rate.</summary>
     protected bool SendMoveEventToSelectedObject()
     {
-        float time = Time.RealtimeSinceStartup;
         var movement = new Vector2(GameInput.GetAxisRaw(HorizontalAxis), GameInput.GetAxisRaw(VerticalAxis));
         if (movement == Vector2.Zero)
         {
@@ -100,6 +99,7 @@ public class StandaloneInputModule : BaseInputModule
             _lastMoveVector = Vector2.Zero;
             return false;
         }
+        float time = Time.RealtimeSinceStartup;
         bool similarDir = Vector2.Dot(movement, _lastMoveVector) > 0;
         bool allow = !similarDir
             || (_consecutiveMoveCount == 1 ? time > _prevActionTime + RepeatDelay - 1e-4f : time > _prevActionTime + 1f / InputActionsPerSecond - 1e-4f);

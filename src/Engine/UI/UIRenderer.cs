@@ -78,9 +78,13 @@ internal static class UIRenderer
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], draw, alpha);
     }
 
-    /// <summary>Every raycast-target graphic under a screen point in a canvas, topmost first.</summary>
-    public static void Raycast(Canvas canvas, Vector2 point, List<RaycastResult> into)
+    /// <summary>
+    /// Every raycast-target graphic under a screen point in a canvas, topmost first. With <paramref name="looked"/>
+    /// given, each rect transform the walk looked at is added to it with the count of its rect's workings-out then.
+    /// </summary>
+    public static void Raycast(Canvas canvas, Vector2 point, List<RaycastResult> into, List<(RectTransform Node, int RectWorkedOut)>? looked = null)
     {
+        s_looked = looked;
         var hits = s_hits.Count == 0 ? s_hits : new List<Graphic>();
         try
         {
@@ -92,10 +96,18 @@ internal static class UIRenderer
             for (int i = hits.Count - 1; i >= 0; i--)
                 into.Add(new RaycastResult(hits[i].GameObject, hits[i], canvas, point));
         }
-        finally { hits.Clear(); }
+        finally
+        {
+            hits.Clear();
+            s_looked = null;
+        }
     }
 
     private static readonly List<Graphic> s_hits = new();
+    private static List<(RectTransform Node, int RectWorkedOut)>? s_looked;
+
+    /// <summary>Set when a hit walk came through a plain node inside a canvas (one whose place no rect count follows).</summary>
+    internal static bool LookedThroughPlainNode { get; set; }
 
     /// <summary>Set when a hit test asked a graphic of the game's own, whose answer may rest on what the interface's change count does not see.</summary>
     internal static bool UncountedHitTest { get; set; }
@@ -106,6 +118,7 @@ internal static class UIRenderer
         if (!go.ActiveSelf || go.IsDestroyed) return;
         if (t is not RectTransform rt)
         {
+            LookedThroughPlainNode = true;
             var plain = fromParent ? t.LocalMatrix * parentWorld : t.LocalToWorldMatrix;
             CollectChildHits(t, plain, handDown, point, hits);
             return;
@@ -114,6 +127,7 @@ internal static class UIRenderer
         if (!rt.HoldsRaycastTargets) return;
         // The rect before the matrix, as the world rect reads them: working it out places a root canvas (its scale).
         Rect local = rt.Rect;
+        s_looked?.Add((rt, rt.RectWorkedOut));
         Rect? worldRect = null;
         Matrix4x4 world;
         if (fromParent) { world = rt.WorldUnder(parentWorld, out var handed); worldRect = handed; }

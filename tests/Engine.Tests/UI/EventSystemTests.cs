@@ -204,4 +204,32 @@ public class InputModuleTests
         ui.Step();
         Assert.Equal(new[] { "release Right", "click Right" }, module.Hooks);   // every button releases and clicks; controls take the left one
     }
+
+    [Fact]
+    public void The_module_that_runs_follows_modules_added_and_destroyed()
+    {
+        using var ui = new UITestHost();
+        var target = ui.Box("Target", new(500, 500), new(200, 200)).GameObject.AddComponent<EventRecorder>();
+        var first = ui.Events.GetComponent<StandaloneInputModule>()!;
+        var gated = ui.Events.GameObject.AddComponent<GatedInputModule>();
+        ui.Click(new(500, 500));
+        // The running module stays while it can run; the one added later waits.
+        Assert.Same(first, ui.Events.CurrentInputModule);
+        Assert.Empty(gated.Hooks);
+
+        GameObject.Destroy(first);
+        ui.Step();
+        ui.Click(new(500, 500));
+        Assert.Same(gated, ui.Events.CurrentInputModule);
+        Assert.Equal(new[] { "release Left", "click Left" }, gated.Hooks);
+
+        // With none left, a standard module is added and runs.
+        GameObject.Destroy(gated);
+        ui.Step();
+        target.Log.Clear();
+        ui.Click(new(500, 500));
+        Assert.IsType<StandaloneInputModule>(ui.Events.CurrentInputModule);
+        Assert.NotSame(first, ui.Events.CurrentInputModule);
+        Assert.Contains("Target:Click", target.Log);
+    }
 }

@@ -117,6 +117,14 @@ public class SteadyFrameTests
         ("the canvas hidden from above", "Below"),
         ("the window resized", null),
         ("everything hidden", "Below"),
+        // Changes the tree does not see: a group's settings, a turn, a mask's size, or nothing that matters moving.
+        ("a group there already letting pointers through", "Back"),
+        ("a group above the canvas there already letting pointers through", "Below"),
+        ("the front box's parent turned", "Back"),
+        ("the holder's mask shrunk off the pointer", "Back"),
+        ("a box under a plain node moved under the pointer", "Plain"),
+        ("the far box moved elsewhere", "Front"),
+        ("a text changed and a bare node moved", "Front"),
     ];
 
     /// <summary>Every change on a canvas at the top of the hierarchy, and on one carried by a scene object.</summary>
@@ -138,20 +146,32 @@ public class SteadyFrameTests
         using var ui = new UITestHost();
         var carrier = new GameObject("Carrier");
         if (carried) ui.Canvas.Transform.SetParent(carrier.Transform, false);
+        var pointer = new Vector2(520, 520);
         ui.Box("Back", new(500, 500), new(400, 400));
         var holder = UINode.Create("Holder", ui.Root, new Vector2(0, 0), new Vector2(1920, 1080), Vector2.Zero, Vector2.Zero);
+        var holderGroup = holder.GameObject.AddComponent<CanvasGroup>();
+        holder.GameObject.AddComponent<RectMask>();
         var front = ui.Box("Front", new(500, 500), new(100, 100), holder);
         var far = ui.Box("Far", new(1500, 900), new(60, 60));
         // Nodes under the pointer that nothing can hit yet: a bare node with a label on it.
         var bare = UINode.Create("Bare", ui.Root, new Vector2(520, 520), new Vector2(30, 30), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var caption = UIFactory.CreateLabel("Caption", bare, "Hello");
+        // A box under a plain node, away from the pointer (only in its own case: walks through plain nodes are never kept).
+        var plain = new GameObject("PlainNode");
+        var plainBox = ui.Box("Plain", Vector2.Zero, new(60, 60), plain.Transform);
+        if (what.Contains("plain node")) plain.Transform.SetParent(ui.Root, false);
+        var plainToPointer = new Vector3(pointer - plainBox.WorldRect.Center, 0);
+        // A label drifting across the canvas every frame: the interface changes in every frame of the test.
+        var drifting = UIFactory.CreateLabel("Drifting", ui.Root, "Drifting");
+        drifting.Rect().AnchorMin = drifting.Rect().AnchorMax = Vector2.Zero;
+        drifting.GameObject.AddComponent<Drifter>();
+        var aboveGroup = (carried ? carrier : ui.Canvas.GameObject).AddComponent<CanvasGroup>();
         // A canvas below this one, and one above that is off.
         var below = UIFactory.CreateCanvas("Below", sortOrder: -1);
         ui.Box("Below", new(520, 520), new(50, 50), below.Transform);
         var later = UIFactory.CreateCanvas("Later", sortOrder: 6);
         ui.Box("Later", new(520, 520), new(50, 50), later.Transform);
         later.Enabled = false;
-        var pointer = new Vector2(520, 520);
         ui.MoveTo(pointer);
         Assert.Equal("Front", ui.Events.RaycastTop(pointer).GameObject!.Name);
         switch (what)
@@ -177,9 +197,21 @@ public class SteadyFrameTests
             case "the canvas hidden from above": (carried ? carrier : ui.Canvas.GameObject).SetActive(false); break;
             case "the window resized": ui.Input.ScreenWidth = 960; ui.Input.ScreenHeight = 540; break;
             case "everything hidden": ui.Root.GameObject.SetActive(false); break;
+            case "a group there already letting pointers through": holderGroup.BlocksRaycasts = false; break;
+            case "a group above the canvas there already letting pointers through": aboveGroup.BlocksRaycasts = false; break;
+            case "the front box's parent turned": holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2); break;
+            case "the holder's mask shrunk off the pointer": holder.SizeDelta = new Vector2(300, 300); break;
+            case "a box under a plain node moved under the pointer": plain.Transform.LocalPosition += plainToPointer; break;
+            case "the far box moved elsewhere": far.AnchoredPosition = new Vector2(1200, 100); break;
+            case "a text changed and a bare node moved":
+                caption.Text = "Goodbye";
+                bare.AnchoredPosition = new Vector2(530, 530);
+                break;
         }
         ui.Step(2);
         Assert.Equal(expected, ui.Events.RaycastTop(pointer).GameObject?.Name);
+        // The pointer the frames moved on hovers the same.
+        Assert.Equal(expected, ((StandaloneInputModule)ui.Events.CurrentInputModule!).LeftPointer.PointerEnter?.Name);
         // The kept answer is the one a fresh raycast gives.
         Assert.Equal(expected, ui.Events.RaycastAll(pointer).FirstOrDefault().GameObject?.Name);
     }
