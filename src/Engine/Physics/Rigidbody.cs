@@ -30,6 +30,18 @@ public sealed class Rigidbody : Behaviour
     private Shape[]? _shapes;
     private ICollisionReceiver[] _receivers = [];
     private int _componentsCount, _componentsDestroyedAt;
+    // The step in progress, from its preparation to its finish: the pose it starts in and what its contacts give.
+    private Quaternion _stepRotation;
+    private Vector3 _stepCentre, _stepCom, _stepContactPoint, _stepApproach;
+    private InertiaFrame _stepInertia;
+    private float _stepGround;
+    private bool _stepGrounded, _stepWasGrounded;
+    // Bodies stepped together with this one in its update (see Update); a body stepped ahead skips its own.
+    private Rigidbody[]? _batch;
+    private bool _steppedAhead;
+    private int _steppedAheadFrame;
+    private const int kMaxBatch = 16;
+    [ThreadStatic] private static Rigidbody?[]? s_nextBodies;
 
     private struct Contact
     {
@@ -165,9 +177,78 @@ public sealed class Rigidbody : Behaviour
         AddForceAtPosition(direction * magnitude, at, mode);
     }
 
+    /// <summary>
+    /// Runs the fixed steps this frame's time owes. Sibling bodies that come right after this one in the update
+    /// order (the next creation indices, nothing updating between them), share its parent and hear no contacts
+    /// are stepped here with it, each still with its own steps and its own accumulator: none of them reads
+    /// another's pose or state, so each ends exactly as in its own update, and their contact solvers, which
+    /// are long chains of dependent operations, overlap. Those bodies then skip their own update this frame.
+    /// </summary>
     protected override void Update()
     {
+        if (_steppedAhead)
+        {
+            _steppedAhead = false;
+            if (_steppedAheadFrame == Time.FrameCount) return;
+        }
         if (_kinematic || IsSleeping) return;
+        int count = GatherBatch();
+        if (count == 1)
+        {
+            AdvanceFrame();
+            return;
+        }
+        var batch = _batch!;
+        float dt = Time.DeltaTime;
+        Span<int> steps = stackalloc int[count];
+        Span<int> stepping = stackalloc int[count];
+        for (int i = 0; i < count; i++)
+        {
+            batch[i]._accumulator += dt;
+            stepping[i] = i;
+        }
+        // Each round steps every body whose own loop would run another step, as that loop does.
+        for (int left = count; left > 0;)
+        {
+            int n = 0;
+            for (int k = 0; k < left; k++)
+            {
+                int i = stepping[k];
+                var b = batch[i];
+                if (b._accumulator >= PhysicsWorld.kFixedStep && steps[i] < PhysicsWorld.kMaxStepsPerFrame)
+                {
+                    b._accumulator -= PhysicsWorld.kFixedStep;
+                    b.PrepareStep(PhysicsWorld.kFixedStep);
+                    stepping[n++] = i;
+                }
+                else if (steps[i] == PhysicsWorld.kMaxStepsPerFrame) b._accumulator = 0f;
+            }
+            left = n;
+            if (n == 0) break;
+            SolveContacts(batch, stepping[..n]);
+            n = 0;
+            for (int k = 0; k < left; k++)
+            {
+                int i = stepping[k];
+                var b = batch[i];
+                b.FinishStep(PhysicsWorld.kFixedStep);
+                steps[i]++;
+                if (b.IsSleeping) b._accumulator = 0f;
+                else stepping[n++] = i;
+            }
+            left = n;
+        }
+        int frame = Time.FrameCount;
+        for (int i = 1; i < count; i++)
+        {
+            batch[i]._steppedAhead = true;
+            batch[i]._steppedAheadFrame = frame;
+        }
+    }
+
+    /// <summary>This body's own steps for the frame.</summary>
+    private void AdvanceFrame()
+    {
         _accumulator += Time.DeltaTime;
         int steps = 0;
         while (_accumulator >= PhysicsWorld.kFixedStep && steps < PhysicsWorld.kMaxStepsPerFrame)
@@ -180,6 +261,46 @@ public sealed class Rigidbody : Behaviour
         if (steps == PhysicsWorld.kMaxStepsPerFrame) _accumulator = 0f;
     }
 
+    /// <summary>
+    /// This body, then the awake bodies that step with it (see <see cref="Update"/>), in update order, into
+    /// <see cref="_batch"/>; the count.
+    /// </summary>
+    private int GatherBatch()
+    {
+        var parent = Transform.Parent;
+        if (parent is null || HasReceivers()) return 1;
+        // The sibling bodies created right after this one, by how far after.
+        var next = s_nextBodies ??= new Rigidbody?[kMaxBatch];
+        Array.Clear(next);
+        int children = parent.ChildCount, start = CreationIndex;
+        for (int c = 0; c < children; c++)
+        {
+            var body = parent.GetChild(c).GameObject.GetComponent<Rigidbody>();
+            if (body is null) continue;
+            int after = body.CreationIndex - start;
+            if (after > 0 && after < kMaxBatch) next[after] = body;
+        }
+        var batch = _batch ??= new Rigidbody[kMaxBatch];
+        batch[0] = this;
+        int count = 1;
+        // Up to the first behaviour in the order that is not a sibling body, or one that would step and hear its contacts.
+        for (int after = 1; after < kMaxBatch && next[after] is { } body; after++)
+        {
+            // One that will not step this frame does nothing in its update.
+            if (!body.Started || !body.RunsThisFrame || body._kinematic || body.IsSleeping) continue;
+            if (body.HasReceivers()) break;
+            batch[count++] = body;
+        }
+        Array.Clear(batch, count, kMaxBatch - count);
+        return count;
+    }
+
+    private bool HasReceivers()
+    {
+        Shapes();
+        return _receivers.Length > 0;
+    }
+
     /// <summary>Runs one fixed step now (tests and tools step bodies without frames).</summary>
     public void Step(float seconds = PhysicsWorld.kFixedStep)
     {
@@ -188,13 +309,21 @@ public sealed class Rigidbody : Behaviour
 
     private void FixedStep(float h)
     {
+        PrepareStep(h);
+        Solve();
+        FinishStep(h);
+    }
+
+    /// <summary>The first part of a step: forces, gravity and damping, and the ground contacts of the pose the body is in.</summary>
+    private void PrepareStep(float h)
+    {
         var t = Transform;
         Quaternion rotation = t.Rotation;
         var shapes = Shapes();
         var shape = shapes.Length > 0 ? shapes[0] : null;
         Vector3 centreLocal = shape?.Center ?? Vector3.Zero;
         Vector3 absScale = AbsoluteScale();
-        // The pose stands still until the integration below: its world matrix and inertia serve every contact.
+        // The pose stands still until the integration: its world matrix and inertia serve every contact.
         Matrix4x4 world = t.LocalToWorldMatrix;
         var inertia = InertiaAt(rotation, absScale);
         Vector3 com = Vector3.Transform(centreLocal, world);
@@ -231,7 +360,6 @@ public sealed class Rigidbody : Behaviour
             });
         }
         bool grounded = _contacts.Count > 0;
-        bool wasGrounded = IsGrounded;
         Vector3 contactPoint = Vector3.Zero, approachVelocity = _velocity;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
         if (grounded)
@@ -240,31 +368,82 @@ public sealed class Rigidbody : Behaviour
             contactPoint /= span.Length;
             approachVelocity = _velocity + Vector3.Cross(_angularVelocity, contactPoint - com);
         }
+        _stepRotation = rotation;
+        _stepCentre = centreLocal;
+        _stepCom = com;
+        _stepInertia = inertia;
+        _stepGround = ground;
+        _stepGrounded = grounded;
+        _stepWasGrounded = IsGrounded;
+        _stepContactPoint = contactPoint;
+        _stepApproach = approachVelocity;
+    }
+
+    /// <summary>
+    /// The contact solvers of several bodies' prepared steps, pass by pass: each body's passes are a chain of
+    /// dependent operations (every impulse reads the velocities the one before left), different bodies' are
+    /// not, so the processor overlaps one body's pass with the next body's. Each body gets the same passes in
+    /// the same order as its own step runs.
+    /// </summary>
+    private static void SolveContacts(Rigidbody[] bodies, ReadOnlySpan<int> which)
+    {
         for (int iteration = 0; iteration < kContactIterations; iteration++)
+            foreach (int i in which) bodies[i].SolvePass();
+    }
+
+    /// <summary>This body's contact solver on its own.</summary>
+    private void Solve()
+    {
+        for (int iteration = 0; iteration < kContactIterations; iteration++) SolvePass();
+    }
+
+    /// <summary>One pass of the solver over the prepared contacts, in their order, the velocities held in locals meanwhile.</summary>
+    private void SolvePass()
+    {
+        var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        if (contacts.Length == 0) return;
+        Vector3 velocity = _velocity, angular = _angularVelocity;
+        float mass = _mass, friction = Friction;
+        var inertia = _stepInertia;
+        for (int i = 0; i < contacts.Length; i++)
         {
-            for (int i = 0; i < span.Length; i++)
-            {
-                ref var c = ref span[i];
-                // Normal: accumulated impulses never pull the body down.
-                Vector3 vp = _velocity + Vector3.Cross(_angularVelocity, c.R);
-                float dn = (c.TargetNormalSpeed - vp.Y) / c.InverseMassNormal;
-                float jn = MathF.Max(c.Normal + dn, 0f);
-                ApplyImpulse(new Vector3(0f, jn - c.Normal, 0f), c.R, inertia);
-                c.Normal = jn;
-                // Friction: accumulated sideways impulses stay inside the friction circle.
-                vp = _velocity + Vector3.Cross(_angularVelocity, c.R);
-                float jx = c.FrictionX - vp.X / c.InverseMassX;
-                float jz = c.FrictionZ - vp.Z / c.InverseMassZ;
-                float limit = Friction * c.Normal;
-                float length = MathF.Sqrt(jx * jx + jz * jz);
-                if (length > limit && length > 0f) { jx *= limit / length; jz *= limit / length; }
-                ApplyImpulse(new Vector3(jx - c.FrictionX, 0f, jz - c.FrictionZ), c.R, inertia);
-                c.FrictionX = jx;
-                c.FrictionZ = jz;
-            }
+            ref var c = ref contacts[i];
+            Vector3 r = c.R;
+            // Normal: accumulated impulses never pull the body down.
+            Vector3 vp = velocity + Vector3.Cross(angular, r);
+            float dn = (c.TargetNormalSpeed - vp.Y) / c.InverseMassNormal;
+            float jn = MathF.Max(c.Normal + dn, 0f);
+            Vector3 impulse = new(0f, jn - c.Normal, 0f);
+            velocity += impulse / mass;
+            angular += ApplyInverseInertia(Vector3.Cross(r, impulse), inertia);
+            c.Normal = jn;
+            // Friction: accumulated sideways impulses stay inside the friction circle.
+            vp = velocity + Vector3.Cross(angular, r);
+            float jx = c.FrictionX - vp.X / c.InverseMassX;
+            float jz = c.FrictionZ - vp.Z / c.InverseMassZ;
+            float limit = friction * c.Normal;
+            float length = MathF.Sqrt(jx * jx + jz * jz);
+            if (length > limit && length > 0f) { jx *= limit / length; jz *= limit / length; }
+            impulse = new Vector3(jx - c.FrictionX, 0f, jz - c.FrictionZ);
+            velocity += impulse / mass;
+            angular += ApplyInverseInertia(Vector3.Cross(r, impulse), inertia);
+            c.FrictionX = jx;
+            c.FrictionZ = jz;
         }
+        _velocity = velocity;
+        _angularVelocity = angular;
+    }
+
+    /// <summary>The last part of a step: the contact report, the integration, the lift out of the ground and sleeping.</summary>
+    private void FinishStep(float h)
+    {
+        var t = Transform;
+        bool grounded = _stepGrounded, wasGrounded = _stepWasGrounded;
+        float ground = _stepGround;
+        Vector3 com = _stepCom, centreLocal = _stepCentre;
+        Quaternion rotation = _stepRotation;
         IsGrounded = grounded;
-        if (grounded || wasGrounded) ReportGroundContact(grounded, wasGrounded, grounded ? contactPoint : new Vector3(com.X, ground, com.Z), approachVelocity);
+        if (grounded || wasGrounded) ReportGroundContact(grounded, wasGrounded, grounded ? _stepContactPoint : new Vector3(com.X, ground, com.Z), _stepApproach);
 
         // Integrate, then lift the body out of the ground.
         com += _velocity * h;
@@ -273,7 +452,7 @@ public sealed class Rigidbody : Behaviour
         t.Rotation = rotation;
         t.Position = com - (t.TransformPoint(centreLocal) - t.Position);
         float lowest = float.PositiveInfinity;
-        world = t.LocalToWorldMatrix;
+        var world = t.LocalToWorldMatrix;
         foreach (var (local, radius) in _support) lowest = MathF.Min(lowest, Vector3.Transform(local, world).Y - radius);
         if (lowest < ground) t.Position += new Vector3(0f, ground - lowest, 0f);
 
@@ -311,12 +490,6 @@ public sealed class Rigidbody : Behaviour
             _componentsDestroyedAt = destroyed;
         }
         return _shapes;
-    }
-
-    private void ApplyImpulse(Vector3 impulse, Vector3 r, in InertiaFrame inertia)
-    {
-        _velocity += impulse / _mass;
-        _angularVelocity += ApplyInverseInertia(Vector3.Cross(r, impulse), inertia);
     }
 
     private float EffectiveInverseMass(Vector3 r, Vector3 direction, in InertiaFrame inertia)
