@@ -162,14 +162,20 @@ public sealed class DecalManager : Behaviour
     private static void BindDecals(GameWorld world, Texture2D texture)
     {
         // Walked in place: the world holds thousands of objects, and a list of its renderers would be garbage at once.
+        // Renderers sharing a material sit together (a crowd, a stand), so the last material found without the
+        // property is passed over at once; giving the texture never adds the property to another material.
         var objects = world.Objects;
+        Material? without = null;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (o.IsDestroyed) continue;
             foreach (var component in o.Components)
-                if (component is MeshRenderer { IsDestroyed: false, SharedMaterial: { } own } && own.HasProperty(KitMaterial.kDecalTex))
-                    own.SetTexture(KitMaterial.kDecalTex, texture);
+            {
+                if (component is not MeshRenderer { IsDestroyed: false, SharedMaterial: { } own } || ReferenceEquals(own, without)) continue;
+                if (own.HasProperty(KitMaterial.kDecalTex)) own.SetTexture(KitMaterial.kDecalTex, texture);
+                else without = own;
+            }
         }
     }
 

@@ -54,11 +54,15 @@ public sealed partial class Player
     /// <summary>Clears and restarts each shown effect after the model jumps, so no trail streaks across the field.</summary>
     public void SuperModeMoveReset()
     {
-        foreach (var ps in ShownEffects())
-        {
-            ps.Stop(clear: true);
-            ps.Play();
-        }
+        RestartIfShown(_superBat);
+        RestartIfShown(_superBowl);
+    }
+
+    private static void RestartIfShown(CosmeticSlot slot)
+    {
+        if (!Shown(slot) || Particles(slot) is not { } effect) return;
+        effect.Stop(clear: true);
+        effect.Play();
     }
 
     /// <summary>A burst of denser trails for a moment (a big hit, a fast ball).</summary>
@@ -82,12 +86,6 @@ public sealed partial class Player
     {
         if (Shown(_superBat) && Particles(_superBat) is { } bat) bat.RateOverDistance = boosted ? kSuperEmisRate_BatBoost : kSuperEmisRate_BatNoraml;
         if (Shown(_superBowl) && Particles(_superBowl) is { } bowl) bowl.RateOverDistance = boosted ? kSuperEmisRate_BowlBoost : kSuperEmisRate_BowlNoraml;
-    }
-
-    private IEnumerable<ParticleSystem> ShownEffects()
-    {
-        if (Shown(_superBat) && Particles(_superBat) is { } bat) yield return bat;
-        if (Shown(_superBowl) && Particles(_superBowl) is { } bowl) yield return bowl;
     }
 
     private static ParticleSystem? Particles(CosmeticSlot slot) => slot.Live?.GetComponentInChildren<ParticleSystem>(includeInactive: true);

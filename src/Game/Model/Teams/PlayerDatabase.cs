@@ -85,7 +85,14 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
     /// <summary>Reads the player table into the squads and works out the team ratings.</summary>
     public void LoadPlayerDefs()
     {
-        var text = LoadTextResource(kPlayerDefsPath);
+        var (file, text) = LoadTableResource(kPlayerDefsPath);
+        // A file holding the bytes of the table kept from an earlier load is that table: it is not decoded again.
+        if (file is not null && KeptRowsOf(file.Bytes) is { } kept)
+        {
+            LoadPlayerRows(kept);
+            return;
+        }
+        text ??= file?.Text;
         if (text == null)
         {
             Log.Error("Couldn't load " + kPlayerDefsPath);
@@ -94,6 +101,7 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
         if (SaveHelper.IsBlank(text))
             Log.Error(string.Format(SaveHelper.kEmptyTable, kPlayerDefsPath));
         LoadPlayerDefs(text);
+        if (file is not null) KeepBytesOf(text, file.Bytes);
     }
 
     /// <summary>
@@ -101,7 +109,9 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
     /// known team, has no first name or names an unknown gender is left out (logged), so one bad row
     /// never costs the rest of the table.
     /// </summary>
-    public void LoadPlayerDefs(string json)
+    public void LoadPlayerDefs(string json) => LoadPlayerRows(ReadPlayerRows(json));
+
+    private void LoadPlayerRows(Team.Player?[]? rows)
     {
         foreach (var team in Teams)
         {
@@ -111,7 +121,6 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
         Array.Clear(TeamBattingRating);
         Array.Clear(TeamBowlingRating);
 
-        var rows = ReadPlayerRows(json);
         if (rows == null)
             return;
         // Each database gets its own copies: edits to its records never reach the table read once for all.
@@ -142,7 +151,21 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
 
     private static readonly object s_tableLock = new();
     private static string? s_tableText;
+    /// <summary>The file's bytes the kept table's text was decoded from (none until a file of that text is loaded).</summary>
+    private static byte[]? s_tableBytes;
     private static Team.Player?[]? s_tableRows;
+
+    private static Team.Player?[]? KeptRowsOf(byte[] bytes)
+    {
+        lock (s_tableLock)
+            return s_tableRows != null && s_tableBytes != null && bytes.AsSpan().SequenceEqual(s_tableBytes) ? s_tableRows : null;
+    }
+
+    private static void KeepBytesOf(string text, byte[] bytes)
+    {
+        lock (s_tableLock)
+            if (s_tableRows != null && string.Equals(text, s_tableText, StringComparison.Ordinal)) s_tableBytes = bytes.ToArray();
+    }
 
     /// <summary>
     /// The records of a player table's rows (null for a row that could not be read), or null when the text is not a
@@ -181,6 +204,7 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
             lock (s_tableLock)
             {
                 s_tableText = json;
+                s_tableBytes = null;
                 s_tableRows = players;
             }
         }
@@ -269,6 +293,19 @@ public partial class PlayerDatabase : Behaviour, IPlayerDatabase
 
     /// <summary>Every atlas the headshot map names, once each.</summary>
     public IReadOnlyCollection<string> HeadshotAtlasNames => _headshotAtlases.Values.Distinct().ToArray();
+
+    /// <summary>A table's file (with its bytes), or its text when what is at the path is text only; both null when nothing is.</summary>
+    private static (TextAsset? File, string? Text) LoadTableResource(string path)
+    {
+        var cache = ResourceManager.Shared;
+        var resource = cache.LoadResource(path, true);
+        if (resource == null)
+            return (null, null);
+        var file = resource.Peek<TextAsset>();
+        var text = file is null ? resource.Peek<string>() : null;
+        cache.UnloadResource(resource, false);
+        return (file, text);
+    }
 
     /// <summary>A text table through the resource cache, given back as soon as it is read.</summary>
     private static string? LoadTextResource(string path)

@@ -1,6 +1,7 @@
 using Morvane.Engine.Assets;
 using Morvane.Engine.Core;
 using Morvane.Engine.Rendering;
+using Morvane.Game.Foundation.Resources;
 using Morvane.Game.Model;
 using Morvane.Game.Model.Teams;
 using Newtonsoft.Json;
@@ -109,6 +110,33 @@ public class PlayerDatabaseLoadTests : TeamsTestBase
         Assert.Equal("Only", second.Teams[0].GetPlayers(Gender.Male).Single().Name);
         second.LoadPlayerDefs();
         Assert.Equal(asLoaded, JsonConvert.SerializeObject(second.Teams));
+    }
+
+    [Fact]
+    public void A_table_file_whose_bytes_change_is_read_again_and_the_shipped_one_comes_back_whole()
+    {
+        LoadShipped();
+        string shipped = JsonConvert.SerializeObject(Database.Teams);
+        string folder = Path.Combine(Path.GetTempPath(), "morvane-players-" + Guid.NewGuid().ToString("N"));
+        string root = AssetStore.RootFolder;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Datatables"));
+            File.WriteAllText(Path.Combine(folder, "Datatables", "PlayerDefs.json"), Row.Table(new[] { new Row("Only", "One", Role.Batsman, 1) }));
+            // What nobody holds is let go, as between two matches, so the next load reads the file.
+            ResourceManager.Shared.UnloadUnusedResources();
+            AssetStore.RootFolder = folder;
+            NewDatabase().LoadPlayerDefs();
+            Assert.Equal("Only", Database.Teams[0].GetPlayers(Gender.Male).Single().Name);
+        }
+        finally
+        {
+            AssetStore.RootFolder = root;
+            Directory.Delete(folder, true);
+        }
+        ResourceManager.Shared.UnloadUnusedResources();
+        NewDatabase().LoadPlayerDefs();
+        Assert.Equal(shipped, JsonConvert.SerializeObject(Database.Teams));
     }
 
     [Fact]
