@@ -114,10 +114,15 @@ public sealed class AnimationClip
     {
         int number = _rotationTimes[track];
         at.Find(_times[number], number, time);
-        if (Interpolation != ClipInterpolation.Smooth)
-            return KeySampler.SampleAt(_rotations[track].Values, at.Index, at.Fraction, Interpolation, IsLooping);
-        return (_rotationCurves ??= PackRotations()).Rotation(track, at.Index, at.Fraction);
+        return RotationAt(RotationCurves, track, at);
     }
+
+    /// <summary>The smooth rotation curves (packed at the first call), or null for a clip of another interpolation.</summary>
+    private PackedCurves? RotationCurves => Interpolation == ClipInterpolation.Smooth ? _rotationCurves ??= PackRotations() : null;
+
+    private Quaternion RotationAt(PackedCurves? curves, int track, in KeyCursor at) => curves is not null
+        ? curves.Rotation(track, at.Index, at.Fraction)
+        : KeySampler.SampleAt(_rotations[track].Values, at.Index, at.Fraction, Interpolation, IsLooping);
 
     internal Vector3 SamplePosition(int track, float time, ref KeyCursor at)
     {
@@ -138,6 +143,48 @@ public sealed class AnimationClip
     }
 
     private PackedCurves PackRotations() => PackedCurves.Of(_rotations.Select(t => t.Values).ToArray(), IsLooping);
+
+    /// <summary>
+    /// Samples the clip at one time over a skeleton's rest pose into <paramref name="pose"/>: each track into the bone
+    /// the binding gives it (-1: the skeleton lacks it), rotations, then positions, then scales, as the one-track samplers do.
+    /// </summary>
+    internal void SampleInto(float time, int[] rotationBones, int[] positionBones, int[] scaleBones, Skeleton skeleton, Pose pose)
+    {
+        var at = KeyCursor.None;
+        var animated = pose.Animated;
+        if (rotationBones.Length > 0)
+        {
+            // The one-track sampler's steps, with what is the same for every track looked up once.
+            var rest = skeleton.RestRotationArray;
+            var into = pose.Rotations;
+            var curves = RotationCurves;
+            var times = _times;
+            var numbers = _rotationTimes;
+            for (int i = 0; i < rotationBones.Length; i++)
+            {
+                int bone = rotationBones[i];
+                if (bone < 0) continue;
+                int number = numbers[i];
+                at.Find(times[number], number, time);
+                into[bone] = rest[bone] * RotationAt(curves, i, at);
+                animated[bone] = true;
+            }
+        }
+        for (int i = 0; i < positionBones.Length; i++)
+        {
+            int bone = positionBones[i];
+            if (bone < 0) continue;
+            pose.Positions[bone] = skeleton.RestPositionArray[bone] + SamplePosition(i, time, ref at);
+            animated[bone] = true;
+        }
+        for (int i = 0; i < scaleBones.Length; i++)
+        {
+            int bone = scaleBones[i];
+            if (bone < 0) continue;
+            pose.Scales[bone] = skeleton.RestScaleArray[bone] * SampleScale(i, time, ref at);
+            animated[bone] = true;
+        }
+    }
 
     /// <summary>
     /// Adds the root motion between two normalised times of a state playing this clip, expressed in the

@@ -544,31 +544,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private void Sample(AnimationClip clip, float time, Pose pose, Skeleton skeleton)
     {
         var binding = BindingOf(clip, skeleton);
-        var restRotations = skeleton.RestRotationArray;
-        var restPositions = skeleton.RestPositionArray;
-        var at = KeyCursor.None;
-        for (int i = 0; i < binding.Rotations.Length; i++)
-        {
-            int bone = binding.Rotations[i];
-            if (bone < 0) continue;
-            pose.Rotations[bone] = restRotations[bone] * clip.SampleRotation(i, time, ref at);
-            pose.Animated[bone] = true;
-        }
-        for (int i = 0; i < binding.Positions.Length; i++)
-        {
-            int bone = binding.Positions[i];
-            if (bone < 0) continue;
-            pose.Positions[bone] = restPositions[bone] + clip.SamplePosition(i, time, ref at);
-            pose.Animated[bone] = true;
-        }
-        var restScales = skeleton.RestScaleArray;
-        for (int i = 0; i < binding.Scales.Length; i++)
-        {
-            int bone = binding.Scales[i];
-            if (bone < 0) continue;
-            pose.Scales[bone] = restScales[bone] * clip.SampleScale(i, time, ref at);
-            pose.Animated[bone] = true;
-        }
+        clip.SampleInto(time, binding.Rotations, binding.Positions, binding.Scales, skeleton, pose);
     }
 
     private ClipBinding BindingOf(AnimationClip clip, Skeleton skeleton)

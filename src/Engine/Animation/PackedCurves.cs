@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Morvane.Engine.Animation;
 
@@ -66,6 +67,7 @@ internal sealed class PackedCurves
     }
 
     /// <summary>Track <paramref name="track"/>'s rotation at key <paramref name="i"/> and fraction <paramref name="u"/> towards the next.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Quaternion Rotation(int track, int i, float u)
     {
         int s = _start[track];

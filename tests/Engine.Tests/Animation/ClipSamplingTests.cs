@@ -1,10 +1,14 @@
 using System.Numerics;
 using Morvane.Engine.Animation;
+using Morvane.Engine.Core;
 
 namespace Morvane.Engine.Tests.Animation;
 
-public class ClipSamplingTests
+public class ClipSamplingTests : IDisposable
 {
+    private readonly GameWorld _world = new();
+    public void Dispose() => _world.Dispose();
+
     // Keys that make held and flat stretches: repeated keys, a track that never moves, a zero of either sign,
     // a key that is not of unit length and a neighbour in the other hemisphere.
     private static readonly float[] kTimes = [0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f];
@@ -31,17 +35,35 @@ public class ClipSamplingTests
             kRotations.Select((v, i) => new RotationTrack("R" + i, kTimes, v)),
             kOffsets.Select((v, i) => new PositionTrack("P" + i, kTimes, v)),
             scales: kOffsets.Select((v, i) => new ScaleTrack("S" + i, kTimes, v.Select(o => Vector3.One + o).ToArray())));
+        // The whole clip sampled into a pose over a rest pose that is not the identity; the last rotation track has no bone.
+        var skeleton = new GameObject("Rig").AddComponent<Skeleton>();
+        skeleton.Build(clip.PositionTracks.Select((t, k) => new BoneDefinition(t.Bone, null, new Vector3(-0.5f, 1.25f, 0.125f * k)))
+            .Concat(clip.RotationTracks.Select((t, k) => new BoneDefinition(t.Bone, null, new Vector3(0.1f, 0.2f, k), Quaternion.CreateFromYawPitchRoll(-0.4f * k, 0.25f, 0.05f))).SkipLast(1)));
+        foreach (var bone in skeleton.Bones) bone.LocalScale = new Vector3(1.5f, 0.75f, bone.LocalPosition.Z + 1f);
+        skeleton.SetBones(skeleton.Bones.ToArray());
+        int[] Bound(IEnumerable<string> names) => names.Select(skeleton.IndexOf).ToArray();
+        int[] rotationBones = Bound(clip.RotationTracks.Select(t => t.Bone)), positionBones = Bound(clip.PositionTracks.Select(t => t.Bone));
+        var pose = new Pose(skeleton.BoneCount);
         var times = Enumerable.Range(-3, 110).Select(k => k / 100f).Concat(kTimes).Append(0.2f + 1e-7f).Append(0.6f - 1e-7f);
         foreach (float time in times)
         {
             var at = KeyCursor.None;
+            clip.SampleInto(time, rotationBones, positionBones, positionBones, skeleton, pose);
             for (int i = 0; i < kRotations.Length; i++)
+            {
                 Assert.Equal(Bits(Expected(kRotations[i], time, loop)), Bits(clip.SampleRotation(i, time, ref at)));
+                if (rotationBones[i] >= 0) Assert.Equal(Bits(skeleton.RestRotations[rotationBones[i]] * Expected(kRotations[i], time, loop)), Bits(pose.Rotations[rotationBones[i]]));
+            }
             for (int i = 0; i < kOffsets.Length; i++)
             {
+                var scales = kOffsets[i].Select(o => Vector3.One + o).ToArray();
                 Assert.Equal(Bits(Expected(kOffsets[i], time, loop)), Bits(clip.SamplePosition(i, time, ref at)));
-                Assert.Equal(Bits(Expected(kOffsets[i].Select(o => Vector3.One + o).ToArray(), time, loop)), Bits(clip.SampleScale(i, time, ref at)));
+                Assert.Equal(Bits(Expected(scales, time, loop)), Bits(clip.SampleScale(i, time, ref at)));
+                int bone = positionBones[i];
+                Assert.Equal(Bits(skeleton.RestPositions[bone] + Expected(kOffsets[i], time, loop)), Bits(pose.Positions[bone]));
+                Assert.Equal(Bits(skeleton.RestScales[bone] * Expected(scales, time, loop)), Bits(pose.Scales[bone]));
             }
+            Assert.Equal(skeleton.BoneCount, pose.Animated.Count(a => a));
         }
     }
 
