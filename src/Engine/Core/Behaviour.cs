@@ -42,8 +42,14 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// The object's propagated activity as this behaviour last heard it: every change of it tells every component
+    /// on the object, so it is the object's own flag, read by the frame loop without going to the object.
+    /// </summary>
+    private bool _objectActive;
+
     /// <summary>The frame loop's test: <see cref="IsActiveAndEnabled"/> from the propagated activity.</summary>
-    internal bool RunsThisFrame => _enabled && !IsDestroyed && GameObject.ActiveInHierarchyPropagated;
+    internal bool RunsThisFrame => _enabled && _objectActive && !IsDestroyed;
 
     /// <summary>Whether this kind of behaviour has an Update or a LateUpdate of its own (the frame loop skips the others).</summary>
     internal readonly bool HasUpdate, HasLateUpdate;
@@ -102,6 +108,7 @@ public abstract class Behaviour : Component
 
     private void RefreshEnabledState()
     {
+        _objectActive = GameObject.ActiveInHierarchyPropagated;
         Interlocked.Increment(ref s_stateChanges);
         if (!_awoken) return;
         bool shouldBeOn = IsActiveAndEnabled;
@@ -226,7 +233,16 @@ public abstract class Behaviour : Component
         GameWorld.Current.ScheduleInvoke(this, methodName, method, delay, rate);
     }
 
+    /// <summary>The method each kind of behaviour calls by each name (or none), looked up once.</summary>
+    private static readonly Dictionary<(Type Type, string Name), MethodInfo?> s_methods = new();
+
     private static MethodInfo? FindMethod(Type type, string name)
+    {
+        if (!s_methods.TryGetValue((type, name), out var method)) s_methods[(type, name)] = method = LookUpMethod(type, name);
+        return method;
+    }
+
+    private static MethodInfo? LookUpMethod(Type type, string name)
     {
         for (var t = type; t is not null; t = t.BaseType)
         {

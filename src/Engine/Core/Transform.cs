@@ -24,6 +24,11 @@ public class Transform : Component
     // while it stays put keeps it).
     private Matrix4x4 _local;
     private bool _localValid;
+    // A pose held back until this node is read or set: the parts held, written by the holder (through the local
+    // setters) before anything reads or sets them or works anything out from them.
+    private IPendingPose? _pendingPose;
+    private int _pendingBone;
+    private PoseParts _pendingParts;
 
     // The kept world matrix and inverse. A node that is not valid has no valid node under it: a child's
     // matrix is only ever worked out through its parent's, and moving a node clears everything below it.
@@ -63,9 +68,14 @@ public class Transform : Component
     /// <summary>The position in the parent's space (a rect transform derives it from its layout, and setting it moves the layout).</summary>
     public virtual Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            if (_pendingPose is not null) WritePose(PoseParts.Position);
+            return _localPosition;
+        }
         set
         {
+            if (_pendingPose is not null) WritePose(PoseParts.Position);
             if (!_cacheable) InterfaceMoved(_localPosition != value);
             _localPosition = value;
             LocalMoved();
@@ -73,9 +83,14 @@ public class Transform : Component
     }
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            if (_pendingPose is not null) WritePose(PoseParts.Rotation);
+            return _localRotation;
+        }
         set
         {
+            if (_pendingPose is not null) WritePose(PoseParts.Rotation);
             var q = Quaternion.Normalize(value);
             if (!_cacheable) InterfaceMoved(_localRotation != q);
             _localRotation = q;
@@ -84,9 +99,14 @@ public class Transform : Component
     }
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get
+        {
+            if (_pendingPose is not null) WritePose(PoseParts.Scale);
+            return _localScale;
+        }
         set
         {
+            if (_pendingPose is not null) WritePose(PoseParts.Scale);
             if (!_cacheable) InterfaceMoved(_localScale != value);
             _localScale = value;
             LocalMoved();
@@ -106,6 +126,41 @@ public class Transform : Component
         if (!changed) return;
         ForgetInterfaceGeometry();
         UIChanges.BumpPlacement();
+    }
+
+    /// <summary>
+    /// Holds <paramref name="parts"/> of this node's pose back: <paramref name="pose"/> writes them (as bone
+    /// <paramref name="bone"/>) the first time anything reads or sets them or works something out from them, so
+    /// what is read is what posing at once would have left. Parts the same holder still holds stay held.
+    /// </summary>
+    internal void HoldForPose(IPendingPose pose, int bone, PoseParts parts)
+    {
+        if (parts == PoseParts.None) return;
+        if (ReferenceEquals(_pendingPose, pose) && _pendingBone == bone) parts |= _pendingParts;
+        else if (_pendingPose is not null) WriteHeldPose();
+        (_pendingPose, _pendingBone, _pendingParts) = (pose, bone, parts);
+        Moved();
+    }
+
+    /// <summary>Forgets, without writing, what <paramref name="holder"/> holds here; false when it holds nothing.</summary>
+    internal bool DropPendingPose(IPendingPose holder)
+    {
+        if (!ReferenceEquals(_pendingPose, holder)) return false;
+        (_pendingPose, _pendingParts) = (null, PoseParts.None);
+        return true;
+    }
+
+    /// <summary>Writes whatever is held now.</summary>
+    internal void WriteHeldPose() => WritePose(PoseParts.All);
+
+    private void WritePose(PoseParts parts)
+    {
+        parts &= _pendingParts;
+        if (parts == PoseParts.None) return;
+        var pose = _pendingPose!;
+        _pendingParts &= ~parts;
+        if (_pendingParts == PoseParts.None) _pendingPose = null;
+        pose.Write(_pendingBone, parts);
     }
 
     /// <summary>One of the local fields was set: the local matrix and everything worked out from it go.</summary>
@@ -151,7 +206,7 @@ public class Transform : Component
         _worldValid = _inverseValid = false;
         for (int i = 0; i < _children.Count; i++) _children[i].UpdateCacheable();
     }
-    public Vector3 LocalEulerAngles { get => _localRotation.EulerAngles(); set => LocalRotation = MathUtil.Euler(value); }
+    public Vector3 LocalEulerAngles { get => LocalRotation.EulerAngles(); set => LocalRotation = MathUtil.Euler(value); }
 
     public Matrix4x4 LocalMatrix => _plain ? KeptLocalMatrix() : ComposeLocal(LocalPosition);
 
@@ -160,6 +215,7 @@ public class Transform : Component
 
     private ref readonly Matrix4x4 KeptLocalMatrix()
     {
+        if (_pendingPose is not null) WriteHeldPose();
         if (!_localValid)
         {
             _local = ComposeLocal(_localPosition);
@@ -173,8 +229,16 @@ public class Transform : Component
     {
         if (!_worldValid)
         {
-            // A cacheable node's parent is cacheable too.
-            _world = _parent is null ? KeptLocalMatrix() : KeptLocalMatrix() * _parent.KeptWorldMatrix();
+            // A node whose world matrix is valid has no pose held on it or above it (holding one forgets the
+            // matrices under it). The node's own held pose is written first, then its parents' (a cacheable
+            // node's parent is cacheable too), and the local matrix is read last.
+            if (_pendingPose is not null) WriteHeldPose();
+            if (_parent is null) _world = KeptLocalMatrix();
+            else
+            {
+                Matrix4x4 parentWorld = _parent.KeptWorldMatrix();
+                _world = KeptLocalMatrix() * parentWorld;
+            }
             _worldValid = true;
             _inverseValid = false;
         }
@@ -225,7 +289,7 @@ public class Transform : Component
     /// </summary>
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : MathUtil.LookRotation(Forward, Up);
+        get => _parent is null ? LocalRotation : MathUtil.LookRotation(Forward, Up);
         set
         {
             if (_parent is null) { LocalRotation = value; return; }
@@ -286,7 +350,7 @@ public class Transform : Component
     }
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.Euler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * MathUtil.Euler(eulerDegrees);
 
     /// <summary>Re-parents this node; with <paramref name="worldPositionStays"/> it keeps its world pose.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)

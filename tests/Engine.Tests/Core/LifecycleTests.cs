@@ -204,6 +204,32 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void One_switched_back_on_from_a_disable_call_keeps_updating()
+    {
+        var go = new GameObject("flip");
+        go.AddComponent<Reviver>();
+        Make("second", go);
+        _host.Step();
+        s_calls.Clear();
+        go.SetActive(false);
+        _host.Step();
+        Assert.True(go.ActiveInHierarchy);
+        Assert.Equal(["second.Update", "second.LateUpdate"], s_calls);
+    }
+
+    /// <summary>Switches its object back on the first time it is switched off.</summary>
+    private sealed class Reviver : Behaviour
+    {
+        private bool _revived;
+        protected override void OnDisable()
+        {
+            if (_revived) return;
+            _revived = true;
+            GameObject.SetActive(true);
+        }
+    }
+
+    [Fact]
     public void One_destroyed_at_once_during_a_frame_gets_no_more_calls_and_one_woken_frames_later_starts_before_its_update()
     {
         var killer = new GameObject("killer").AddComponent<Killer>();

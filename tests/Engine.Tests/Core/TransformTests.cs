@@ -167,6 +167,111 @@ public class TransformTests : IDisposable
         }
     }
 
+    /// <summary>A pose held on nodes: it writes the parts asked for through the nodes' setters.</summary>
+    private sealed class HeldPose(Vector3 position, Quaternion rotation, Vector3 scale) : IPendingPose
+    {
+        public readonly List<Transform> Bones = new();
+        public readonly List<PoseParts> Writes = new();
+
+        public void Write(int bone, PoseParts parts)
+        {
+            Writes.Add(parts);
+            var t = Bones[bone];
+            if ((parts & PoseParts.Position) != 0) t.LocalPosition = position;
+            if ((parts & PoseParts.Rotation) != 0) t.LocalRotation = rotation;
+            if ((parts & PoseParts.Scale) != 0) t.LocalScale = scale;
+        }
+    }
+
+    private static HeldPose Pose() => new(new Vector3(0.1f, 0.7f, -0.2f), MathUtil.Euler(12, 40, -7), new Vector3(1, 1.5f, 1));
+
+    private static Transform Rig(out Transform tip)
+    {
+        var root = new GameObject("root").Transform;
+        var bone = new GameObject("bone").Transform;
+        tip = new GameObject("tip").Transform;
+        root.LocalPosition = new Vector3(2, 0, 1);
+        root.LocalRotation = MathUtil.Euler(0, 30, 0);
+        bone.SetParent(root, false);
+        tip.SetParent(bone, false);
+        tip.LocalPosition = new Vector3(0, 0.5f, 0.25f);
+        return bone;
+    }
+
+    public static TheoryData<string> HeldPoseReads =>
+    [
+        "local position", "local rotation", "local scale", "local euler angles", "local matrix", "world matrix",
+        "world rotation", "lossy scale", "a child's world position", "a child's world matrix", "a child's inverse",
+        "setting the local position", "rotating", "re-parenting the child",
+    ];
+
+    [Theory]
+    [MemberData(nameof(HeldPoseReads))]
+    public void A_held_pose_is_written_before_anything_reads_or_sets_the_node(string read)
+    {
+        var eager = Rig(out var eagerTip);
+        var held = Rig(out var heldTip);
+        _ = heldTip.Position;               // the held rig keeps its matrices: none may go stale
+        var pose = Pose();
+        pose.Bones.AddRange([eager, held]);
+        pose.Write(0, PoseParts.All);
+        pose.Writes.Clear();
+        held.HoldForPose(pose, 1, PoseParts.All);
+        Assert.Empty(pose.Writes);
+
+        object Read(Transform bone, Transform tip)
+        {
+            switch (read)
+            {
+                case "local position": return bone.LocalPosition;
+                case "local rotation": return bone.LocalRotation;
+                case "local scale": return bone.LocalScale;
+                case "local euler angles": return bone.LocalEulerAngles;
+                case "local matrix": return bone.LocalMatrix;
+                case "world matrix": return bone.LocalToWorldMatrix;
+                case "world rotation": return bone.Rotation;
+                case "lossy scale": return bone.LossyScale;
+                case "a child's world position": return tip.Position;
+                case "a child's world matrix": return tip.LocalToWorldMatrix;
+                case "a child's inverse": return tip.WorldToLocalMatrix;
+                case "setting the local position": bone.LocalPosition = Vector3.One; return bone.LocalToWorldMatrix;
+                case "rotating": bone.Rotate(new Vector3(0, 10, 0)); return bone.LocalRotation;
+                default: tip.SetParent(bone.Parent, true); return tip.LocalToWorldMatrix;
+            }
+        }
+        Assert.Equal(Read(eager, eagerTip), Read(held, heldTip));
+        Assert.NotEmpty(pose.Writes);
+        Assert.Equal(eagerTip.LocalToWorldMatrix, heldTip.LocalToWorldMatrix);
+        Assert.Equal(eager.LocalToWorldMatrix, held.LocalToWorldMatrix);
+        Assert.Equal(PoseParts.All, pose.Writes.Aggregate(PoseParts.None, (a, b) => a | b));
+    }
+
+    [Fact]
+    public void Only_the_held_parts_wait_and_each_is_written_once()
+    {
+        var bone = Rig(out _);
+        var pose = Pose();
+        pose.Bones.Add(bone);
+        bone.HoldForPose(pose, 0, PoseParts.Rotation);
+        bone.HoldForPose(pose, 0, PoseParts.Scale);        // added to what is held
+        _ = bone.LocalPosition;
+        Assert.Empty(pose.Writes);
+        Assert.Equal(new Vector3(1, 1.5f, 1), bone.LocalScale);
+        _ = bone.LocalScale;
+        Assert.Equal(Quaternion.Normalize(MathUtil.Euler(12, 40, -7)), bone.LocalRotation);
+        _ = bone.LocalToWorldMatrix;
+        Assert.Equal([PoseParts.Scale, PoseParts.Rotation], pose.Writes);
+
+        bone.HoldForPose(pose, 0, PoseParts.Position);
+        Assert.False(bone.DropPendingPose(Pose()));       // another holder's drop leaves it
+        Assert.True(bone.DropPendingPose(pose));
+        Assert.Equal(Vector3.Zero, bone.LocalPosition);
+        bone.HoldForPose(pose, 0, PoseParts.Position);
+        bone.WriteHeldPose();
+        Assert.Equal(new Vector3(0.1f, 0.7f, -0.2f), bone.LocalPosition);
+        Assert.Equal(3, pose.Writes.Count);
+    }
+
     [Fact]
     public void Nodes_under_a_rect_transform_follow_its_layout()
     {
