@@ -46,7 +46,22 @@ public class Transform : Component
     // node under it keeping one, and an interface node keeping its matrix has every plain node above it valid.
     private bool _interfaceWorldKept;
     private int _interfaceWorldEpoch;
-    private protected bool InterfaceRectKept;
+    private protected bool InterfaceRectKept
+    {
+        get => _interfaceRectKept;
+        set
+        {
+            _interfaceRectKept = value;
+            if (value) MarkKeptUnderParent();
+        }
+    }
+    private bool _interfaceRectKept;
+    /// <summary>
+    /// Whether a child may keep something (a valid world matrix, an interface node's matrix or rect): set when one
+    /// starts keeping, cleared when a move of this node has made every child forget. A move with it clear has no
+    /// child to visit.
+    /// </summary>
+    private bool _childrenMayKeep;
     private protected int InterfaceRectEpoch;
 
     public Transform()
@@ -163,6 +178,11 @@ public class Transform : Component
         pose.Write(_pendingBone, parts);
     }
 
+    private void MarkKeptUnderParent()
+    {
+        if (_parent is not null) _parent._childrenMayKeep = true;
+    }
+
     /// <summary>One of the local fields was set: the local matrix and everything worked out from it go.</summary>
     private void LocalMoved()
     {
@@ -184,6 +204,8 @@ public class Transform : Component
         if (!_worldValid) return;
         _worldValid = false;
         _inverseValid = false;
+        if (!_childrenMayKeep) return;
+        _childrenMayKeep = false;
         for (int i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
@@ -240,6 +262,7 @@ public class Transform : Component
                 _world = KeptLocalMatrix() * parentWorld;
             }
             _worldValid = true;
+            MarkKeptUnderParent();
             _inverseValid = false;
         }
         return ref _world;
@@ -255,7 +278,11 @@ public class Transform : Component
                 int epoch = UIChanges.GeometryEpoch;
                 if (_interfaceWorldKept && _interfaceWorldEpoch == epoch) return _world;
                 var world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
-                if (UIChanges.GeometryEpoch == epoch) (_world, _interfaceWorldKept, _interfaceWorldEpoch) = (world, true, epoch);
+                if (UIChanges.GeometryEpoch == epoch)
+                {
+                    (_world, _interfaceWorldKept, _interfaceWorldEpoch) = (world, true, epoch);
+                    MarkKeptUnderParent();
+                }
                 return world;
             }
             return KeptWorldMatrix();

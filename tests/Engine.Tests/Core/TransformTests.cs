@@ -131,8 +131,11 @@ public class TransformTests : IDisposable
         var b = new GameObject("b").Transform;
         var c = new GameObject("c").Transform;
         var d = new GameObject("d").Transform;
+        var sibling = new GameObject("sibling").Transform;
         b.SetParent(a, false);
         c.SetParent(b, false);
+        sibling.SetParent(b, false);
+        sibling.LocalPosition = new Vector3(1, 0, 0);
         b.LocalPosition = new Vector3(0, 1, 0);
         c.LocalPosition = new Vector3(0, 0, 2);
         d.Position = new Vector3(5, 0, 0);
@@ -155,11 +158,13 @@ public class TransformTests : IDisposable
             () => c.SetParent(null, true),
             () => c.SetParent(b, false),
         };
-        foreach (var change in changes)
+        for (int i = 0; i < changes.Length; i++)
         {
             _ = c.Position;                  // kept
             _ = c.InverseTransformPoint(Vector3.One);
-            change();
+            if (i % 2 == 0) _ = sibling.Position;
+            changes[i]();
+            Assert.Equal(Fresh(sibling), sibling.LocalToWorldMatrix);
             Assert.Equal(Fresh(c), c.LocalToWorldMatrix);
             Assert.Equal(FreshLocal(c), c.LocalMatrix);
             Assert.True(Matrix4x4.Invert(Fresh(c), out var inverse));
