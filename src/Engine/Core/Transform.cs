@@ -88,13 +88,7 @@ public class Transform : Component
             if (_pendingPose is not null) WritePose(PoseParts.Position);
             return _localPosition;
         }
-        set
-        {
-            if (_pendingPose is not null) WritePose(PoseParts.Position);
-            if (!_cacheable) InterfaceMoved(_localPosition != value);
-            _localPosition = value;
-            LocalMoved();
-        }
+        set => SetLocal(ref _localPosition, value, PoseParts.Position);
     }
     public Quaternion LocalRotation
     {
@@ -119,13 +113,16 @@ public class Transform : Component
             if (_pendingPose is not null) WritePose(PoseParts.Scale);
             return _localScale;
         }
-        set
-        {
-            if (_pendingPose is not null) WritePose(PoseParts.Scale);
-            if (!_cacheable) InterfaceMoved(_localScale != value);
-            _localScale = value;
-            LocalMoved();
-        }
+        set => SetLocal(ref _localScale, value, PoseParts.Scale);
+    }
+
+    /// <summary>Sets the local position or scale: what is held of it is written first, then the new value.</summary>
+    private void SetLocal(ref Vector3 field, Vector3 value, PoseParts part)
+    {
+        if (_pendingPose is not null) WritePose(part);
+        if (!_cacheable) InterfaceMoved(field != value);
+        field = value;
+        LocalMoved();
     }
 
     /// <summary>Sets the local position worked out from a layout (no change of its own: the layout's inputs were counted).</summary>
