@@ -39,21 +39,23 @@ internal static class ConditionCompare
             return false;
         }
 
-        int order = value is string text
-            ? string.Compare(text, (string)target, StringComparison.InvariantCulture)
-            : ((IComparable)value).CompareTo(target);
         bool equal = value is string ? string.Equals(value, target) : value.Equals(target);
+        // Equality needs no ordering: most conditions ask only that, and ordering strings is the dear part.
         return comparison switch
         {
             ConditionComparer.IsEqualTo => equal,
             ConditionComparer.IsNotEqualTo => !equal,
-            ConditionComparer.IsGreaterThan => order > 0,
-            ConditionComparer.IsLessThan => order < 0,
-            ConditionComparer.IsGreaterOrEqualTo => order > 0 || equal,
-            ConditionComparer.IsLessOrEqualTo => order < 0 || equal,
+            ConditionComparer.IsGreaterThan => Order(value, target) > 0,
+            ConditionComparer.IsLessThan => Order(value, target) < 0,
+            ConditionComparer.IsGreaterOrEqualTo => Order(value, target) > 0 || equal,
+            ConditionComparer.IsLessOrEqualTo => Order(value, target) < 0 || equal,
             _ => throw new ArgumentException(kComparisonNotDefined),
         };
     }
+
+    private static int Order(object value, object target) => value is string text
+        ? string.Compare(text, (string)target, StringComparison.InvariantCulture)
+        : ((IComparable)value).CompareTo(target);
 
     private static bool Apply(int order, ConditionComparer comparison) => comparison switch
     {
