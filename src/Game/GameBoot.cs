@@ -24,7 +24,7 @@ public static class GameBoot
     }
 
     /// <summary>The records the boot reads first: readied on a worker while the window opens.</summary>
-    private static readonly Type[] kBootRecords =
+    internal static readonly Type[] kBootRecords =
     {
         typeof(List<Foundation.Definitions.RewardDef>), typeof(List<Foundation.Definitions.TrophyDef>), typeof(List<Foundation.Definitions.CosmeticDef>),
         typeof(List<Foundation.Definitions.Achievement>), typeof(Foundation.Definitions.CommonDefs), typeof(List<Foundation.Definitions.TicketPurchaseTrackingDefs>),

@@ -36,8 +36,13 @@ public static class Program
             return GameOptions.kBadOptionsExit;
         }
         if (options.Seed is int seed) GameRandom.InitState(seed);
-        // The field's code is readied on a worker meanwhile (a window first opens, then readies it: see RunWindow).
-        if (!options.UsesWindow) Field.FieldWarmUp.Start();
+        // The field's code and the boot's records are readied on workers meanwhile (a window first opens, then
+        // readies them: see RunWindow); the records last first, as the boot reads the first itself.
+        if (!options.UsesWindow)
+        {
+            JsonWarmUp.Start(GameBoot.kBootRecords.Reverse());
+            Field.FieldWarmUp.Start();
+        }
         int failedBefore = ScreenCapture.FailedSaves;
         int code = options.DeveloperMode?.Run is { } run ? run(options)
             : options.Host.Headless ? RunHeadless(options) : RunWindow(options);
