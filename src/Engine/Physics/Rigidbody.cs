@@ -193,11 +193,6 @@ public sealed class Rigidbody : Behaviour
         }
         if (_kinematic || IsSleeping) return;
         int count = GatherBatch();
-        if (count == 1)
-        {
-            AdvanceFrame();
-            return;
-        }
         var batch = _batch!;
         float dt = Time.DeltaTime;
         Span<int> steps = stackalloc int[count];
@@ -246,27 +241,14 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>This body's own steps for the frame.</summary>
-    private void AdvanceFrame()
-    {
-        _accumulator += Time.DeltaTime;
-        int steps = 0;
-        while (_accumulator >= PhysicsWorld.kFixedStep && steps < PhysicsWorld.kMaxStepsPerFrame)
-        {
-            _accumulator -= PhysicsWorld.kFixedStep;
-            FixedStep(PhysicsWorld.kFixedStep);
-            steps++;
-            if (IsSleeping) { _accumulator = 0f; break; }
-        }
-        if (steps == PhysicsWorld.kMaxStepsPerFrame) _accumulator = 0f;
-    }
-
     /// <summary>
     /// This body, then the awake bodies that step with it (see <see cref="Update"/>), in update order, into
     /// <see cref="_batch"/>; the count.
     /// </summary>
     private int GatherBatch()
     {
+        var batch = _batch ??= new Rigidbody[kMaxBatch];
+        batch[0] = this;
         var parent = Transform.Parent;
         if (parent is null || HasReceivers()) return 1;
         // The sibling bodies created right after this one, by how far after.
@@ -280,8 +262,6 @@ public sealed class Rigidbody : Behaviour
             int after = body.CreationIndex - start;
             if (after > 0 && after < kMaxBatch) next[after] = body;
         }
-        var batch = _batch ??= new Rigidbody[kMaxBatch];
-        batch[0] = this;
         int count = 1;
         // Up to the first behaviour in the order that is not a sibling body, or one that would step and hear its contacts.
         for (int after = 1; after < kMaxBatch && next[after] is { } body; after++)
