@@ -19,11 +19,15 @@ public sealed class AchievementsByType
 
     private AchievementsByType(List<Achievement> list) => _list = list;
 
+    /// <summary>The grouping asked for last: one table takes nearly every event.</summary>
+    private static AchievementsByType? sLast;
+
     /// <summary>The grouping of <paramref name="list"/>, made again first when its length has changed.</summary>
     public static AchievementsByType For(List<Achievement> list)
     {
-        var groups = sByList.GetValue(list, l => new AchievementsByType(l));
+        var groups = sLast is { } last && ReferenceEquals(last._list, list) ? last : sByList.GetValue(list, l => new AchievementsByType(l));
         if (groups._groupedCount != list.Count) groups.Regroup();
+        sLast = groups;
         return groups;
     }
 

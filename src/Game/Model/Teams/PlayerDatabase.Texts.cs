@@ -19,13 +19,13 @@ public partial class PlayerDatabase
         return player == null ? kNoName : GetPlayerName(player);
     }
 
-    public static string GetPlayerName(PlayerDatabase.Team.Player player) => string.Format("{0} {1}", player.Name, player.Surname);
+    public static string GetPlayerName(PlayerDatabase.Team.Player player) => player.Name + " " + player.Surname;
 
     /// <summary>"{0}. {1}" of the first name's initial and the surname; the surname alone without a first name.</summary>
     public string GetShortPlayerName(PlayerDatabase.Team.Player player) => ShortName(player);
 
     public static string ShortName(PlayerDatabase.Team.Player player) =>
-        string.IsNullOrEmpty(player.Name) ? player.Surname : string.Format("{0}. {1}", player.Name[0], player.Surname);
+        string.IsNullOrEmpty(player.Name) ? player.Surname : player.Name[0] + ". " + player.Surname;
 
     public static string[] GetPlayerFirstAndLastName(PlayerDatabase.Team.Player player) => new[] { player.Name, player.Surname };
 
