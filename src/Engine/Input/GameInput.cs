@@ -27,9 +27,10 @@ public static class GameInput
     public static bool GetMouseButtonDown(int button) => Held(s_current, button) && !Held(s_previous, button);
     public static bool GetMouseButtonUp(int button) => !Held(s_current, button) && Held(s_previous, button);
 
-    public static bool GetKey(Key key) => s_current.KeysHeld.Contains(key);
-    public static bool GetKeyDown(Key key) => s_current.KeysHeld.Contains(key) && !s_previous.KeysHeld.Contains(key);
-    public static bool GetKeyUp(Key key) => !s_current.KeysHeld.Contains(key) && s_previous.KeysHeld.Contains(key);
+    // (Most frames hold no key at all: the set is not searched then.)
+    public static bool GetKey(Key key) => Holds(s_current, key);
+    public static bool GetKeyDown(Key key) => Holds(s_current, key) && !Holds(s_previous, key);
+    public static bool GetKeyUp(Key key) => Holds(s_previous, key) && !Holds(s_current, key);
     public static bool AnyKeyDown => s_current.KeysHeld.Except(s_previous.KeysHeld).Any() || Enumerable.Range(0, 3).Any(GetMouseButtonDown);
 
     /// <summary>Touches this frame: the mouse as finger 0 while the left button is held (and on its release frame).</summary>
@@ -83,6 +84,7 @@ public static class GameInput
     };
 
     private static float Dir(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
+    private static bool Holds(InputFrame f, Key key) => f.KeysHeld.Count != 0 && f.KeysHeld.Contains(key);
     private static bool Held(InputFrame f, int button) => button >= 0 && button < f.ButtonsHeld.Length && f.ButtonsHeld[button];
 
     /// <summary>Samples the source: called by the frame loop before anything reads input.</summary>

@@ -33,7 +33,8 @@ public sealed class CanvasGroup : Behaviour
         if (hits)
         {
             UIChanges.BumpPlacement();
-            s_hitSettingsChanges++;
+            _hitSettingsChanges++;
+            if (GameObject.GetComponentInParent<Canvas>(includeInactive: true) is null) s_aboveCanvasesChanges++;
         }
         Changed?.Invoke();
         AnyGroupChanged?.Invoke();
@@ -42,10 +43,14 @@ public sealed class CanvasGroup : Behaviour
     protected override void OnEnable() => AnyGroupChanged?.Invoke();
     protected override void OnDisable() => AnyGroupChanged?.Invoke();
 
-    private static int s_hitSettingsChanges;
+    private int _hitSettingsChanges;
+    private static int s_aboveCanvasesChanges;
 
-    /// <summary>Changes so far of any group's settings that gate hits (the interface's change count sees them too, among everything else).</summary>
-    internal static int HitSettingsChanges => s_hitSettingsChanges;
+    /// <summary>Changes so far of this group's settings that gate hits (the interface's change count sees them too, among everything else).</summary>
+    internal int HitSettingsChanges => _hitSettingsChanges;
+
+    /// <summary>Those changes of groups with no canvas on their object or above it (groups over whole canvases).</summary>
+    internal static int AboveCanvasesChanges => s_aboveCanvasesChanges;
 
     /// <summary>The combined effect of every enabled group on a node and its ancestors.</summary>
     public static GroupState Effective(GameObject node)

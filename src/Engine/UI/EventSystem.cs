@@ -77,7 +77,7 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
     public List<RaycastResult> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, new List<RaycastResult>(), null);
 
     private List<RaycastResult> RaycastAll(Vector2 screenPoint, List<RaycastResult> results, List<(Transform Parent, Matrix4x4 World)>? placedUnder,
-        List<(RectTransform Node, int RectWorkedOut)>? looked = null)
+        UIRenderer.LookedAt? looked = null)
     {
         var canvases = Canvas.RootCanvases(_raycastCanvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
@@ -122,37 +122,33 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
         all.Clear();
         // Kept only when every answer came from counted inputs (toolkit graphics) and the canvases' parents stood still.
         bool counted = !UIRenderer.UncountedHitTest && UIChanges.Version == before;
-        _lastTop = (counted, screenPoint, before, UIChanges.TreeVersion, CanvasGroup.HitSettingsChanges, !UIRenderer.LookedThroughPlainNode, world, top);
+        _lastTop = (counted, screenPoint, before, UIChanges.TreeVersion, CanvasGroup.AboveCanvasesChanges, !UIRenderer.LookedThroughPlainNode, world, top);
         return top;
     }
 
-    private (bool Valid, Vector2 Point, int Version, int Tree, int GroupSettings, bool LookedAtCounts, GameWorld? World, RaycastResult Hit) _lastTop;
+    private (bool Valid, Vector2 Point, int Version, int Tree, int GroupsAbove, bool LookedAtCounts, GameWorld? World, RaycastResult Hit) _lastTop;
 
     /// <summary>The objects the root canvases of the kept answer stand under, with their world matrices then.</summary>
     private readonly List<(Transform Parent, Matrix4x4 World)> _canvasParents = new();
 
-    /// <summary>Every node the kept answer's walk looked at, with the count of its rect's workings-out then.</summary>
-    private readonly List<(RectTransform Node, int RectWorkedOut)> _lookedAt = new();
+    /// <summary>Every node the kept answer's walk looked at, and the groups on them, with their counts then.</summary>
+    private readonly UIRenderer.LookedAt _lookedAt = new();
 
     private bool CanvasParentsStill()
     {
-        foreach (var (parent, m) in _canvasParents)
-            if (parent.LocalToWorldMatrix != m) return false;
+        foreach (ref readonly var placed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_canvasParents))
+            if (placed.Parent.LocalToWorldMatrix != placed.World) return false;
         return true;
     }
 
     /// <summary>
     /// Whether the kept answer's walk would go the same way now: the same tree (nodes, activity, components, flags,
-    /// canvases), the same group settings, and every node it looked at in the place it had. Anything else the
-    /// interface counts (a text, a spacing, a node elsewhere moving) leaves the hit as it was.
+    /// canvases), every node it looked at in the place it had, and the groups on those nodes and over the canvases
+    /// set as they were. Anything else the interface counts (a text, a spacing, a node or a group elsewhere) leaves
+    /// the hit as it was.
     /// </summary>
     private bool LookedAtStill()
-    {
-        if (!_lastTop.LookedAtCounts || _lastTop.Tree != UIChanges.TreeVersion || _lastTop.GroupSettings != CanvasGroup.HitSettingsChanges) return false;
-        foreach (var (node, workedOut) in _lookedAt)
-            if (!node.RectStillFrom(workedOut)) return false;
-        return true;
-    }
+        => _lastTop.LookedAtCounts && _lastTop.Tree == UIChanges.TreeVersion && _lastTop.GroupsAbove == CanvasGroup.AboveCanvasesChanges && _lookedAt.Still();
 
     /// <summary>True when the pointer is over a UI raycast target.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => RaycastTop(screenPoint).IsValid;
@@ -186,17 +182,18 @@ public sealed class EventSystem : Behaviour, IEarlyUpdate
 
     private void ChooseModule(List<BaseInputModule> modules)
     {
-        if (_module is { IsActiveAndEnabled: true } cur && cur.IsModuleSupported() && cur.ShouldActivateModule()) return;
+        bool currentOn = _module is { IsActiveAndEnabled: true };
+        if (currentOn && _module!.IsModuleSupported() && _module.ShouldActivateModule()) return;
         foreach (var m in modules)
         {
-            if (!m.IsActiveAndEnabled || !m.IsModuleSupported() || !m.ShouldActivateModule()) continue;
-            if (m == _module) return;
+            // The running module was just asked (a module's answers are plain questions).
+            if (m == _module || !m.IsActiveAndEnabled || !m.IsModuleSupported() || !m.ShouldActivateModule()) continue;
             _module?.DeactivateModule();
             _module = m;
             m.ActivateModule();
             return;
         }
-        if (_module is null || !_module.IsActiveAndEnabled)
+        if (!currentOn)
         {
             BaseInputModule? first = null;
             foreach (var m in modules) if (m.IsActiveAndEnabled && m.IsModuleSupported()) { first = m; break; }

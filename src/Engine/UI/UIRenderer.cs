@@ -80,9 +80,10 @@ internal static class UIRenderer
 
     /// <summary>
     /// Every raycast-target graphic under a screen point in a canvas, topmost first. With <paramref name="looked"/>
-    /// given, each rect transform the walk looked at is added to it with the count of its rect's workings-out then.
+    /// given, each rect transform the walk looked at is added to it with the count of its rect's workings-out then,
+    /// and each canvas group on those nodes with the count of its settings' changes.
     /// </summary>
-    public static void Raycast(Canvas canvas, Vector2 point, List<RaycastResult> into, List<(RectTransform Node, int RectWorkedOut)>? looked = null)
+    public static void Raycast(Canvas canvas, Vector2 point, List<RaycastResult> into, LookedAt? looked = null)
     {
         s_looked = looked;
         var hits = s_hits.Count == 0 ? s_hits : new List<Graphic>();
@@ -104,7 +105,30 @@ internal static class UIRenderer
     }
 
     private static readonly List<Graphic> s_hits = new();
-    private static List<(RectTransform Node, int RectWorkedOut)>? s_looked;
+    private static LookedAt? s_looked;
+
+    /// <summary>What a hit walk looked at: the rect transforms and the canvas groups on them, each with its count then.</summary>
+    internal sealed class LookedAt
+    {
+        public readonly List<(RectTransform Node, int RectWorkedOut)> Nodes = new();
+        public readonly List<(CanvasGroup Group, int SettingsChanges)> Groups = new();
+
+        public void Clear()
+        {
+            Nodes.Clear();
+            Groups.Clear();
+        }
+
+        /// <summary>Whether every node is where it was and every group as it was set.</summary>
+        public bool Still()
+        {
+            foreach (var (group, changes) in Groups)
+                if (group.HitSettingsChanges != changes) return false;
+            foreach (var (node, workedOut) in Nodes)
+                if (!node.RectStillFrom(workedOut)) return false;
+            return true;
+        }
+    }
 
     /// <summary>Set when a hit walk came through a plain node inside a canvas (one whose place no rect count follows).</summary>
     internal static bool LookedThroughPlainNode { get; set; }
@@ -127,7 +151,7 @@ internal static class UIRenderer
         if (!rt.HoldsRaycastTargets) return;
         // The rect before the matrix, as the world rect reads them: working it out places a root canvas (its scale).
         Rect local = rt.Rect;
-        s_looked?.Add((rt, rt.RectWorkedOut));
+        s_looked?.Nodes.Add((rt, rt.RectWorkedOut));
         Rect? worldRect = null;
         Matrix4x4 world;
         if (fromParent) { world = rt.WorldUnder(parentWorld, out var handed); worldRect = handed; }
@@ -142,6 +166,7 @@ internal static class UIRenderer
             var c = components[i];
             if (c.IsDestroyed) continue;
             if (c is RectMask m) { mask ??= m; continue; }
+            if (c is CanvasGroup group) { s_looked?.Groups.Add((group, group.HitSettingsChanges)); continue; }
             if (hit is not null || c is not Graphic g || !g.Enabled || !g.RaycastTarget) continue;
             if (!g.FromToolkit) UncountedHitTest = true;
             worldRect ??= RectTransform.WorldRectOf(local, world);

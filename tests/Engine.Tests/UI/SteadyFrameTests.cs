@@ -125,6 +125,7 @@ public class SteadyFrameTests
         ("a box under a plain node moved under the pointer", "Plain"),
         ("the far box moved elsewhere", "Front"),
         ("a text changed and a bare node moved", "Front"),
+        ("a group on the bare node letting pointers through", "Front"),
     ];
 
     /// <summary>Every change on a canvas at the top of the hierarchy, and on one carried by a scene object.</summary>
@@ -156,6 +157,7 @@ public class SteadyFrameTests
         // Nodes under the pointer that nothing can hit yet: a bare node with a label on it.
         var bare = UINode.Create("Bare", ui.Root, new Vector2(520, 520), new Vector2(30, 30), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var caption = UIFactory.CreateLabel("Caption", bare, "Hello");
+        var bareGroup = bare.GameObject.AddComponent<CanvasGroup>();
         // A box under a plain node, away from the pointer (only in its own case: walks through plain nodes are never kept).
         var plain = new GameObject("PlainNode");
         var plainBox = ui.Box("Plain", Vector2.Zero, new(60, 60), plain.Transform);
@@ -203,6 +205,7 @@ public class SteadyFrameTests
             case "the holder's mask shrunk off the pointer": holder.SizeDelta = new Vector2(300, 300); break;
             case "a box under a plain node moved under the pointer": plain.Transform.LocalPosition += plainToPointer; break;
             case "the far box moved elsewhere": far.AnchoredPosition = new Vector2(1200, 100); break;
+            case "a group on the bare node letting pointers through": bareGroup.BlocksRaycasts = false; break;
             case "a text changed and a bare node moved":
                 caption.Text = "Goodbye";
                 bare.AnchoredPosition = new Vector2(530, 530);
