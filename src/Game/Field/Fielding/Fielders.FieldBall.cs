@@ -101,6 +101,9 @@ public sealed partial class Fielders
         var winningPlan = default(CatchAnimationParameters);
         float highest = HighestReach;
         var battingStumps = BattingStumps();
+        // Where each player stands on the ground, read once: nobody moves while the plan is made.
+        var grounds = _fielderGrounds.Length == fielders.Length ? _fielderGrounds : _fielderGrounds = new Vector3[fielders.Length];
+        for (int slot = 0; slot < fielders.Length; slot++) grounds[slot] = Ground(fielders[slot].BodyRoot.Position);
 
         for (int sample = 1; sample <= kInterceptSamples; sample++)
         {
@@ -114,11 +117,12 @@ public sealed partial class Fielders
             // Every fielder but the keeper would face the same way here, so they share the clips' crossings.
             var d = CatchDirection(trajectory, ground);
             bool crossed = false;
+            float earliest = float.PositiveInfinity;
 
             for (int slot = 0; slot < fielders.Length; slot++)
             {
                 var f = fielders[slot];
-                float dist = Vector3.Distance(ground, Ground(f.BodyRoot.Position));
+                float dist = Vector3.Distance(ground, grounds[slot]);
                 if (f.Keeper && battingStumps is not null)
                 {
                     float ballZ = f.Transform.InverseTransformPoint(ground).Z;
@@ -133,8 +137,15 @@ public sealed partial class Fielders
                 else
                 {
                     var shared = _sharedCrossings ??= new ClipCrossing[CatchAnimationNames.Length];
-                    if (!crossed) CrossClipPlanes(trajectory, ground, MathUtil.LookRotation(-d, Vector3.UnitY), shared);
+                    if (!crossed)
+                    {
+                        CrossClipPlanes(trajectory, ground, MathUtil.LookRotation(-d, Vector3.UnitY), shared);
+                        earliest = EarliestMeeting(shared);
+                    }
                     crossed = true;
+                    // Before the ball comes to rest a fit meets it at one of these crossings: none earlier than the
+                    // best so far, and nobody facing this way can beat it here.
+                    if (!last && !(earliest < best)) continue;
                     fits = FitCatch(f, ground, d, shared, Fielder.kFielderRunSpeed, out plan, last, false);
                 }
                 if (fits && plan.trajectoryInterceptTime < best)
@@ -148,6 +159,24 @@ public sealed partial class Fielders
         }
         if (winner is not null) winner.CatchAnimationParameters = winningPlan;
         return winner;
+    }
+
+    private Vector3[] _fielderGrounds = [];
+
+    /// <summary>
+    /// The earliest time at which a fit that is not forced can meet the ball at these crossings: the clips it would
+    /// try, in its order, up to the first whose plane the flight never crosses (there a fit gives up).
+    /// </summary>
+    private static float EarliestMeeting(ClipCrossing[] crossings)
+    {
+        float earliest = float.PositiveInfinity;
+        foreach (ref readonly var c in crossings.AsSpan())
+        {
+            if (!c.Valid || !(c.Blend >= kMinCatchBlend && c.Blend <= kMaxCatchBlend)) continue;
+            if (c.TI == -1f) break;
+            if (c.TI < earliest) earliest = c.TI;
+        }
+        return earliest;
     }
 
     /// <summary>

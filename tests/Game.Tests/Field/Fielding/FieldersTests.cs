@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvane.Engine.Core;
+using Morvane.Game.Field;
 using Morvane.Game.Field.Fielding;
 using Morvane.Game.Match.Director;
 
@@ -277,6 +278,53 @@ public class FieldersTests : FieldingTestBase
                 Assert.True(anchor.ChildCount <= (anchor == stray.Parent ? 2 : 1), $"{anchor.GameObject.Name} holds {anchor.ChildCount}");
             if (strayNode) Assert.Same(stray, setting.FieldPositions[3].GetChild(0));
         }
+    }
+
+    [Fact]
+    public void The_side_s_choice_of_fielder_and_plan_stays_bit_for_bit_the_same_over_a_spread_of_hits()
+    {
+        // Hits all round the field (along the ground, driven, lofted, skied), at both ends, to both hands and
+        // from fields placed afresh, folded bit for bit: who goes, how, and every number of his plan. Any shortcut
+        // in the search for the earliest meeting (what it reads once, what it passes over) must leave them as they were.
+        PlaceField();
+        var draw = new GameRandom(11);
+        ulong hash = 14695981039346656037UL;
+        void Fold(uint bits) { hash = (hash ^ bits) * 1099511628211UL; }
+        void FoldVector(Vector3 v) { Fold(BitConverter.SingleToUInt32Bits(v.X)); Fold(BitConverter.SingleToUInt32Bits(v.Y)); Fold(BitConverter.SingleToUInt32Bits(v.Z)); }
+        int intercepts = 0, none = 0;
+        var flight = new GameObject("Hit").AddComponent<BallTrajectory>();
+        for (int i = 0; i < 480; i++)
+        {
+            if (i % 60 == 0)
+            {
+                BowlFrom(i / 60 % 2, powerPlay: i / 120 % 2 == 0, hand: i / 240);
+                Side.SetFieldWithIndex(i / 60 % 3);
+            }
+            float yaw = draw.Range(0f, 2f * MathF.PI), climb = draw.Range(-0.2f, 1.2f), speed = i % 3 == 0 ? draw.Range(2f, 12f) : draw.Range(4f, 38f);
+            var velocity = speed * new Vector3(MathF.Cos(climb) * MathF.Sin(yaw), MathF.Sin(climb), MathF.Cos(climb) * MathF.Cos(yaw));
+            BallTrajectory.InitialiseTrajectory(Striker.Transform.Position + new Vector3(0f, draw.Range(0.2f, 1.4f), 0f), velocity, flight);
+            flight.Restitution = BallTrajectory.kLaunchRestitution;
+            flight.RollDeceleration = BallTrajectory.kLaunchRollDeceleration;
+            flight.MaxBounces = BallTrajectory.kLaunchMaxBounces;
+            flight.Generate();
+            Ball.Bowl(flight, Ball.Effect.None, false);
+
+            var winner = Side.GetClosestFielderToIntercept(out var type);
+            Fold((uint)(winner is null ? -1 : Array.IndexOf(Side.fielders, winner)));
+            Fold((uint)type);
+            if (winner is null) { none++; continue; }
+            intercepts++;
+            var plan = winner.CatchAnimationParameters;
+            Fold((uint)plan.animationNameHash);
+            foreach (float f in new[] { plan.animationBlendY, plan.catchFrameTime, plan.trajectoryInterceptTime, plan.fielderRunDuration, plan.runSpeed })
+                Fold(BitConverter.SingleToUInt32Bits(f));
+            FoldVector(plan.fieldPositionToRunTo);
+            FoldVector(plan.worldFacingDirection);
+            FoldVector(plan.planeIntersectionWorldSpace);
+        }
+        Assert.InRange(intercepts, 120, 479);
+        Assert.InRange(none, 1, 360);
+        Assert.Equal(4588306575748313719UL, hash);
     }
 
     [Fact]
