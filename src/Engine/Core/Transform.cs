@@ -24,11 +24,6 @@ public class Transform : Component
     // while it stays put keeps it).
     private Matrix4x4 _local;
     private bool _localValid;
-    // A pose held back until this node is read or set: the parts held, written by the holder (through the local
-    // setters) before anything reads or sets them or works anything out from them.
-    private IPendingPose? _pendingPose;
-    private int _pendingBone;
-    private PoseParts _pendingParts;
 
     // The kept world matrix and inverse. A node that is not valid has no valid node under it: a child's
     // matrix is only ever worked out through its parent's, and moving a node clears everything below it.
@@ -83,23 +78,14 @@ public class Transform : Component
     /// <summary>The position in the parent's space (a rect transform derives it from its layout, and setting it moves the layout).</summary>
     public virtual Vector3 LocalPosition
     {
-        get
-        {
-            if (_pendingPose is not null) WritePose(PoseParts.Position);
-            return _localPosition;
-        }
-        set => SetLocal(ref _localPosition, value, PoseParts.Position);
+        get => _localPosition;
+        set => SetLocal(ref _localPosition, value);
     }
     public Quaternion LocalRotation
     {
-        get
-        {
-            if (_pendingPose is not null) WritePose(PoseParts.Rotation);
-            return _localRotation;
-        }
+        get => _localRotation;
         set
         {
-            if (_pendingPose is not null) WritePose(PoseParts.Rotation);
             var q = Quaternion.Normalize(value);
             if (!_cacheable) InterfaceMoved(_localRotation != q);
             _localRotation = q;
@@ -108,18 +94,13 @@ public class Transform : Component
     }
     public Vector3 LocalScale
     {
-        get
-        {
-            if (_pendingPose is not null) WritePose(PoseParts.Scale);
-            return _localScale;
-        }
-        set => SetLocal(ref _localScale, value, PoseParts.Scale);
+        get => _localScale;
+        set => SetLocal(ref _localScale, value);
     }
 
-    /// <summary>Sets the local position or scale: what is held of it is written first, then the new value.</summary>
-    private void SetLocal(ref Vector3 field, Vector3 value, PoseParts part)
+    /// <summary>Sets the local position or scale.</summary>
+    private void SetLocal(ref Vector3 field, Vector3 value)
     {
-        if (_pendingPose is not null) WritePose(part);
         if (!_cacheable) InterfaceMoved(field != value);
         field = value;
         LocalMoved();
@@ -138,41 +119,6 @@ public class Transform : Component
         if (!changed) return;
         ForgetInterfaceGeometry();
         UIChanges.BumpPlacement();
-    }
-
-    /// <summary>
-    /// Holds <paramref name="parts"/> of this node's pose back: <paramref name="pose"/> writes them (as bone
-    /// <paramref name="bone"/>) the first time anything reads or sets them or works something out from them, so
-    /// what is read is what posing at once would have left. Parts the same holder still holds stay held.
-    /// </summary>
-    internal void HoldForPose(IPendingPose pose, int bone, PoseParts parts)
-    {
-        if (parts == PoseParts.None) return;
-        if (ReferenceEquals(_pendingPose, pose) && _pendingBone == bone) parts |= _pendingParts;
-        else if (_pendingPose is not null) WriteHeldPose();
-        (_pendingPose, _pendingBone, _pendingParts) = (pose, bone, parts);
-        Moved();
-    }
-
-    /// <summary>Forgets, without writing, what <paramref name="holder"/> holds here; false when it holds nothing.</summary>
-    internal bool DropPendingPose(IPendingPose holder)
-    {
-        if (!ReferenceEquals(_pendingPose, holder)) return false;
-        (_pendingPose, _pendingParts) = (null, PoseParts.None);
-        return true;
-    }
-
-    /// <summary>Writes whatever is held now.</summary>
-    internal void WriteHeldPose() => WritePose(PoseParts.All);
-
-    private void WritePose(PoseParts parts)
-    {
-        parts &= _pendingParts;
-        if (parts == PoseParts.None) return;
-        var pose = _pendingPose!;
-        _pendingParts &= ~parts;
-        if (_pendingParts == PoseParts.None) _pendingPose = null;
-        pose.Write(_pendingBone, parts);
     }
 
     private void MarkKeptUnderParent()
@@ -234,7 +180,6 @@ public class Transform : Component
 
     private ref readonly Matrix4x4 KeptLocalMatrix()
     {
-        if (_pendingPose is not null) WriteHeldPose();
         if (!_localValid)
         {
             _local = ComposeLocal(_localPosition);
@@ -248,10 +193,6 @@ public class Transform : Component
     {
         if (!_worldValid)
         {
-            // A node whose world matrix is valid has no pose held on it or above it (holding one forgets the
-            // matrices under it). The node's own held pose is written first, then its parents' (a cacheable
-            // node's parent is cacheable too), and the local matrix is read last.
-            if (_pendingPose is not null) WriteHeldPose();
             if (_parent is null) _world = KeptLocalMatrix();
             else
             {
