@@ -72,38 +72,66 @@ public sealed class PixelFontRasterizer : ITextRasterizer
     public float Measure(string text, float size, bool bold)
         => text.Length == 0 ? 0 : (text.Length * kAdvance - 1) * size / kLineCells;
 
+    /// <summary>Each glyph's cells as bits, row by row (bit row * 5 + column is ink).</summary>
+    private static readonly Dictionary<char, ulong> s_masks = s_glyphs.ToDictionary(g => g.Key, g => Mask(g.Value));
+    private static readonly ulong s_unknownMask = Mask(s_unknown);
+
+    private static ulong Mask(string[] glyph)
+    {
+        ulong mask = 0;
+        for (int row = 0; row < kRows; row++)
+            for (int col = 0; col < kCols; col++)
+                if (glyph[row][col] == '1') mask |= 1UL << (row * kCols + col);
+        return mask;
+    }
+
     public void Draw(Texture2D target, string text, float x, float y, float size, Color color, bool bold)
     {
         float cell = size / kLineCells;
         if (cell <= 0) return;
         float width = Measure(text, size, bold);
+        // Each character's glyph looked up once for the whole line, not at every sample point.
+        Span<ulong> glyphs = text.Length <= 64 ? stackalloc ulong[text.Length] : new ulong[text.Length];
+        for (int i = 0; i < text.Length; i++) glyphs[i] = GlyphMask(text[i]);
+        Span<float> cy = stackalloc float[3];
         int px0 = (int)MathF.Floor(x), px1 = (int)MathF.Ceiling(x + width);
         int py0 = (int)MathF.Floor(y), py1 = (int)MathF.Ceiling(y + size);
         for (int py = Math.Max(0, py0); py < Math.Min(target.Height, py1); py++)
+        {
+            // A pixel row none of whose sample rows falls on a glyph row has no ink.
+            bool anyRow = false;
+            for (int sy = 0; sy < 3; sy++)
+            {
+                cy[sy] = (py + (sy + 0.5f) / 3 - y) / cell;
+                float gy = cy[sy] - 1;
+                anyRow |= !(gy < 0 || gy >= kRows);
+            }
+            if (!anyRow) continue;
             for (int px = Math.Max(0, px0); px < Math.Min(target.Width, px1); px++)
             {
                 // Area sampling: a 3x3 grid of points inside the pixel.
                 int hits = 0;
                 for (int sy = 0; sy < 3; sy++)
                     for (int sx = 0; sx < 3; sx++)
-                        if (Inked(text, (px + (sx + 0.5f) / 3 - x) / cell, (py + (sy + 0.5f) / 3 - y) / cell, bold)) hits++;
+                        if (Inked(glyphs, (px + (sx + 0.5f) / 3 - x) / cell, cy[sy], bold)) hits++;
                 if (hits > 0) TextureKit.Blend(target, px, py, color, hits / 9f);
             }
+        }
     }
 
     /// <summary>Whether the point (in font cells from the line's top-left) is ink.</summary>
-    private static bool Inked(string text, float cx, float cy, bool bold)
+    private static bool Inked(ReadOnlySpan<ulong> glyphs, float cx, float cy, bool bold)
     {
         int ci = (int)MathF.Floor(cx / kAdvance);
-        if (ci < 0 || ci >= text.Length) return false;
+        if (ci < 0 || ci >= glyphs.Length) return false;
         float gx = cx - ci * kAdvance, gy = cy - 1;
         if (gy < 0 || gy >= kRows) return false;
-        var glyph = Glyph(text[ci]);
+        ulong glyph = glyphs[ci];
         int row = (int)gy, col = (int)gx;
-        bool On(int c) => c >= 0 && c < kCols && glyph[row][c] == '1';
+        bool On(int c) => c >= 0 && c < kCols && (glyph >> (row * kCols + c) & 1) != 0;
         return On(col) || (bold && On((int)(gx - 0.5f)));
     }
 
-    private static string[] Glyph(char c)
-        => s_glyphs.TryGetValue(char.ToUpperInvariant(c), out var g) ? g : s_unknown;
+    private static ulong GlyphMask(char c)
+        => s_masks.TryGetValue(char.ToUpperInvariant(c), out var g) ? g : s_unknownMask;
 }
