@@ -96,6 +96,7 @@ public sealed class GameObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
+        Transform.ContentsChanged();
         // A canvas added or removed changes how its node is placed.
         UIChanges.ForgetAllGeometry(component);
         component.OnAttached();
@@ -187,6 +188,7 @@ public sealed class GameObject
         component.OnDestroyed();
         component.IsDestroyed = true;
         _components.Remove(component);
+        Transform.ContentsChanged();
         UIChanges.ForgetAllGeometry(component);
     }
 

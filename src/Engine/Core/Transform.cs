@@ -327,9 +327,12 @@ public class Transform : Component
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
         bool wasInInterface = InInterfaceTree;
-        _parent?._children.Remove(this);
+        var oldParent = _parent;
+        oldParent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        oldParent?.ContentsChanged();
+        parent?.ContentsChanged();
         UpdateCacheable();
         UIChanges.BumpIf(wasInInterface || InInterfaceTree);
         if (worldPositionStays)
@@ -341,6 +344,9 @@ public class Transform : Component
         }
         GameObject.OnParentChanged();
     }
+
+    /// <summary>A child or a component of this node came or went (an interface node forgets what its subtree holds).</summary>
+    internal virtual void ContentsChanged() { }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
@@ -397,6 +403,7 @@ public class Transform : Component
     internal void DetachChildForDestroy(Transform child)
     {
         _children.Remove(child);
+        ContentsChanged();
         UIChanges.BumpIf(child.InInterfaceTree);
     }
 }
