@@ -13,7 +13,22 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Whether pointer raycasts hit this graphic.</summary>
     private bool _raycastTarget = true;
-    public bool RaycastTarget { get => _raycastTarget; set => UIChanges.SetTree(ref _raycastTarget, value); }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            UIChanges.SetTree(ref _raycastTarget, value);
+            HoldingsChanged(this);
+        }
+    }
+
+    /// <summary>A change of what a component's node holds for hit tests and layout (its rect transform works it out again).</summary>
+    internal static void HoldingsChanged(Component c)
+    {
+        if (c.Attached && c.Transform is RectTransform rt) rt.HoldingsChanged();
+    }
 
     /// <summary>The control whose state this graphic shows (set by <see cref="Selectable.TargetGraphic"/>).</summary>
     public Selectable? StateSource { get; internal set; }

@@ -42,7 +42,7 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get => _displayOverride;
         // Its text is read by layout unseen by the change count, so the label is laid out every time from then on.
-        set { _displayOverride = value; UIChanges.Bump(); }
+        set { _displayOverride = value; UIChanges.Bump(); Graphic.HoldingsChanged(this); }
     }
     private Func<string>? _displayOverride;
 

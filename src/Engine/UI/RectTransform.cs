@@ -354,9 +354,18 @@ public sealed class RectTransform : Transform
         SizeDelta = sd;
     }
 
-    // What this node's subtree holds, worked out again only when the tree changes (UIChanges.TreeVersion).
-    private int _holdingsAt = -1;
+    // What this node's subtree holds, worked out again only after something in it changed what it holds: a
+    // stale node's interface ancestors are stale too, so marking stops at the first one already marked.
+    private bool _holdingsStale = true;
     private bool _holdsRaycastTargets, _holdsLayoutWork;
+
+    internal override void ContentsChanged() => HoldingsChanged();
+
+    /// <summary>What this node holds changed (a child or component added or removed, a raycast flag, a label's override): this node and its interface ancestors work it out again.</summary>
+    internal void HoldingsChanged()
+    {
+        for (var t = this; t is not null && !t._holdingsStale; t = t.Parent as RectTransform) t._holdingsStale = true;
+    }
 
     /// <summary>False when nothing in this subtree can be hit by a pointer (no graphic anywhere in it is a raycast target).</summary>
     internal bool HoldsRaycastTargets { get { WorkOutHoldings(); return _holdsRaycastTargets; } }
@@ -369,8 +378,7 @@ public sealed class RectTransform : Transform
 
     private void WorkOutHoldings()
     {
-        int tree = UIChanges.TreeVersion;
-        if (_holdingsAt == tree) return;
+        if (!_holdingsStale) return;
         bool targets = false, layout = false;
         var components = GameObject.Components;
         for (int i = 0; i < components.Count; i++)
@@ -392,7 +400,7 @@ public sealed class RectTransform : Transform
             // A plain node under an interface node is walked as it always was.
             else targets = layout = true;
         }
-        (_holdsRaycastTargets, _holdsLayoutWork, _holdingsAt) = (targets, layout, tree);
+        (_holdsRaycastTargets, _holdsLayoutWork, _holdingsStale) = (targets, layout, false);
     }
 
     /// <summary>Copies the layout of another rect (anchors, pivot, position, size, local scale and rotation).</summary>

@@ -318,4 +318,70 @@ public class SteadyFrameTests
         Assert.Equal(0, cleanest);
         Assert.Equal("Button", ui.Events.RaycastTop(button.Rect().WorldRect.Center).GameObject!.Name);
     }
+    public static TheoryData<string> HoldingChanges => new()
+    {
+        "an image added deep", "the only target switched off", "a label made a target", "a holding node moved under a bare one",
+        "the holding node destroyed", "the image destroyed", "a layout group added deep", "a label given a display override",
+        "a holding node made under a bare one", "a rect under a plain node given an image", "a holding node moved out of the canvas",
+    };
+
+    [Theory]
+    [MemberData(nameof(HoldingChanges))]
+    public void What_each_subtree_holds_follows_a_change_anywhere_in_it(string what)
+    {
+        using var ui = new UITestHost();
+        var a = UINode.Create("A", ui.Root);
+        var deep = UINode.Create("Deep", UINode.Create("A1", a));
+        var label = UIFactory.CreateLabel("Label", deep, "Words");
+        label.RaycastTarget = false;
+        var b = UINode.Create("B", ui.Root);
+        var holding = UINode.Create("Holding", b);
+        var image = holding.GameObject.AddComponent<Image>();
+        var plain = new GameObject("Plain");
+        plain.Transform.SetParent(UINode.Create("C", ui.Root), false);
+        var underPlain = UINode.Create("UnderPlain", plain.Transform);
+        ui.Step(2);
+        var nodes = ui.Root.GameObject.GetComponentsInChildren<RectTransform>();
+        foreach (var rt in nodes) _ = (rt.HoldsRaycastTargets, rt.HoldsLayoutWork);
+        switch (what)
+        {
+            case "an image added deep": deep.GameObject.AddComponent<Image>(); break;
+            case "the only target switched off": image.RaycastTarget = false; break;
+            case "a label made a target": label.RaycastTarget = true; break;
+            case "a holding node moved under a bare one": holding.SetParent(deep, false); break;
+            case "the holding node destroyed": GameObject.Destroy(holding.GameObject); break;
+            case "the image destroyed": GameObject.Destroy(image); break;
+            case "a layout group added deep": deep.GameObject.AddComponent<VerticalLayoutGroup>(); break;
+            case "a label given a display override": label.DisplayOverride = () => "Other words"; break;
+            case "a holding node made under a bare one": UINode.Create("New", deep).GameObject.AddComponent<Image>(); break;
+            case "a rect under a plain node given an image": underPlain.GameObject.AddComponent<Image>(); break;
+            default: holding.SetParent(null, false); break;
+        }
+        ui.Step();
+        foreach (var rt in ui.Root.GameObject.GetComponentsInChildren<RectTransform>().Append(underPlain))
+        {
+            var (targets, layout) = WorkedOutAfresh(rt);
+            Assert.True(targets == rt.HoldsRaycastTargets, $"{rt.Name} holds raycast targets: {targets}");
+            Assert.True(layout == rt.HoldsLayoutWork, $"{rt.Name} holds layout work: {layout}");
+        }
+    }
+
+    /// <summary>What a subtree holds, from nothing kept: a raycast target, and a layout part beyond the toolkit's labels, images and layout elements.</summary>
+    private static (bool Targets, bool Layout) WorkedOutAfresh(RectTransform node)
+    {
+        bool targets = false, layout = false;
+        foreach (var c in node.GameObject.Components)
+        {
+            targets |= c is Graphic { RaycastTarget: true };
+            layout |= c is ILayoutController || (c is ILayoutElement && c is not (Label { DisplayOverride: null } or Image or LayoutElement));
+        }
+        foreach (var child in node.Children)
+        {
+            if (child is not RectTransform rt) return (true, true);
+            var (t, l) = WorkedOutAfresh(rt);
+            targets |= t;
+            layout |= l;
+        }
+        return (targets, layout);
+    }
 }
