@@ -370,16 +370,20 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
             lastDressed = dresser;
             foreach (var slot in kCosmeticSlots)
                 if (Cosmetics[slot] is { } path) dresser.SetCosmeticPath(slot, path);
-            dresser.SetGender(team.Gender);
-            dresser.SetSuperMode(superBat, false);
-            // With no bat to carry (no cosmetic table at all) the outfit is left as built, with the model's own bat.
-            if (!string.IsNullOrEmpty(Cosmetics[PlayerDresser.kBat])) dresser.SetBatsman();
-            if (record is not null)
+            // The body's pieces are made once the outfit is on: only the parts he wears then.
+            using (dresser.Model.Dress())
             {
-                dresser.SetSkinColour(record.SkinColour);
-                dresser.SetHairColour(record.HairColour);
+                dresser.SetGender(team.Gender);
+                dresser.SetSuperMode(superBat, false);
+                // With no bat to carry (no cosmetic table at all) the outfit is left as built, with the model's own bat.
+                if (!string.IsNullOrEmpty(Cosmetics[PlayerDresser.kBat])) dresser.SetBatsman();
+                if (record is not null)
+                {
+                    dresser.SetSkinColour(record.SkinColour);
+                    dresser.SetHairColour(record.HairColour);
+                }
+                dresser.SetUniformColour(team.TeamIndex, player.PlayerIndex + kUniformIndexOffset);
             }
-            dresser.SetUniformColour(team.TeamIndex, player.PlayerIndex + kUniformIndexOffset);
             // Without a bat in the cosmetics (no definitions loaded) he keeps the model's own.
             if (dresser.LoadedBat is not { ActiveSelf: true } && Player?.BuiltInBat is { } own) own.Enabled = true;
         }

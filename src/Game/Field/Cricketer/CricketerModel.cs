@@ -36,7 +36,6 @@ public sealed class CricketerModel : Component
     private static readonly Color kGrip = Color.FromBytes(40, 40, 44);
     private static readonly Color kWhite = Color.FromBytes(242, 242, 238);
 
-    private static readonly Dictionary<(CricketerParts, string, bool), Mesh?> s_pieces = new();
     private static readonly Dictionary<(Color, Color), Texture2D> s_uniforms = new();
 
     /// <summary>Gear whose colours swap for a team that wears its second colour on them.</summary>
@@ -96,8 +95,8 @@ public sealed class CricketerModel : Component
         var worn = DefaultParts(look.Role);
         for (int i = 0; i < model._bodies.Length; i++) model._bodies[i] = model.BuildBody(female: i == 1, worn);
         foreach (var body in model._bodies) model.Paint(body);
-        model.AddBat();
         model.Refresh();
+        model.AddBat();
         model.AddCapsules();
         model.Animator = go.AddComponent<Animator>();
         model.Animator.Controller = controller;
@@ -170,6 +169,44 @@ public sealed class CricketerModel : Component
         }
     }
 
+    /// <summary>
+    /// Gives the shirts' decal texture to every uniform material of both bodies that takes one, the parts not
+    /// shown yet included (their pieces, made when first shown, are not in the world to be found).
+    /// </summary>
+    public void SetDecalTexture(Texture2D texture)
+    {
+        foreach (var body in _bodies)
+            foreach (var part in kUniformParts.Each())
+                if (body[part].Material is var m && m.HasProperty(KitMaterial.kDecalTex)) m.SetTexture(KitMaterial.kDecalTex, texture);
+    }
+
+    private int _dressing;
+
+    /// <summary>True while a <see cref="Dress"/> is open.</summary>
+    internal bool Dressing => _dressing > 0;
+
+    /// <summary>
+    /// Opens a dressing, closed by disposing what it returns: parts shown meanwhile make their pieces only when
+    /// it closes, and only if still shown then (a dresser that first shows every part and then the outfit makes
+    /// the outfit's alone).
+    /// </summary>
+    public DressingScope Dress()
+    {
+        _dressing++;
+        return new DressingScope(this);
+    }
+
+    /// <summary>An open <see cref="Dress"/>: disposing it makes the pieces of the parts shown then that have none yet.</summary>
+    public readonly struct DressingScope(CricketerModel model) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (model._dressing == 0 || --model._dressing > 0) return;
+            foreach (var body in model._bodies)
+                foreach (var part in body.Renderers) part.MakeShownPieces();
+        }
+    }
+
     /// <summary>Shows the women's body (true) or the men's, each as it was last painted and dressed.</summary>
     public void SetFemale(bool female)
     {
@@ -213,22 +250,9 @@ public sealed class CricketerModel : Component
         var parts = new CricketerPartRenderer[CricketerBody.kAllParts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            var part = CricketerBody.kAllParts[i];
-            var pieces = new List<MeshRenderer>();
-            string name = PieceName(i, female);
-            foreach (var bone in CricketerPieces.BonesOf(part))
-            {
-                var mesh = PieceMesh(part, bone, female);
-                if (mesh is null) continue;
-                var go = new GameObject(name);
-                go.Transform.SetParent(Skeleton.Require(bone), false);
-                var r = go.AddComponent<MeshRenderer>();
-                r.Mesh = mesh;
-                pieces.Add(r);
-            }
             var material = KitMaterial.Create(Look.Primary, Look.Secondary, Look.Skin, kWhite);
             material.Name = PieceName(i, false);
-            parts[i] = new CricketerPartRenderer(part, material, pieces.ToArray());
+            parts[i] = new CricketerPartRenderer(CricketerBody.kAllParts[i], material, this, female, PieceName(i, female));
         }
         var body = new CricketerBody(female, parts, worn);
         SetNumber(body, Look.Number);
@@ -334,14 +358,6 @@ public sealed class CricketerModel : Component
         r.Mesh = mesh;
         r.SharedMaterial = material;
         return r;
-    }
-
-    /// <summary>The merged mesh of a part's pieces on one bone, made once (none when the part puts nothing there).</summary>
-    private static Mesh? PieceMesh(CricketerParts part, string bone, bool female)
-    {
-        var key = (part, bone, female);
-        if (!s_pieces.TryGetValue(key, out var mesh)) s_pieces[key] = mesh = CricketerPieces.Mesh(part, bone, female);
-        return mesh;
     }
 
     /// <summary>The name of the objects of part <paramref name="index"/> of <see cref="CricketerBody.kAllParts"/> (the women's with their suffix).</summary>

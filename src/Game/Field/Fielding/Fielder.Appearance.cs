@@ -48,17 +48,21 @@ public sealed partial class Fielder
         player.SetCosmeticPath(kFieldingCosmetics[1], dress.Cosmetic1);
         player.SetCosmeticPath(kFieldingCosmetics[2], dress.Cosmetic2);
 
-        player.SetGender(team.Gender);
-        player.SetSuperMode(false, superBowl);
-        if (Keeper) player.SetKeeper();
-        else if (Bowler) player.SetBowler(leftHanded);
-        else player.SetFielder();
-        if (record is not null)
+        // The body's pieces are made once the outfit is on: only the parts he wears then.
+        using (player.Model.Dress())
         {
-            player.SetSkinColour(record.SkinColour);
-            player.SetHairColour(record.HairColour);
+            player.SetGender(team.Gender);
+            player.SetSuperMode(false, superBowl);
+            if (Keeper) player.SetKeeper();
+            else if (Bowler) player.SetBowler(leftHanded);
+            else player.SetFielder();
+            if (record is not null)
+            {
+                player.SetSkinColour(record.SkinColour);
+                player.SetHairColour(record.HairColour);
+            }
+            player.SetUniformColour(team.TeamIndex, playerIndex);
         }
-        player.SetUniformColour(team.TeamIndex, playerIndex);
     }
 
     /// <summary>What the player was last dressed in, and the dresser that did it.</summary>

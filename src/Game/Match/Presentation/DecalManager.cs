@@ -172,6 +172,7 @@ public sealed class DecalManager : Behaviour
             if (o.IsDestroyed) continue;
             foreach (var component in o.Components)
             {
+                if (component is Field.Cricketer.CricketerModel { IsDestroyed: false } model) { model.SetDecalTexture(texture); continue; }
                 if (component is not MeshRenderer { IsDestroyed: false, SharedMaterial: { } own } || ReferenceEquals(own, without)) continue;
                 if (own.HasProperty(KitMaterial.kDecalTex)) own.SetTexture(KitMaterial.kDecalTex, texture);
                 else without = own;

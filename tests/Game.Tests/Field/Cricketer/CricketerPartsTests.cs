@@ -86,4 +86,61 @@ public class CricketerPartsTests : IDisposable
         Assert.Same(batsman.Bat, batsman.BatAnchor);
         Assert.True(batsman.BuiltInBat!.Enabled);
     }
+
+    [Fact]
+    public void A_part_makes_its_pieces_when_first_shown_in_its_material_on_its_bones_layer_and_only_once()
+    {
+        var m = CricketerModel.Create("A", s_look);
+        int Pieces(string name) => m.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.GameObject.Name == name);
+        // Neither the women's body nor a part the fielder does not wear has made any objects yet.
+        Assert.Equal(0, m.GameObject.GetComponentsInChildren<MeshRenderer>(true).Count(r => r.GameObject.Name.EndsWith(CricketerModel.kFemaleSuffix)));
+        Assert.Equal(0, Pieces("PartsBatsman"));
+
+        // Repainted and moved to another layer before it is first shown, the part shows in its own (repainted) material on that layer.
+        m.SetKitColours(Color.Blue, Color.Yellow);
+        RenderLayers.SetLayerRecursively(m.GameObject, 5);
+        m.ShowParts(P.PartsBatsman, true);
+        var made = m.Body[P.PartsBatsman].Pieces;
+        Assert.Equal(8, made.Count);
+        Assert.All(made, r => { Assert.True(r.IsVisible); Assert.Same(m.Material(P.PartsBatsman), r.SharedMaterial); Assert.Equal(5, r.GameObject.Layer); });
+        Assert.Equal(Color.Blue, m.Material(P.PartsBatsman).GetColor(KitMaterial.kColorR));
+
+        // Hidden and shown again, it keeps the same pieces.
+        m.ShowParts(P.PartsBatsman, false);
+        Assert.All(made, r => Assert.False(r.IsVisible));
+        m.ShowParts(P.PartsBatsman, true);
+        Assert.Equal(8, Pieces("PartsBatsman"));
+        Assert.Equal(made, m.Body[P.PartsBatsman].Pieces);
+
+        // Asked for while hidden, a part's pieces are made hidden; the women's body first shown wears what it was made with.
+        Assert.All(m.Body[P.PartsKeeper].Pieces, r => Assert.False(r.IsVisible));
+        m.SetFemale(true);
+        Assert.Equal(CricketerModel.DefaultParts(CricketerRole.Fielder), m.Parts);
+        Assert.Equal(Color.Red, m.Kit.GetColor(KitMaterial.kColorR));
+        Assert.All(m.Body[P.UniformFielder].Pieces, r => Assert.True(r.IsVisible));
+        Assert.Equal(9, Pieces("UniformFielder" + CricketerModel.kFemaleSuffix));
+    }
+
+    [Fact]
+    public void A_dressing_makes_the_pieces_of_the_parts_shown_when_it_closes_and_no_others()
+    {
+        var m = CricketerModel.Create("A", s_look);
+        int Made() => m.GameObject.GetComponentsInChildren<MeshRenderer>(true).Length;
+        int before = Made();
+        var keeping = P.BaseBatsmanKeeper | P.UniformBatsmanKeeper | P.PartsKeeper | P.HatHair;
+        using (m.Dress())
+        {
+            // Every part shown, then the outfit: nothing is made until the dressing closes.
+            m.SetParts(CricketerBody.kEveryPart);
+            using (m.Dress()) m.SetParts(keeping);
+            Assert.Equal(before, Made());
+            // A part's pieces asked for meanwhile are made at once.
+            Assert.Equal(6, m.Body[P.PartsKeeper].Pieces.Count);
+        }
+        Assert.Equal(keeping, m.Parts);
+        // Only the outfit's parts new to the fielder made pieces: the base (3), the keeping uniform (11) and pads (6).
+        Assert.Equal(before + 3 + 11 + 6, Made());
+        var drawn = m.GameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsVisible).ToHashSet();
+        Assert.Equal(CricketerBody.kAllParts.Where(p => (keeping & p) != 0).SelectMany(p => m.Body[p].Pieces).ToHashSet(), drawn);
+    }
 }
