@@ -1,15 +1,22 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test project (the window smoke tests open the real window under
-# Xvfb when there is no display), then prints one line: "N passed, N failed[, N skipped]".
+# Builds everything (the game also as the native program ./run.sh plays) and runs every test project (the
+# window smoke tests open the native game's window under Xvfb when there is no display), then prints one
+# line: "N passed, N failed[, N skipped]".
 set -uo pipefail
 cd "$(dirname "$0")"
 bash tools/ensure-dotnet.sh || { echo "0 passed, 1 failed"; exit 1; }
-bash tools/setup-machine.sh xdotool || { echo "0 passed, 1 failed"; exit 1; }
+bash tools/setup-machine.sh xdotool gcc zlib1g-dev || { echo "0 passed, 1 failed"; exit 1; }
 export LP_NUM_THREADS="${LP_NUM_THREADS:-4}"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 if ! dotnet build MorvaneCricket.slnx -warnaserror -nologo -v quiet; then
   echo "0 passed, 1 failed"; exit 1
 fi
+# The window tests run the native game, built as ./run.sh builds it: the program players run.
+native="$PWD/src/Game/bin/native/game"
+if ! dotnet publish src/Game/Game.csproj -c Release -p:NativeBuild=true -o "$native" -warnaserror -nologo -v quiet; then
+  echo "0 passed, 1 failed"; exit 1
+fi
+export MORVANE_NATIVE_GAME="$native/MorvaneCricket"
 results=$(mktemp -d)
 passed=0; failed=0; skipped=0
 for project in tests/*/*.csproj; do

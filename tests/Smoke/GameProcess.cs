@@ -19,6 +19,21 @@ public static class GameProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "MorvaneCricket.dll");
 
+    /// <summary>
+    /// The native game the tests run instead of the portable one, when MORVANE_NATIVE_GAME names it (./test.sh
+    /// builds it, as ./run.sh does, and runs every window test on it: that is the program players run).
+    /// </summary>
+    public static string? NativeGame => Environment.GetEnvironmentVariable("MORVANE_NATIVE_GAME") is { Length: > 0 } path ? path : null;
+
+    /// <summary>Starts the game (the native one when there is one, else the portable one through dotnet) with the given arguments.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args)
+    {
+        var psi = new ProcessStartInfo { FileName = NativeGame ?? "dotnet", RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (NativeGame is null) psi.ArgumentList.Add(GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the game with the given arguments and waits for it to end.</summary>
@@ -32,14 +47,12 @@ public static class GameProcess
     /// <summary>Runs the game straight on <paramref name="display"/> (the current one when null), starting no display.</summary>
     public static Result RunOn(string? display, params string[] args)
     {
-        var psi = new ProcessStartInfo { FileName = "dotnet", RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameDll);
+        var psi = StartInfo(args);
         if (display is not null)
         {
             psi.Environment["DISPLAY"] = display;
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        foreach (var a in args) psi.ArgumentList.Add(a);
         // Machines without a sound card: an empty libasound makes raylib fall back to its silent, real-time device.
         var silent = Path.Combine(AppContext.BaseDirectory, "silent-audio");
         if (Directory.Exists(silent)) psi.Environment["LD_LIBRARY_PATH"] = silent;

@@ -44,10 +44,7 @@ public class PlainStartSmokeTests
     [Fact]
     public void Without_a_display_the_game_explains_instead_of_crashing()
     {
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(GameProcess.GameDll);
-        psi.ArgumentList.Add("--frames");
-        psi.ArgumentList.Add("2");
+        var psi = GameProcess.StartInfo("--frames", "2");
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         using var p = System.Diagnostics.Process.Start(psi)!;
@@ -60,8 +57,7 @@ public class PlainStartSmokeTests
     [Fact]
     public void Headless_runs_frames_and_exits_cleanly()
     {
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--frames", "30" }) psi.ArgumentList.Add(a);
+        var psi = GameProcess.StartInfo("--headless", "--frames", "30");
         using var p = System.Diagnostics.Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();

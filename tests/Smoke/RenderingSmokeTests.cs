@@ -86,8 +86,7 @@ public class RenderingSmokeTests
     [InlineData("fielding-bench", "Fielding benchmark: 1 deliveries")]
     public void Headless_the_scenes_run_with_nothing_drawn(string mode, string expected)
     {
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--mode", mode, "--frames", "60" }) psi.ArgumentList.Add(a);
+        var psi = GameProcess.StartInfo("--headless", "--mode", mode, "--frames", "60");
         psi.Environment.Remove("DISPLAY");
         using var p = System.Diagnostics.Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEnd();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Morvane.Engine.Core;
 using Morvane.Game.Match.Director;
 using Morvane.Game.Model;
@@ -126,8 +127,9 @@ public static class FieldingBench
         Console.WriteLine(string.Format(c, "  {0:0.0} deliveries per second ({1:0} frames per second, {2:0.00} s of play per delivery)",
             balls / seconds, frames / seconds, frames * kFrame / perBall));
         if (balls == kDeliveries && firstHalf > 0)
-            Console.WriteLine(string.Format(c, "  first half {0:0} a second, second half {1:0} (the code is compiled to optimised code during the first)",
-                kDeliveries / 2 / firstHalf, kDeliveries / 2 / (seconds - firstHalf)));
+            Console.WriteLine(string.Format(c, "  first half {0:0} a second, second half {1:0}{2}",
+                kDeliveries / 2 / firstHalf, kDeliveries / 2 / (seconds - firstHalf),
+                RuntimeFeature.IsDynamicCodeCompiled ? " (the code is compiled to optimised code during the first)" : ""));
         Console.WriteLine(string.Format(c, "  {0:0} bytes allocated per frame, setting up each delivery included; {1:0.0}% of the frames allocate",
             (double)allocated / Math.Max(frames, 1), 100.0 * framesAllocating / Math.Max(frames, 1)));
         Console.WriteLine("  outcome  balls  share   real T20 band");
