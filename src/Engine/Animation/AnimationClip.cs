@@ -38,6 +38,7 @@ public sealed class AnimationClip
         _positionTimes = _positions.Select(t => TimesNumber(distinct, t.Times)).ToArray();
         _scaleTimes = _scales.Select(t => TimesNumber(distinct, t.Times)).ToArray();
         _times = distinct.ToArray();
+        _searchFromHint = _times.Select(t => !t.Any(float.IsNaN)).ToArray();
         RootMotion = rootMotion;
         _events = (events ?? []).OrderBy(e => e.NormalizedTime).ToArray();
     }
@@ -46,6 +47,8 @@ public sealed class AnimationClip
     private readonly int[] _rotationTimes, _positionTimes, _scaleTimes;
 
     private readonly float[][] _times;
+    /// <summary>Whether a set of key times is free of NaN, so that a search may start from the keys found last (see <see cref="KeySampler.Locate(float[], float, int, out float)"/>).</summary>
+    private readonly bool[] _searchFromHint;
 
     /// <summary>The smooth tracks' curves, packed at the clip's first sample.</summary>
     private PackedCurves? _rotationCurves, _positionCurves, _scaleCurves;
@@ -114,75 +117,106 @@ public sealed class AnimationClip
     {
         int number = _rotationTimes[track];
         at.Find(_times[number], number, time);
-        return RotationAt(RotationCurves, track, at);
+        return RotationAt(RotationCurves, track, at.Index, at.Fraction);
     }
-
-    /// <summary>The smooth rotation curves (packed at the first call), or null for a clip of another interpolation.</summary>
-    private PackedCurves? RotationCurves => Interpolation == ClipInterpolation.Smooth ? _rotationCurves ??= PackRotations() : null;
-
-    private Quaternion RotationAt(PackedCurves? curves, int track, in KeyCursor at) => curves is not null
-        ? curves.Rotation(track, at.Index, at.Fraction)
-        : KeySampler.SampleAt(_rotations[track].Values, at.Index, at.Fraction, Interpolation, IsLooping);
 
     internal Vector3 SamplePosition(int track, float time, ref KeyCursor at)
     {
         int number = _positionTimes[track];
         at.Find(_times[number], number, time);
-        if (Interpolation != ClipInterpolation.Smooth)
-            return KeySampler.SampleAt(_positions[track].Values, at.Index, at.Fraction, Interpolation, IsLooping);
-        return (_positionCurves ??= PackedCurves.Of(_positions.Select(t => t.Values).ToArray(), IsLooping)).Vector(track, at.Index, at.Fraction);
+        return VectorAt(PositionCurves, _positions[track].Values, track, at.Index, at.Fraction);
     }
 
     internal Vector3 SampleScale(int track, float time, ref KeyCursor at)
     {
         int number = _scaleTimes[track];
         at.Find(_times[number], number, time);
-        if (Interpolation != ClipInterpolation.Smooth)
-            return KeySampler.SampleAt(_scales[track].Values, at.Index, at.Fraction, Interpolation, IsLooping);
-        return (_scaleCurves ??= PackedCurves.Of(_scales.Select(t => t.Values).ToArray(), IsLooping)).Vector(track, at.Index, at.Fraction);
+        return VectorAt(ScaleCurves, _scales[track].Values, track, at.Index, at.Fraction);
     }
 
-    private PackedCurves PackRotations() => PackedCurves.Of(_rotations.Select(t => t.Values).ToArray(), IsLooping);
+    // The smooth curves of each kind (packed at the first call), or null for a clip of another interpolation.
+    private PackedCurves? RotationCurves => Interpolation == ClipInterpolation.Smooth ? _rotationCurves ??= PackedCurves.Of(_rotations.Select(t => t.Values).ToArray(), IsLooping) : null;
+    private PackedCurves? PositionCurves => Interpolation == ClipInterpolation.Smooth ? _positionCurves ??= PackedCurves.Of(_positions.Select(t => t.Values).ToArray(), IsLooping) : null;
+    private PackedCurves? ScaleCurves => Interpolation == ClipInterpolation.Smooth ? _scaleCurves ??= PackedCurves.Of(_scales.Select(t => t.Values).ToArray(), IsLooping) : null;
+
+    private Quaternion RotationAt(PackedCurves? curves, int track, int i, float u) => curves is not null
+        ? curves.Rotation(track, i, u)
+        : KeySampler.SampleAt(_rotations[track].Values, i, u, Interpolation, IsLooping);
+
+    private Vector3 VectorAt(PackedCurves? curves, Vector3[] values, int track, int i, float u) => curves is not null
+        ? curves.Vector(track, i, u)
+        : KeySampler.SampleAt(values, i, u, Interpolation, IsLooping);
+
+    /// <summary>Whether a track's value at <paramref name="code"/> (see <see cref="KeySampler.Code"/>) is the same wherever in it the time falls.</summary>
+    private static bool StandsAt(PackedCurves? curves, int track, int code) => curves is not null ? curves.StandsAt(track, code) : (code & 1) != 0;
 
     /// <summary>
     /// Samples the clip at one time over a skeleton's rest pose into <paramref name="pose"/>: each track into the bone
     /// the binding gives it (-1: the skeleton lacks it), rotations, then positions, then scales, as the one-track samplers do.
+    /// With <paramref name="held"/> the pose holds this clip's last sample over the rest pose (and no two tracks of a kind
+    /// drive one bone): a track whose value stands still where that sample stood keeps the value it left.
     /// </summary>
-    internal void SampleInto(float time, int[] rotationBones, int[] positionBones, int[] scaleBones, Skeleton skeleton, Pose pose)
+    internal void SampleInto(float time, int[] rotationBones, int[] positionBones, int[] scaleBones, Skeleton skeleton, Pose pose, bool held)
     {
-        var at = KeyCursor.None;
+        // Each set of key times is looked up once, from the keys this pose's last sample found.
+        var keys = pose.KeysFor(_times.Length);
+        var codes = keys.Codes;
+        var index = keys.Index;
+        var fraction = keys.Fraction;
+        var same = keys.Same;
+        for (int k = 0; k < _times.Length; k++)
+        {
+            var times = _times[k];
+            int last = codes[k];
+            int i = KeySampler.Locate(times, time, _searchFromHint[k] ? last >> 1 : -1, out float u);
+            int code = KeySampler.Code(i, u, times.Length);
+            index[k] = i;
+            fraction[k] = u;
+            same[k] = held && code >= 0 && code == last;
+            codes[k] = code;
+        }
         var animated = pose.Animated;
         if (rotationBones.Length > 0)
         {
-            // The one-track sampler's steps, with what is the same for every track looked up once.
             var rest = skeleton.RestRotationArray;
             var into = pose.Rotations;
             var curves = RotationCurves;
-            var times = _times;
             var numbers = _rotationTimes;
-            for (int i = 0; i < rotationBones.Length; i++)
+            for (int t = 0; t < rotationBones.Length; t++)
             {
-                int bone = rotationBones[i];
+                int bone = rotationBones[t];
                 if (bone < 0) continue;
-                int number = numbers[i];
-                at.Find(times[number], number, time);
-                into[bone] = rest[bone] * RotationAt(curves, i, at);
+                int k = numbers[t];
+                if (same[k] && StandsAt(curves, t, codes[k])) continue;
+                into[bone] = rest[bone] * RotationAt(curves, t, index[k], fraction[k]);
                 animated[bone] = true;
             }
         }
-        for (int i = 0; i < positionBones.Length; i++)
+        if (positionBones.Length > 0)
         {
-            int bone = positionBones[i];
-            if (bone < 0) continue;
-            pose.Positions[bone] = skeleton.RestPositionArray[bone] + SamplePosition(i, time, ref at);
-            animated[bone] = true;
+            var curves = PositionCurves;
+            for (int t = 0; t < positionBones.Length; t++)
+            {
+                int bone = positionBones[t];
+                if (bone < 0) continue;
+                int k = _positionTimes[t];
+                if (same[k] && StandsAt(curves, t, codes[k])) continue;
+                pose.Positions[bone] = skeleton.RestPositionArray[bone] + VectorAt(curves, _positions[t].Values, t, index[k], fraction[k]);
+                animated[bone] = true;
+            }
         }
-        for (int i = 0; i < scaleBones.Length; i++)
+        if (scaleBones.Length > 0)
         {
-            int bone = scaleBones[i];
-            if (bone < 0) continue;
-            pose.Scales[bone] = skeleton.RestScaleArray[bone] * SampleScale(i, time, ref at);
-            animated[bone] = true;
+            var curves = ScaleCurves;
+            for (int t = 0; t < scaleBones.Length; t++)
+            {
+                int bone = scaleBones[t];
+                if (bone < 0) continue;
+                int k = _scaleTimes[t];
+                if (same[k] && StandsAt(curves, t, codes[k])) continue;
+                pose.Scales[bone] = skeleton.RestScaleArray[bone] * VectorAt(curves, _scales[t].Values, t, index[k], fraction[k]);
+                animated[bone] = true;
+            }
         }
     }
 

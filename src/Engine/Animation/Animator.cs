@@ -46,6 +46,10 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         public readonly int[] Rotations = rotations;
         public readonly int[] Positions = positions;
         public readonly int[] Scales = scales;
+        /// <summary>No two tracks of a kind drive the same bone (so a track's value left in a pose is still its own).</summary>
+        public readonly bool OneTrackABone = Distinct(rotations) && Distinct(positions) && Distinct(scales);
+
+        private static bool Distinct(int[] bones) => bones.Where(b => b >= 0).Distinct().Count() == bones.Count(b => b >= 0);
     }
 
     /// <summary>The controller this animator plays; setting it starts each layer over at its default state.</summary>
@@ -506,8 +510,9 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         if (clips.Length == 1)
         {
             // A pose the same clip was sampled over the rest pose into last has every other bone at rest still.
-            if (into.RestWith != clips[0]) into.SetRest(skeleton);
-            Sample(clips[0], clips[0].ClipTime(p.Time), into, skeleton);
+            bool held = into.RestWith == clips[0];
+            if (!held) into.SetRest(skeleton);
+            Sample(clips[0], clips[0].ClipTime(p.Time), into, skeleton, held);
             into.RestWith = clips[0];
             return;
         }
@@ -522,10 +527,10 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         {
             // One or two clips (a 1D tree, or a 2D tree on a grid line): spherical blending keeps angles exact.
             into.SetRest(skeleton);
-            Sample(clips[first], clips[first].ClipTime(p.Time), into, skeleton);
+            Sample(clips[first], clips[first].ClipTime(p.Time), into, skeleton, held: false);
             if (second < 0) return;
             _clipPose.SetRest(skeleton);
-            Sample(clips[second], clips[second].ClipTime(p.Time), _clipPose, skeleton);
+            Sample(clips[second], clips[second].ClipTime(p.Time), _clipPose, skeleton, held: false);
             into.BlendTowards(_clipPose, p.Weights[second] / (p.Weights[first] + p.Weights[second]), null, onlyAnimated: false);
             return;
         }
@@ -535,16 +540,16 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             float w = p.Weights[i];
             if (w <= 0f) continue;
             _clipPose.SetRest(skeleton);
-            Sample(clips[i], clips[i].ClipTime(p.Time), _clipPose, skeleton);
+            Sample(clips[i], clips[i].ClipTime(p.Time), _clipPose, skeleton, held: false);
             into.AddWeighted(_clipPose, w);
         }
         into.NormalizeSum();
     }
 
-    private void Sample(AnimationClip clip, float time, Pose pose, Skeleton skeleton)
+    private void Sample(AnimationClip clip, float time, Pose pose, Skeleton skeleton, bool held)
     {
         var binding = BindingOf(clip, skeleton);
-        clip.SampleInto(time, binding.Rotations, binding.Positions, binding.Scales, skeleton, pose);
+        clip.SampleInto(time, binding.Rotations, binding.Positions, binding.Scales, skeleton, pose, held && binding.OneTrackABone);
     }
 
     private ClipBinding BindingOf(AnimationClip clip, Skeleton skeleton)

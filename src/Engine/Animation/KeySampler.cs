@@ -9,21 +9,42 @@ internal readonly record struct CurveTerms(Vector4 Constant, Vector4 T, Vector4 
 internal static class KeySampler
 {
     /// <summary>The key index at or before <paramref name="time"/> and the fraction towards the next key.</summary>
-    public static int Locate(float[] times, float time, out float fraction)
+    public static int Locate(float[] times, float time, out float fraction) => Locate(times, time, -1, out fraction);
+
+    /// <summary>
+    /// The same, trying the segment from key <paramref name="hint"/> and the one after it before searching (the keys
+    /// of the last frame's time are usually those of this one's). Only one segment holds a time, so the answer is
+    /// the search's whatever the hint.
+    /// </summary>
+    public static int Locate(float[] times, float time, int hint, out float fraction)
     {
         int n = times.Length;
         if (n == 1 || time <= times[0]) { fraction = 0f; return 0; }
         if (time >= times[n - 1]) { fraction = 0f; return n - 1; }
-        int lo = 0, hi = n - 1;
-        while (hi - lo > 1)
+        int lo, hi;
+        if ((uint)hint < (uint)(n - 1) && times[hint] <= time && time < times[hint + 1]) (lo, hi) = (hint, hint + 1);
+        else if ((uint)hint < (uint)(n - 2) && times[hint + 1] <= time && time < times[hint + 2]) (lo, hi) = (hint + 1, hint + 2);
+        else
         {
-            int mid = (lo + hi) >> 1;
-            if (times[mid] <= time) lo = mid; else hi = mid;
+            lo = 0;
+            hi = n - 1;
+            while (hi - lo > 1)
+            {
+                int mid = (lo + hi) >> 1;
+                if (times[mid] <= time) lo = mid; else hi = mid;
+            }
         }
         float span = times[hi] - times[lo];
         fraction = span > 0f ? (time - times[lo]) / span : 0f;
         return lo;
     }
+
+    /// <summary>
+    /// Where a sample at key <paramref name="i"/> and fraction <paramref name="u"/> (as <see cref="Locate"/> gives
+    /// them) of a track with <paramref name="keyCount"/> keys stands: 2i + 1 at the key itself, 2i inside the
+    /// segment after it, -1 for a fraction of 1 or more (or not a number), where the curve is always evaluated in full.
+    /// </summary>
+    public static int Code(int i, float u, int keyCount) => u <= 0f || i >= keyCount - 1 ? 2 * i + 1 : u < 1f ? 2 * i : -1;
 
     // Neighbours for the Catmull-Rom curve; a looping track's last key repeats its first.
     private static int Prev(int i, int n, bool loop) => i > 0 ? i - 1 : loop && n > 2 ? n - 2 : 0;

@@ -15,6 +15,35 @@ internal sealed class Pose
     /// </summary>
     public AnimationClip? RestWith;
 
+    /// <summary>
+    /// The keys each set of key times of the clip sampled in last stood at (see <see cref="KeySampler.Code"/>; -1:
+    /// none), and one sample's scratch: the keys found, and whether each set stands where it stood.
+    /// </summary>
+    public sealed class Keys
+    {
+        public int[] Codes = [], Index = [];
+        public float[] Fraction = [];
+        public bool[] Same = [];
+    }
+
+    private readonly Keys _keys = new();
+
+    /// <summary>The keys of a clip with <paramref name="sets"/> sets of key times (the arrays grow once to the most a clip has).</summary>
+    public Keys KeysFor(int sets)
+    {
+        var k = _keys;
+        if (k.Codes.Length < sets)
+        {
+            int old = k.Codes.Length;
+            Array.Resize(ref k.Codes, sets);
+            k.Codes.AsSpan(old).Fill(-1);
+            k.Index = new int[sets];
+            k.Fraction = new float[sets];
+            k.Same = new bool[sets];
+        }
+        return k;
+    }
+
     public Pose(int boneCount)
     {
         Positions = new Vector3[boneCount];

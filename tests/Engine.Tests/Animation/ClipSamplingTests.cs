@@ -48,7 +48,7 @@ public class ClipSamplingTests : IDisposable
         foreach (float time in times)
         {
             var at = KeyCursor.None;
-            clip.SampleInto(time, rotationBones, positionBones, positionBones, skeleton, pose);
+            clip.SampleInto(time, rotationBones, positionBones, positionBones, skeleton, pose, held: false);
             for (int i = 0; i < kRotations.Length; i++)
             {
                 Assert.Equal(Bits(Expected(kRotations[i], time, loop)), Bits(clip.SampleRotation(i, time, ref at)));
@@ -65,6 +65,102 @@ public class ClipSamplingTests : IDisposable
             }
             Assert.Equal(skeleton.BoneCount, pose.Animated.Count(a => a));
         }
+    }
+
+    // Keys a few units in the last place apart, as holds worked out two ways come out: some segments keep one value
+    // at every fraction (kept as that value), others move by a unit now and then; either way sampling gives the curve.
+    [Fact]
+    public void Near_holds_sample_as_the_curve_at_every_fraction()
+    {
+        var random = new Random(7);
+        float[] fractions = [.. Enumerable.Range(1, 4096).Select(k => k / 4096f), 1e-7f, float.Epsilon, .. BelowOne(64)];
+        int kept = 0;
+        for (int pattern = 0; pattern < 300; pattern++)
+        {
+            // Components whose multiples in the curve's terms are exact, or (every third) any rotation.
+            float Part() => random.Next(-1000, 1000) / 1024f;
+            var turn = pattern % 3 == 2 ? Quaternion.CreateFromYawPitchRoll(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0.3f) : new Quaternion(Part(), Part(), Part(), 0.75f + Part() / 8f);
+            // The key after the segment, or also one before it, a unit off in some components.
+            float Nudge(float f, int key) => key == 3 || key == pattern % 3 - 1 ? random.Next(3) switch { 0 => MathF.BitIncrement(f), 1 => MathF.BitDecrement(f), _ => f } : f;
+            Quaternion[] rotations = [.. Enumerable.Range(0, 4).Select(k => new Quaternion(Nudge(turn.X, k), Nudge(turn.Y, k), pattern % 5 == 0 ? 0f : Nudge(turn.Z, k), Nudge(turn.W, k)))];
+            Vector3[] offsets = [.. rotations.Select(q => new Vector3(q.X, q.Y * 8f, q.Z))];
+            bool loop = pattern % 2 == 0;
+            var rotationCurves = PackedCurves.Of([rotations], loop);
+            var offsetCurves = PackedCurves.Of([offsets], loop);
+            if (PackedCurves.IsSteady(KeySampler.Terms(rotations, 1, loop))) kept++;
+            foreach (float u in fractions)
+            {
+                Assert.Equal(Bits(KeySampler.SampleAt(rotations, 1, u, ClipInterpolation.Smooth, loop)), Bits(rotationCurves.Rotation(0, 1, u)));
+                Assert.Equal(Bits(KeySampler.SampleAt(offsets, 1, u, ClipInterpolation.Smooth, loop)), Bits(offsetCurves.Vector(0, 1, u)));
+            }
+        }
+        // Both kinds were met.
+        Assert.InRange(kept, 30, 270);
+
+        static IEnumerable<float> BelowOne(int count)
+        {
+            float f = 1f;
+            for (int i = 0; i < count; i++) yield return f = MathF.BitDecrement(f);
+        }
+    }
+
+    // An animator sampling one clip frame after frame leaves the tracks that stand still where they stood; the bones
+    // must show what sampling the state afresh shows, through holds, jumps from one hold to another, clip changes,
+    // fades, playing backwards and a clip that drives one bone from two tracks.
+    [Fact]
+    public void Bones_show_a_fresh_sample_of_the_state_every_frame()
+    {
+        var hold = ClipBuilder.Create("Hold", 1f).Loop()
+            .Rotate("Body", 0f, 0, 0, 0).Rotate("Body", 0.1f, 0, 0, 0).Rotate("Body", 0.2f, 0, 0, 0).Rotate("Body", 0.3f, 0, 0, 0)
+            .Rotate("Body", 0.5f, 20, 0, 0).Rotate("Body", 0.6f, 20, 0, 0).Rotate("Body", 0.7f, 20, 0, 0).Rotate("Body", 0.8f, 20, 0, 0)
+            .Rotate("Body", 1f, 0, 0, 0)
+            .Rotate("LeftArm", 0f, 10, 5, 0).Rotate("LeftArm", 1f, 10, 5, 0)
+            .Offset("Body", 0f, Vector3.Zero).Offset("Body", 0.5f, Vector3.Zero).Offset("Body", 1f, new Vector3(0, 0.1f, 0))
+            .Build();
+        var swing = ClipBuilder.Create("Swing", 0.8f).Rotate("Body", 0f, 0, 0, 0).Rotate("Body", 1f, -40, 0, 0)
+            .Rotate("LeftArm", 0f, 0, 0, 0).Rotate("LeftArm", 1f, 30, 0, 0).Build();
+        float[] times = [0f, 0.3f, 0.6f, 1f];
+        var still = new Quaternion(0.25f, 0.5f, -0.125f, 0.8125f);
+        var twice = new AnimationClip("Twice", 1f, 30f, true, ClipInterpolation.Smooth,
+            [new RotationTrack("Body", times, [Quaternion.Identity, kTurn, Quaternion.Identity, Quaternion.Identity]),
+                new RotationTrack("Body", times, [still, still, still, still])], []);
+        var controller = new AnimatorController("Held");
+        foreach (var clip in new[] { hold, swing, twice }) controller.Base.AddState(clip.Name, clip);
+        var (_, animator, skeleton, _) = TestRig.Model(controller);
+        var (_, fresh, freshSkeleton, _) = TestRig.Model(controller, "Fresh");
+
+        var frames = new List<(Action? Before, float Step)>();
+        void Frames(int count, float step, Action? before = null)
+        {
+            for (int i = 0; i < count; i++) frames.Add((i == 0 ? before : null, step));
+        }
+        Frames(45, 1 / 30f, () => animator.Play("Hold"));
+        Frames(3, 0.5f, () => animator.Play("Hold", 0, 0.15f));
+        Frames(30, 1 / 30f, () => animator.Play("Swing"));
+        Frames(20, 1 / 30f, () => animator.Play("Hold", 0, 0.25f));
+        Frames(40, 1 / 30f, () => animator.Speed = -1f);
+        Frames(20, 1 / 30f, () => { animator.Speed = 1f; animator.CrossFade("Swing", 0.2f); });
+        Frames(20, 1 / 30f, () => animator.CrossFade("Hold", 0.1f, 0, 0.55f));
+        Frames(40, 1 / 30f, () => animator.Play("Twice"));
+        Frames(10, 1 / 30f, () => animator.Play("Hold", 0, 0.6f));
+        int compared = 0;
+        foreach (var (before, step) in frames)
+        {
+            before?.Invoke();
+            animator.Update(step);
+            if (animator.IsInTransition()) continue;
+            var state = animator.GetCurrentStateInfo();
+            fresh.Rebind();
+            fresh.Play(state.Name, 0, state.NormalizedTime);
+            fresh.Evaluate();
+            for (int i = 0; i < skeleton.BoneCount; i++)
+            {
+                Assert.Equal(freshSkeleton[i].LocalRotation, skeleton[i].LocalRotation);
+                Assert.Equal(freshSkeleton[i].LocalPosition, skeleton[i].LocalPosition);
+            }
+            compared++;
+        }
+        Assert.True(compared > 180, $"{compared} frames compared");
     }
 
     // The smooth curve as written out in full, key by key.
