@@ -17,7 +17,8 @@ public sealed partial class BallTrajectory
         /// <summary>(dz, -dx) of the normalised ground direction, as (x, z).</summary>
         public Vector2 Tangent;
 
-        public Parabola(Vector3 origin, Vector3 target, float duration, float initialVelocity, float gravity, float curveStrength)
+        /// <summary>Sets every field from the segment's ends and launch (a parabola is reused by later flights).</summary>
+        public void Set(Vector3 origin, Vector3 target, float duration, float initialVelocity, float gravity, float curveStrength)
         {
             OriginPos = origin;
             TargetPos = target;
@@ -39,7 +40,8 @@ public sealed partial class BallTrajectory
         public Vector3 InitialVelocity;
         public float Duration;
 
-        public Rolling(Vector3 origin, Vector3 target, float duration, float initialSpeed)
+        /// <summary>Sets every field from the segment's ends, duration and starting speed (the segment is reused by later flights).</summary>
+        public void Set(Vector3 origin, Vector3 target, float duration, float initialSpeed)
         {
             OriginPos = origin;
             TargetPos = target;

@@ -47,7 +47,11 @@ public sealed partial class BallTrajectory : Behaviour
     /// <summary>Last bounce number that still gets a parabola.</summary>
     public int MaxBounces;
 
-    private List<Parabola> _parabolas = new();
+    private readonly List<Parabola> _parabolas = new();
+    /// <summary>Every parabola made so far, reused by later flights (a flight makes nothing new once the ball has flown as many segments).</summary>
+    private readonly List<Parabola> _made = new();
+    private Rolling? _rolling;
+    private BounceInfo? _bounce;
 
     /// <summary>Total flight time: the sum of every segment's duration.</summary>
     public float Duration { get; private set; }
@@ -60,18 +64,25 @@ public sealed partial class BallTrajectory : Behaviour
     public void Generate()
     {
         RollingSegment = null;
-        _parabolas = new List<Parabola>();
+        _parabolas.Clear();
         Duration = 0f;
 
         BounceInfo? bounce = AddLaunchSegment();
         while (bounce is not null) bounce = AddBounceSegment(bounce);
     }
 
-    private void AddParabola(Parabola p)
+    private void AddParabola(Vector3 origin, Vector3 target, float duration, float initialVelocity, float gravity, float curveStrength)
     {
+        int i = _parabolas.Count;
+        if (i == _made.Count) _made.Add(new Parabola());
+        var p = _made[i];
+        p.Set(origin, target, duration, initialVelocity, gravity, curveStrength);
         _parabolas.Add(p);
         Duration += p.Duration;
     }
+
+    /// <summary>The generation's working record, set afresh for each flight.</summary>
+    private BounceInfo StartBounce() => _bounce ??= new BounceInfo();
 
     private BounceInfo AddLaunchSegment()
     {
@@ -85,19 +96,18 @@ public sealed partial class BallTrajectory : Behaviour
 
         float t = distance / Velocity;
         float u = t * Gravity * 0.5f - (StartPosition.Y - landing.Y) / t;
-        AddParabola(new Parabola(StartPosition, landing, t, u, Gravity, CurveStrength));
-        return new BounceInfo
-        {
-            BounceNumber = 0,
-            OriginPos = StartPosition,
-            Direction = NormaliseOrZero(ground),
-            NextBouncePos = landing,
-            StartVerticalVelocity = u,
-            FinalVerticalVelocity = u - t * Gravity,
-            GroundVelocity = Velocity,
-            Height = StartPosition.Y + u * u / (2f * Gravity),
-            Time = 0f,
-        };
+        AddParabola(StartPosition, landing, t, u, Gravity, CurveStrength);
+        var b = StartBounce();
+        b.BounceNumber = 0;
+        b.OriginPos = StartPosition;
+        b.Direction = NormaliseOrZero(ground);
+        b.NextBouncePos = landing;
+        b.StartVerticalVelocity = u;
+        b.FinalVerticalVelocity = u - t * Gravity;
+        b.GroundVelocity = Velocity;
+        b.Height = StartPosition.Y + u * u / (2f * Gravity);
+        b.Time = 0f;
+        return b;
     }
 
     /// <summary>
@@ -110,19 +120,18 @@ public sealed partial class BallTrajectory : Behaviour
         float fall = MathF.Max(0f, StartPosition.Y - landingHeight);
         float t = fall > 0f && Gravity > 0f ? MathF.Sqrt(2f * fall / Gravity) : 0f;
         var landing = t > 0f ? new Vector3(StartPosition.X, landingHeight, StartPosition.Z) : StartPosition;
-        AddParabola(new Parabola(StartPosition, landing, t, 0f, Gravity, 0f));
-        return new BounceInfo
-        {
-            BounceNumber = 0,
-            OriginPos = StartPosition,
-            Direction = Vector2.Zero,
-            NextBouncePos = landing,
-            StartVerticalVelocity = 0f,
-            FinalVerticalVelocity = -t * Gravity,
-            GroundVelocity = 0f,
-            Height = StartPosition.Y,
-            Time = 0f,
-        };
+        AddParabola(StartPosition, landing, t, 0f, Gravity, 0f);
+        var b = StartBounce();
+        b.BounceNumber = 0;
+        b.OriginPos = StartPosition;
+        b.Direction = Vector2.Zero;
+        b.NextBouncePos = landing;
+        b.StartVerticalVelocity = 0f;
+        b.FinalVerticalVelocity = -t * Gravity;
+        b.GroundVelocity = 0f;
+        b.Height = StartPosition.Y;
+        b.Time = 0f;
+        return b;
     }
 
     private BounceInfo? AddBounceSegment(BounceInfo b)
@@ -153,7 +162,7 @@ public sealed partial class BallTrajectory : Behaviour
             AddRollingSegment(b);
             return null;
         }
-        AddParabola(new Parabola(b.OriginPos, b.NextBouncePos, b.Time, b.StartVerticalVelocity, Gravity, 0f));
+        AddParabola(b.OriginPos, b.NextBouncePos, b.Time, b.StartVerticalVelocity, Gravity, 0f);
         return b;
     }
 
@@ -163,7 +172,8 @@ public sealed partial class BallTrajectory : Behaviour
         float duration = s > 0f ? -s / RollDeceleration : 0f;
         float distance = s / 2f * duration;
         var direction = new Vector3(b.Direction.X, 0f, b.Direction.Y);
-        RollingSegment = new Rolling(b.OriginPos, b.OriginPos + direction * distance, duration, s);
+        (_rolling ??= new Rolling()).Set(b.OriginPos, b.OriginPos + direction * distance, duration, s);
+        RollingSegment = _rolling;
         Duration += duration;
     }
 

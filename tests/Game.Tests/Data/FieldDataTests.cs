@@ -1,3 +1,4 @@
+using Morvane.Engine.Assets;
 using Morvane.Game.Field.Fielding;
 using Morvane.Game.Match.Director;
 
@@ -47,5 +48,35 @@ public class FieldDataTests
         string settings = System.IO.File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Field", "FieldSettings.json"));
         var e = Assert.Throws<FormatException>(() => FieldLayout.Parse("{\"anchors\": []}", settings));
         Assert.Contains("anchor Keeper is missing", e.Message);
+    }
+
+    [Fact]
+    public void Each_load_is_a_copy_of_its_own_and_a_changed_file_is_read_again()
+    {
+        var first = FieldLayout.Load();
+        var original = (first.Anchors[0].Name, first.Anchors[0].Position[0], first.BalancedFields[0].FieldPositions[0]);
+        // What one match does to its copy, the next one does not see.
+        first.Anchors[0].Name = "Moved";
+        first.Anchors[0].Position[0] += 10f;
+        first.BalancedFields[0].FieldPositions[0] = "Keeper";
+        first.AttackingFields.Clear();
+        var second = FieldLayout.Load();
+        Assert.Equal(original, (second.Anchors[0].Name, second.Anchors[0].Position[0], second.BalancedFields[0].FieldPositions[0]));
+        Assert.NotEmpty(second.AttackingFields);
+        Assert.Empty(second.Validate());
+
+        // A settings file changed since is parsed again (and a broken one reported, not passed over).
+        string settings = AssetStore.Load<TextAsset>(FieldLayout.kSettingsPath)!.Text;
+        try
+        {
+            AssetStore.Register(FieldLayout.kSettingsPath, new TextAsset("FieldSettings", settings.Replace("\"Cover\"", "\"Nowhere\"")));
+            Assert.Contains("unknown anchor Nowhere", Assert.Throws<FormatException>(FieldLayout.Load).Message);
+        }
+        finally
+        {
+            AssetStore.Unregister(FieldLayout.kSettingsPath);
+        }
+        var third = FieldLayout.Load();
+        Assert.Equal(original, (third.Anchors[0].Name, third.Anchors[0].Position[0], third.BalancedFields[0].FieldPositions[0]));
     }
 }

@@ -333,12 +333,14 @@ public class BallTrajectoryTests : IDisposable
     public void Target_node_replaces_the_target_position_and_generating_again_replaces_every_segment()
     {
         var t = Flight(new Vector3(0, 2, 0), new Vector3(0, 0, 16), 32f);
-        var oldFirst = t.Parabolas[0];
         var node = new GameObject("target").Transform;
         node.Position = new Vector3(0, 0, 8);
         t.TargetTransform = node;
         t.Generate();
-        Assert.NotSame(oldFirst, t.Parabolas[0]);
+        // Every segment is the new flight's: the launch ends at the node, each bounce starts where the last one landed.
+        Near(new Vector3(0, 0.035f, 8), t.Parabolas[0].TargetPos);
+        for (int s = 1; s < t.Parabolas.Count; s++) Assert.Equal(t.Parabolas[s - 1].TargetPos, t.Parabolas[s].OriginPos);
+        Assert.Equal(t.Parabolas[^1].TargetPos, t.RollingSegment!.OriginPos);
         Near(new Vector3(0, 0.035f, 8), t.GetFirstBouncePosition());
         Near(0.25f, t.GetFirstBounceTime());
     }
@@ -356,5 +358,56 @@ public class BallTrajectoryTests : IDisposable
         Assert.Equal(5f, BallTrajectory.CalcDistance(4, 6, 1));
         Vector2 turned = BallTrajectory.rotateByAngle(new Vector2(1, 0), MathF.PI / 2);
         Near(new Vector3(0, 1, 0), new Vector3(turned, 0));
+    }
+
+    [Fact]
+    public void A_flight_generated_again_on_the_same_ball_keeps_nothing_of_the_last_one_and_makes_no_garbage()
+    {
+        static void Set(BallTrajectory t, bool longFlight)
+        {
+            t.StartPosition = longFlight ? new Vector3(0.3f, 2.2f, -9f) : new Vector3(0, 0.035f, 0);
+            t.TargetPosition = longFlight ? new Vector3(-1f, 0f, 14f) : new Vector3(2f, 0, 12f);
+            t.Velocity = longFlight ? 30f : 24f;
+            t.Gravity = kG;
+            t.BallRadius = 0.035f;
+            t.Restitution = longFlight ? 0.9f : 0.5f;
+            t.RollDeceleration = longFlight ? -6f : -8f;
+            t.MaxBounces = longFlight ? 10 : 0;
+            t.CurveStrength = longFlight ? 0.4f : 0f;
+            t.FirstBounceAngle = longFlight ? 7f : 0f;
+            t.Generate();
+        }
+        static void Same(BallTrajectory expected, BallTrajectory actual)
+        {
+            Assert.Equal(expected.Duration, actual.Duration);
+            Assert.Equal(expected.Parabolas.Count, actual.Parabolas.Count);
+            for (int i = 0; i < expected.Parabolas.Count; i++)
+            {
+                var (e, a) = (expected.Parabolas[i], actual.Parabolas[i]);
+                Assert.Equal((e.OriginPos, e.TargetPos, e.Duration, e.InitialVelocity, e.Gravity, e.CurveStrength, e.Tangent),
+                    (a.OriginPos, a.TargetPos, a.Duration, a.InitialVelocity, a.Gravity, a.CurveStrength, a.Tangent));
+            }
+            var (er, ar) = (expected.RollingSegment!, actual.RollingSegment!);
+            Assert.Equal((er.OriginPos, er.TargetPos, er.InitialVelocity, er.Duration), (ar.OriginPos, ar.TargetPos, ar.InitialVelocity, ar.Duration));
+            for (float time = -0.2f; time < expected.Duration + 1f; time += 0.05f) Assert.Equal(expected.GetPositionAtTime(time), actual.GetPositionAtTime(time));
+        }
+
+        var reused = NewTrajectory();
+        var (freshLong, freshShort) = (NewTrajectory(), NewTrajectory());
+        Set(freshLong, true);
+        Set(freshShort, false);
+        Assert.True(freshLong.Parabolas.Count > 3 && freshShort.Parabolas.Count == 1);
+        // Long, short, long again: each as a ball flying it first would.
+        Set(reused, true);
+        Same(freshLong, reused);
+        Set(reused, false);
+        Same(freshShort, reused);
+        Set(reused, true);
+        Same(freshLong, reused);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Set(reused, false);
+        Set(reused, true);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 }

@@ -353,7 +353,13 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
             Cosmetics[slot] = GlobalDefsManager.Instance is { } defs ? defs.GetCosmetic(slot, humanBats) : DefaultCosmetic(slot);
         SuperModeShowing = match.SpecialsCounter.IsSuperBat;
         HandIndex = (int)team.GetBattingHand(player.PlayerIndex);
-        if (Label is not null) Label.Text = string.Format(kLabelFormat, playerInfo?.Surname ?? string.Empty);
+        // The name is written again only for another player (most deliveries keep the same pair).
+        string surname = playerInfo?.Surname ?? string.Empty;
+        if (Label is not null && surname != _labelledAs)
+        {
+            _labelledAs = surname;
+            Label.Text = string.Format(kLabelFormat, surname);
+        }
 
         if (Dresser is { } dresser)
         {
@@ -395,6 +401,9 @@ public sealed partial class Batsman : Behaviour, IFieldingStriker
             Player.SetNumber(player.PlayerIndex + kUniformIndexOffset + 1);
         }
     }
+
+    /// <summary>The surname his label was last written for.</summary>
+    private string? _labelledAs;
 
     /// <summary>What he was last dressed in, and the dresser that did it.</summary>
     private BattingDress? lastDress;

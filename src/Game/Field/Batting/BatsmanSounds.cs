@@ -29,33 +29,39 @@ public static class BatsmanSounds
     /// </summary>
     public readonly record struct Request(string Name, string Group, float? Volume, float Pitch, bool RandomPitchVolume, Vector3 Position);
 
-    private static readonly (string Type, string Prefix, int Variants)[] s_footsteps =
+    private static readonly (string Type, string[] Names)[] s_footsteps =
     [
-        ("light", "sfx_player_footstep_light_", 5),
-        ("heavy", "sfx_player_footstep_heavy_", 5),
-        ("scuff", "sfx_player_footscuff_", 3),
+        ("light", Variants("sfx_player_footstep_light_", 5)),
+        ("heavy", Variants("sfx_player_footstep_heavy_", 5)),
+        ("scuff", Variants("sfx_player_footscuff_", 3)),
     ];
+    private static readonly string[] s_painFemale = Variants(kPainFemale, kPainVariants);
+    private static readonly string[] s_painMale = Variants(kPainMale, kPainVariants);
 
     /// <summary>Plays a request; none is set where nothing plays sound (tests, tools).</summary>
     public static Action<Request>? Player { get; set; }
 
     public static void Play(Request request) => Player?.Invoke(request);
 
-    /// <summary>A numbered variant 1..count of a sound.</summary>
-    public static string Variant(string prefix, int count, GameRandom random) => prefix + random.Range(1, count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The names of a sound's numbered variants, 1..count.</summary>
+    public static string[] Variants(string prefix, int count) =>
+        Enumerable.Range(1, count).Select(n => prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>One of the variants, at random (named once, so a footstep makes no new text).</summary>
+    public static string Variant(string[] names, GameRandom random) => names[random.Range(1, names.Length + 1) - 1];
 
     /// <summary>The footstep for a clip's type at quarter volume, or none for a type with no sound.</summary>
     public static Request? Footstep(string type, Vector3 position, GameRandom random)
     {
-        foreach (var (t, prefix, variants) in s_footsteps)
-            if (t == type) return new Request(Variant(prefix, variants, random), kGroupSfx, kFootstepVolume, 1f, true, position);
+        foreach (var (t, names) in s_footsteps)
+            if (t == type) return new Request(Variant(names, random), kGroupSfx, kFootstepVolume, 1f, true, position);
         return null;
     }
 
     public static Request PadImpact(Vector3 position) => new(kPadImpact, kGroupSfx, null, 1f, false, position);
 
     public static Request Pain(bool female, Vector3 position, GameRandom random) =>
-        new(Variant(female ? kPainFemale : kPainMale, kPainVariants, random), kGroupSfx, null, 1f, true, position);
+        new(Variant(female ? s_painFemale : s_painMale, random), kGroupSfx, null, 1f, true, position);
 
     public static Request Applause(Vector3 position) => new(kApplause, kGroupSfx, kApplauseVolume, 1f, false, position);
 

@@ -41,14 +41,40 @@ public sealed class FieldLayout
     public List<FieldSettingData> DefensiveFields = new();
     public List<FieldSettingData> BalancedFields = new();
 
-    /// <summary>Reads the authored field from the asset store.</summary>
+    private static readonly object s_gate = new();
+    /// <summary>The field last read, and the texts it was read from.</summary>
+    private static (string Anchors, string Settings, FieldLayout Layout)? s_read;
+
+    /// <summary>
+    /// Reads the authored field from the asset store: a copy of its own for each caller. The texts are parsed
+    /// again only when one of them has changed since the last read.
+    /// </summary>
     /// <exception cref="FormatException">A file is missing or does not hold a usable field.</exception>
     public static FieldLayout Load()
     {
         string anchors = AssetStore.Load<TextAsset>(kAnchorsPath)?.Text ?? throw new FormatException($"{kAnchorsPath} is missing.");
         string settings = AssetStore.Load<TextAsset>(kSettingsPath)?.Text ?? throw new FormatException($"{kSettingsPath} is missing.");
-        return Parse(anchors, settings);
+        FieldLayout read;
+        lock (s_gate)
+        {
+            if (s_read is not { } last || last.Anchors != anchors || last.Settings != settings) s_read = last = (anchors, settings, Parse(anchors, settings));
+            read = last.Layout;
+        }
+        return read.Copy();
     }
+
+    /// <summary>A copy sharing nothing that can be changed with this one.</summary>
+    public FieldLayout Copy() => new()
+    {
+        Anchors = Anchors.Select(a => new FieldAnchorData { Name = a.Name, Position = (float[])a.Position.Clone(), Yaw = a.Yaw }).ToList(),
+        PowerplayFields = Copy(PowerplayFields),
+        AttackingFields = Copy(AttackingFields),
+        DefensiveFields = Copy(DefensiveFields),
+        BalancedFields = Copy(BalancedFields),
+    };
+
+    private static List<FieldSettingData> Copy(List<FieldSettingData> settings) =>
+        settings.Select(s => new FieldSettingData { Name = s.Name, FieldPositions = [.. s.FieldPositions] }).ToList();
 
     /// <exception cref="FormatException">The texts do not hold a usable field; the message says what is wrong.</exception>
     public static FieldLayout Parse(string anchorsJson, string settingsJson)

@@ -255,6 +255,11 @@ public class BattersTests : ModelTestBase, IDisposable
         var numbers = _sounds.Select(s => int.Parse(s.Name[prefix.Length..])).Distinct().ToList();
         Assert.All(numbers, n => Assert.InRange(n, 1, variants));
         Assert.Equal(variants, numbers.Count);
+        // A footstep names its sound without making any text.
+        var random = new GameRandom(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) BatsmanSounds.Footstep(type, Vector3.Zero, random);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
     [Fact]
