@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using Morvane.Engine.Core;
@@ -116,10 +117,28 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Each type's methods of a name, taking a string and taking nothing (either may be null), looked up once.</summary>
     private static readonly Dictionary<(Type, string), (MethodInfo? WithArg, MethodInfo? Plain)> s_methods = new();
 
+    private static readonly object?[] s_argument = new object?[1];
+
     private void CallByName(string method, string? argument)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var b in GameObject.GetComponents<Behaviour>())
+        // The object's live behaviours as they are now (a call may add or remove some), in a borrowed array.
+        var components = GameObject.Components;
+        var behaviours = ArrayPool<Behaviour>.Shared.Rent(components.Count);
+        int count = 0;
+        foreach (var c in components)
+            if (c is Behaviour { IsDestroyed: false } live) behaviours[count++] = live;
+        try
+        {
+            for (int i = 0; i < count; i++) Call(behaviours[i]);
+        }
+        finally
+        {
+            Array.Clear(behaviours, 0, count);
+            ArrayPool<Behaviour>.Shared.Return(behaviours);
+        }
+
+        void Call(Behaviour b)
         {
             var type = b.GetType();
             if (!s_methods.TryGetValue((type, method), out var found))
@@ -127,7 +146,12 @@ public sealed class ClipPlayer : Behaviour
             var (withArg, plain) = found;
             try
             {
-                if (withArg is not null) withArg.Invoke(b, [argument ?? ""]);
+                if (withArg is not null)
+                {
+                    // One argument array serves every call: the call has read it before anything it runs can call again.
+                    s_argument[0] = argument ?? "";
+                    withArg.Invoke(b, s_argument);
+                }
                 else plain?.Invoke(b, null);
             }
             catch (TargetInvocationException ex) { Log.Error($"{b}.{method} failed: {ex.InnerException}"); }

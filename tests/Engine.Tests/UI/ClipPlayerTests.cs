@@ -70,4 +70,42 @@ public class ClipPlayerTests
         player.Play("Show");
         Assert.Equal(-80, node.AnchoredPosition.Y, 3);
     }
+    private sealed class Receiver : Behaviour
+    {
+        public static readonly List<(string Who, string Argument)> Calls = new(16);
+        public string Who = "";
+        private void Mark(string argument)
+        {
+            Calls.Add((Who, argument));
+            // One added during the call is not called for this event.
+            if (argument == "add") GameObject.AddComponent<Receiver>().Who = "late";
+        }
+        private void Ping() => Calls.Add((Who, "(none)"));
+    }
+
+    [Fact]
+    public void Named_events_call_each_behaviour_there_was_with_its_argument_and_make_no_garbage()
+    {
+        using var ui = new UITestHost();
+        var node = UINode.Create("Card", ui.Root);
+        var player = node.GameObject.AddComponent<ClipPlayer>();
+        node.GameObject.AddComponent<Receiver>().Who = "a";
+        node.GameObject.AddComponent<Receiver>().Who = "b";
+        player.Add(new UIClip("Show", 0.1f) { Events = { new ClipEvent(0.02f, Method: "Mark", Argument: "add"), new ClipEvent(0.05f, Method: "Ping") } });
+        player.Add(new UIClip("Again", 0.1f) { Events = { new ClipEvent(0.02f, Method: "Mark", Argument: "x") } });
+        Receiver.Calls.Clear();
+        player.Play("Show");
+        ui.Step(5);
+        Assert.Equal([("a", "add"), ("b", "add"), ("a", "(none)"), ("b", "(none)"), ("late", "(none)"), ("late", "(none)")], Receiver.Calls);
+
+        player.Play("Again");
+        ui.Step(5);
+        Receiver.Calls.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        player.Play("Again");
+        ui.Step(5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal([("a", "x"), ("b", "x"), ("late", "x"), ("late", "x")], Receiver.Calls);
+        Assert.Equal(0, allocated);
+    }
 }
