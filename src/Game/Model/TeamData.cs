@@ -180,6 +180,9 @@ public partial class TeamData
         return player == null ? MatchServices.kNoName : MatchServices.PlayerDatabase!.GetShortPlayerName(player);
     }
 
+    /// <summary>The short name in capitals, as the match shows it.</summary>
+    public string GetShortPlayerNameUpper(int slot) => GetDatabasePlayer(slot)?.ShortNameUpper ?? PlayerDatabase.kNoNameUpper;
+
     public Hand GetBattingHand(int slot) => GetDatabasePlayer(slot)?.BattingHand ?? Hand.Right;
     public Hand GetBowlingHand(int slot) => GetDatabasePlayer(slot)?.BowlingHand ?? Hand.Right;
     public int GetPlayerNumber(int slot) => GetDatabasePlayer(slot)?.Number ?? 0;

@@ -21,7 +21,7 @@ public sealed class ScreenHUDBatsmanOut : Behaviour
         if (slot < 0 || slot >= team.Players.Length) return;
         var player = team.Players[slot];
         int catcher = team.LastWicketCaughtBy, bowler = team.LastWicketBowledBy;
-        string Name(int s) => s >= 0 && s < bowling.Players.Length ? bowling.GetShortPlayerName(s).ToUpperInvariant() : "";
+        string Name(int s) => s >= 0 && s < bowling.Players.Length ? bowling.GetShortPlayerNameUpper(s) : "";
         Set(ExtraData, catcher < 0 ? "BOWLED" : "CAUGHT");
         Set(BatsmanBalls, (m.SuperOver ? player.BallsFacedSuperOver : player.BallsFaced).ToString(CultureInfo.InvariantCulture));
         Set(BatsmanScore, (m.SuperOver ? player.ScoreSuperOver : player.Score).ToString(CultureInfo.InvariantCulture));
@@ -35,7 +35,7 @@ public sealed class ScreenHUDBatsmanOut : Behaviour
             Set(PrimaryWicketData, "b. " + Name(bowler));
             Set(SecondaryWicketData, catcher >= 0 ? "c. " + Name(catcher) : "");
         }
-        Set(BatsmanName, team.GetShortPlayerName(slot).ToUpperInvariant());
+        Set(BatsmanName, team.GetShortPlayerNameUpper(slot));
         Animator?.Play(ScreenHUD.kStateShow);
     }
 

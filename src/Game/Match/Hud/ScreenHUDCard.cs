@@ -43,5 +43,5 @@ public abstract class ScreenHUDCard : Behaviour
 
     /// <summary>A player's short name in capitals, as every card shows names.</summary>
     protected static string ShortName(TeamData team, int slot) =>
-        slot >= 0 && slot < team.Players.Length ? team.GetShortPlayerName(slot).ToUpperInvariant() : "";
+        slot >= 0 && slot < team.Players.Length ? team.GetShortPlayerNameUpper(slot) : "";
 }

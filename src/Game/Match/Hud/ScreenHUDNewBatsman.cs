@@ -17,7 +17,7 @@ public sealed class ScreenHUDNewBatsman : Behaviour
         int slot = team.PlayerIndexFacingBatsman;
         if (ExtraData is not null) ExtraData.Text = ScreenHUDSideBarCard.kNewBatsman;
         if (BattingHand is not null) BattingHand.Text = team.GetBattingHand(slot).ToString().ToUpperInvariant();
-        if (BatsmanName is not null) BatsmanName.Text = team.GetShortPlayerName(slot).ToUpperInvariant();
+        if (BatsmanName is not null) BatsmanName.Text = team.GetShortPlayerNameUpper(slot);
         Animator?.Play(ScreenHUD.kStateShow);
     }
 

@@ -72,6 +72,39 @@ public partial class PlayerDatabase
             /// <summary>A record of its own with the same values (every member is a value or an unchanging text).</summary>
             public Player Copy() => (Player)MemberwiseClone();
 
+            /// <summary>"Name Surname".</summary>
+            [JsonIgnore]
+            public string FullName => Names.Full ??= Name + " " + Surname;
+
+            /// <summary>"N. Surname" (the first name's initial); the surname alone without a first name.</summary>
+            [JsonIgnore]
+            public string ShortName => Names.Short ??= string.IsNullOrEmpty(Name) ? Surname : Name[0] + ". " + Surname;
+
+            /// <summary><see cref="ShortName"/> in capitals, as the match shows it.</summary>
+            [JsonIgnore]
+            public string ShortNameUpper => Names.ShortUpper ??= ShortName.ToUpperInvariant();
+
+            // The texts made from the names, kept while the first name and surname are the strings they were made from
+            // (a copy shares them until one of its names is set).
+            private NameTexts? _names;
+
+            private NameTexts Names
+            {
+                get
+                {
+                    var names = _names;
+                    if (names is null || !ReferenceEquals(names.Name, Name) || !ReferenceEquals(names.Surname, Surname))
+                        _names = names = new NameTexts(Name, Surname);
+                    return names;
+                }
+            }
+
+            private sealed class NameTexts(string name, string surname)
+            {
+                public readonly string Name = name, Surname = surname;
+                public string? Full, Short, ShortUpper;
+            }
+
             [JsonIgnore]
             public bool HasProfile => !string.IsNullOrEmpty(Profile) && Profile != kNoProfile;
 

@@ -4,6 +4,8 @@ namespace Morvane.Game.Model.Teams;
 public partial class PlayerDatabase
 {
     public const string kNoName = "No Name";
+    /// <summary><see cref="kNoName"/> in capitals.</summary>
+    public const string kNoNameUpper = "NO NAME";
     public const string kNotApplicable = "N/A";
 
     private static readonly string[] kRoleTexts = { "Batter", "Wicket Keeper", "All Rounder", "Bowler" };
@@ -19,13 +21,12 @@ public partial class PlayerDatabase
         return player == null ? kNoName : GetPlayerName(player);
     }
 
-    public static string GetPlayerName(PlayerDatabase.Team.Player player) => player.Name + " " + player.Surname;
+    public static string GetPlayerName(PlayerDatabase.Team.Player player) => player.FullName;
 
     /// <summary>"{0}. {1}" of the first name's initial and the surname; the surname alone without a first name.</summary>
     public string GetShortPlayerName(PlayerDatabase.Team.Player player) => ShortName(player);
 
-    public static string ShortName(PlayerDatabase.Team.Player player) =>
-        string.IsNullOrEmpty(player.Name) ? player.Surname : player.Name[0] + ". " + player.Surname;
+    public static string ShortName(PlayerDatabase.Team.Player player) => player.ShortName;
 
     public static string[] GetPlayerFirstAndLastName(PlayerDatabase.Team.Player player) => new[] { player.Name, player.Surname };
 
@@ -63,7 +64,7 @@ public partial class PlayerDatabase
     }
 
     private static string FielderName(TeamData team, int slot) =>
-        slot < team.Players.Length ? team.GetShortPlayerName(slot).ToUpperInvariant() : kNoName.ToUpperInvariant();
+        slot < team.Players.Length ? team.GetShortPlayerNameUpper(slot) : kNoNameUpper;
 
     /// <summary>Extra hitting power from the batting rating: (rating - 1) / 20, within 0 to 1; 0 without a record.</summary>
     public static float GetBatterExtraPower(Team.Player? player) =>

@@ -38,6 +38,21 @@ public class PlayerDatabaseTextTests : TeamsTestBase
         Assert.Equal("Solo", Database.GetShortPlayerName(new PlayerDatabase.Team.Player { Surname = "Solo" }));
     }
 
+    [Fact]
+    public void Kept_name_texts_follow_a_renamed_player_and_a_renamed_copy_alone()
+    {
+        var player = new PlayerDatabase.Team.Player { Name = "Ada", Surname = "Quill" };
+        Assert.Equal(("Ada Quill", "A. Quill", "A. QUILL"), (player.FullName, player.ShortName, player.ShortNameUpper));
+        Assert.Same(player.ShortName, player.ShortName);
+        var copy = player.Copy();
+        copy.Name = "Bea";
+        player.Surname = "Reed";
+        Assert.Equal(("Ada Reed", "A. Reed", "A. REED"), (player.FullName, player.ShortName, player.ShortNameUpper));
+        Assert.Equal(("Bea Quill", "B. Quill", "B. QUILL"), (copy.FullName, copy.ShortName, copy.ShortNameUpper));
+        copy.Name = "";
+        Assert.Equal((" Quill", "Quill", "QUILL"), (copy.FullName, copy.ShortName, copy.ShortNameUpper));
+    }
+
     [Theory]
     [InlineData(Role.Batsman, "Batter")]
     [InlineData(Role.WicketKeeper, "Wicket Keeper")]
