@@ -40,8 +40,10 @@ public static partial class AchievementsUtil
     public static void ApplyAchievements(string type, AchievementsByType list, Dictionary<string, int> progress,
         int amount, IReadOnlyDictionary<string, object> context, OnCompletedAchievement? onComplete)
     {
-        foreach (var achievement in list.Of(type))
-            ApplyAchievementIndividual(achievement, progress, amount, context, onComplete);
+        // By index: walking the group as a list would make an enumerator each event.
+        var group = list.Of(type);
+        for (int i = 0; i < group.Count; i++)
+            ApplyAchievementIndividual(group[i], progress, amount, context, onComplete);
     }
 
     /// <summary>

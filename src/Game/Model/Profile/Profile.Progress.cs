@@ -133,13 +133,14 @@ public partial class Profile
     /// </summary>
     public void ApplyAchievements(string achievementType, int amount, Dictionary<string, object> context)
     {
+        // The completion handlers are made once: a method passed as a handler is a new delegate each time.
         var global = Defs?.achievementDefsGlobal;
         if (global != null)
-            AchievementsUtil.ApplyAchievements(achievementType, AchievementsByType.For(global), AchievementsProgress, amount, context, CompletedAchievementGlobal);
+            AchievementsUtil.ApplyAchievements(achievementType, AchievementsByType.For(global), AchievementsProgress, amount, context, _onGlobalCompleted ??= CompletedAchievementGlobal);
 
         var daily = dailyChallanges;
         if (SocialManager.SessionValid && daily is { achievements.Count: > 0 })
-            AchievementsUtil.ApplyAchievements(achievementType, daily.achievements, daily.achievementValues, amount, context, CompletedAchievementDaily);
+            AchievementsUtil.ApplyAchievements(achievementType, daily.achievements, daily.achievementValues, amount, context, _onDailyCompleted ??= CompletedAchievementDaily);
 
         CheckDailyChallengeComplete();
     }
@@ -158,6 +159,8 @@ public partial class Profile
         ApplyAchievements(AchievementEventTypes.DailyChallengeDone, 1,
             new Dictionary<string, object> { [kCompleteCountKey] = dailyChallengesCompleted });
     }
+
+    private AchievementsUtil.OnCompletedAchievement? _onGlobalCompleted, _onDailyCompleted;
 
     public void CompletedAchievementGlobal(Achievement achievement) => CompletedAchievement(achievement, true);
 

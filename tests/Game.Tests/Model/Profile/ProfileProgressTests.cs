@@ -135,6 +135,17 @@ public class ProfileProgressTests : ProfileTestBase
     }
 
     [Fact]
+    public void An_event_that_completes_nothing_makes_no_garbage()
+    {
+        var context = new Dictionary<string, object>();
+        Player.ApplyAchievements("Runs", 1, context);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Player.ApplyAchievements("Runs", 1, context);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, Player.AchievementsProgress["runs_100"]);
+    }
+
+    [Fact]
     public void A_completed_daily_challenge_is_rewarded_once_then_counted_past_the_end_of_its_rewards()
     {
         // A challenge with nothing left to do is complete.
