@@ -98,12 +98,14 @@ public static class FieldingBench
         GameRandom.InitState(seed);
         long budget = options.Host.Frames > 0 ? options.Host.Frames : long.MaxValue;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = new Collections();
         var clock = Stopwatch.StartNew();
         double firstHalf = 0;
         int recorded = 0;
         var played = Play(seed, kDeliveries, budget, (_, _) => { if (++recorded == kDeliveries / 2) firstHalf = clock.Elapsed.TotalSeconds; });
         clock.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        collections = collections.Since();
         var counts = kKinds.ToDictionary(k => k, _ => 0);
         int runs = 0, hits = 0;
         foreach (var p in played)
@@ -113,13 +115,27 @@ public static class FieldingBench
             if (p.Hit) hits++;
         }
         Print(played.Count, "computer batsmen, through the match scene", seed, clock.Elapsed.TotalSeconds, Frames, allocated, FramesAllocating,
-            counts, runs, hits, Unfinished, firstHalf);
+            counts, runs, hits, Unfinished, firstHalf, collections);
         return Unfinished == 0 ? 0 : 1;
+    }
+
+    /// <summary>The collector's counts and pause time, from the process's start, or (after <see cref="Since"/>) over a span.</summary>
+    private readonly record struct Collections(int Young, int Middle, int Full, TimeSpan Paused)
+    {
+        public Collections() : this(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration()) { }
+
+        /// <summary>What happened from this reading to now. A collection counts in every generation below its own.</summary>
+        public Collections Since()
+        {
+            var now = new Collections();
+            int full = now.Full - Full, middle = now.Middle - Middle - full;
+            return new Collections(now.Young - Young - middle - full, middle, full, now.Paused - Paused);
+        }
     }
 
     /// <summary>The benchmark's figures: speed, garbage and the table of outcomes beside the real game's.</summary>
     private static void Print(int balls, string batsmen, int seed, double seconds, long frames, long allocated, long framesAllocating,
-        Dictionary<string, int> counts, int runs, int hits, int unfinished, double firstHalf)
+        Dictionary<string, int> counts, int runs, int hits, int unfinished, double firstHalf, Collections collections)
     {
         var c = CultureInfo.InvariantCulture;
         double perBall = Math.Max(balls, 1);
@@ -132,6 +148,8 @@ public static class FieldingBench
                 RuntimeFeature.IsDynamicCodeCompiled ? " (the code is compiled to optimised code during the first)" : ""));
         Console.WriteLine(string.Format(c, "  {0:0} bytes allocated per frame, setting up each delivery included; {1:0.0}% of the frames allocate",
             (double)allocated / Math.Max(frames, 1), 100.0 * framesAllocating / Math.Max(frames, 1)));
+        Console.WriteLine(string.Format(c, "  garbage collections: {0} young, {1} middle, {2} full; the game paused {3:0} ms for them",
+            collections.Young, collections.Middle, collections.Full, collections.Paused.TotalMilliseconds));
         Console.WriteLine("  outcome  balls  share   real T20 band");
         foreach (var kind in kKinds)
             Console.WriteLine(string.Format(c, "  {0,-8} {1,5}  {2,5:0.0}%  {3}%", kind, counts[kind], 100.0 * counts[kind] / perBall, kRealBand[kind]));
