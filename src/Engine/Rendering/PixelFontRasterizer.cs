@@ -90,46 +90,59 @@ public sealed class PixelFontRasterizer : ITextRasterizer
         float cell = size / kLineCells;
         if (cell <= 0) return;
         float width = Measure(text, size, bold);
-        // Each character's glyph looked up once for the whole line, not at every sample point.
-        Span<ulong> glyphs = text.Length <= 64 ? stackalloc ulong[text.Length] : new ulong[text.Length];
-        for (int i = 0; i < text.Length; i++) glyphs[i] = GlyphMask(text[i]);
-        Span<float> cy = stackalloc float[3];
         int px0 = (int)MathF.Floor(x), px1 = (int)MathF.Ceiling(x + width);
         int py0 = (int)MathF.Floor(y), py1 = (int)MathF.Ceiling(y + size);
+        int left = Math.Max(0, px0), right = Math.Min(target.Width, px1);
+        if (right <= left) return;
+        // Area sampling: a 3x3 grid of points inside each pixel. A sample column's character and glyph columns
+        // are the same in every row of pixels and a sample row's glyph row the same in every column, so each is
+        // worked out once, and each character's glyph looked up once.
+        Span<ulong> glyphs = text.Length <= 64 ? stackalloc ulong[text.Length] : new ulong[text.Length];
+        for (int i = 0; i < text.Length; i++) glyphs[i] = GlyphMask(text[i]);
+        int samples = (right - left) * 3;
+        Span<int> chars = samples <= 512 ? stackalloc int[samples] : new int[samples];
+        Span<int> cols = samples <= 512 ? stackalloc int[samples] : new int[samples];
+        Span<int> boldCols = samples <= 512 ? stackalloc int[samples] : new int[samples];
+        for (int px = left, k = 0; px < right; px++)
+            for (int sx = 0; sx < 3; sx++, k++)
+            {
+                float cx = (px + (sx + 0.5f) / 3 - x) / cell;
+                int ci = (int)MathF.Floor(cx / kAdvance);
+                float gx = cx - ci * kAdvance;
+                (chars[k], cols[k], boldCols[k]) = (ci < 0 || ci >= text.Length ? -1 : ci, (int)gx, (int)(gx - 0.5f));
+            }
+        Span<int> rows = stackalloc int[3];
         for (int py = Math.Max(0, py0); py < Math.Min(target.Height, py1); py++)
         {
-            // A pixel row none of whose sample rows falls on a glyph row has no ink.
             bool anyRow = false;
             for (int sy = 0; sy < 3; sy++)
             {
-                cy[sy] = (py + (sy + 0.5f) / 3 - y) / cell;
-                float gy = cy[sy] - 1;
-                anyRow |= !(gy < 0 || gy >= kRows);
+                float gy = (py + (sy + 0.5f) / 3 - y) / cell - 1;
+                bool on = !(gy < 0 || gy >= kRows);
+                rows[sy] = on ? (int)gy : -1;
+                anyRow |= on;
             }
             if (!anyRow) continue;
-            for (int px = Math.Max(0, px0); px < Math.Min(target.Width, px1); px++)
+            for (int px = left, k = 0; px < right; px++, k += 3)
             {
-                // Area sampling: a 3x3 grid of points inside the pixel.
                 int hits = 0;
                 for (int sy = 0; sy < 3; sy++)
+                {
+                    if (rows[sy] < 0) continue;
                     for (int sx = 0; sx < 3; sx++)
-                        if (Inked(glyphs, (px + (sx + 0.5f) / 3 - x) / cell, cy[sy], bold)) hits++;
+                        if (Inked(glyphs, chars[k + sx], rows[sy], cols[k + sx], bold ? boldCols[k + sx] : -1)) hits++;
+                }
                 if (hits > 0) TextureKit.Blend(target, px, py, color, hits / 9f);
             }
         }
     }
 
-    /// <summary>Whether the point (in font cells from the line's top-left) is ink.</summary>
-    private static bool Inked(ReadOnlySpan<ulong> glyphs, float cx, float cy, bool bold)
+    /// <summary>Whether glyph column <paramref name="col"/> (or, bold, <paramref name="boldCol"/>) of a row of character <paramref name="ci"/> (-1: none) is ink.</summary>
+    private static bool Inked(ReadOnlySpan<ulong> glyphs, int ci, int row, int col, int boldCol)
     {
-        int ci = (int)MathF.Floor(cx / kAdvance);
-        if (ci < 0 || ci >= glyphs.Length) return false;
-        float gx = cx - ci * kAdvance, gy = cy - 1;
-        if (gy < 0 || gy >= kRows) return false;
-        ulong glyph = glyphs[ci];
-        int row = (int)gy, col = (int)gx;
-        bool On(int c) => c >= 0 && c < kCols && (glyph >> (row * kCols + c) & 1) != 0;
-        return On(col) || (bold && On((int)(gx - 0.5f)));
+        if (ci < 0) return false;
+        ulong glyph = glyphs[ci] >> (row * kCols);
+        return (col >= 0 && col < kCols && (glyph >> col & 1) != 0) || (boldCol >= 0 && boldCol < kCols && (glyph >> boldCol & 1) != 0);
     }
 
     private static ulong GlyphMask(char c)
