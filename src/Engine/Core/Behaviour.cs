@@ -139,18 +139,10 @@ public abstract class Behaviour : Component
 
     internal void RunStart() { Started = true; Guard(Call.Start); }
 
-    // The per-frame calls are made directly rather than through a delegate, so a frame makes no garbage.
-    internal void RunUpdate()
-    {
-        try { Update(); }
-        catch (Exception e) { Log.Error($"{this}.{nameof(Update)} failed: {e}"); }
-    }
-
-    internal void RunLateUpdate()
-    {
-        try { LateUpdate(); }
-        catch (Exception e) { Log.Error($"{this}.{nameof(LateUpdate)} failed: {e}"); }
-    }
+    // The per-frame calls, made by the frame loop (which guards them) directly rather than through a delegate,
+    // so a frame makes no garbage.
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
 
     private enum Call { Awake, OnEnable, Start, OnDisable, OnDestroy }
 

@@ -145,28 +145,13 @@ public sealed class GameWorld : IDisposable
         }
         // Each phase runs over the behaviours there were when it began, in creation order: one made during a
         // phase first runs in the next. The list is only ever appended to between compactions.
-        int count = CompactBehaviours(_early);
-        for (int i = 0; i < count; i++)
-        {
-            var b = _early[i];
-            if (b.RunsThisFrame)
-            {
-                // Only behaviours that are one are in this list.
-                try { Unsafe.As<IEarlyUpdate>(b).EarlyUpdate(); }
-                catch (Exception e) { Log.Error($"EarlyUpdate failed: {e}"); }
-            }
-        }
+        RunPhase(_early, CompactBehaviours(_early), Phase.Early);
 
         // 2. Start calls (a Start may create more objects that also start this frame).
         RunStarts();
 
         // 3. Update.
-        count = CompactBehaviours(_updating);
-        for (int i = 0; i < count; i++)
-        {
-            var b = _updating[i];
-            if (b.Started && b.RunsThisFrame) b.RunUpdate();
-        }
+        RunPhase(_updating, CompactBehaviours(_updating), Phase.Update);
 
         // 4. Routines (one started meanwhile first resumes next frame).
         int routines = _routines.Count;
@@ -182,24 +167,10 @@ public sealed class GameWorld : IDisposable
         RunInvokes();
 
         // 5b. Animation.
-        count = CompactBehaviours(_animated);
-        for (int i = 0; i < count; i++)
-        {
-            var b = _animated[i];
-            if (b.Started && b.RunsThisFrame)
-            {
-                try { Unsafe.As<IAnimationUpdate>(b).AnimationUpdate(); }
-                catch (Exception e) { Log.Error($"AnimationUpdate failed: {e}"); }
-            }
-        }
+        RunPhase(_animated, CompactBehaviours(_animated), Phase.Animation);
 
         // 6. LateUpdate.
-        count = CompactBehaviours(_late);
-        for (int i = 0; i < count; i++)
-        {
-            var b = _late[i];
-            if (b.Started && b.RunsThisFrame) b.RunLateUpdate();
-        }
+        RunPhase(_late, CompactBehaviours(_late), Phase.Late);
 
         // 7. Rendering.
         renderer?.Render(this);
@@ -207,6 +178,47 @@ public sealed class GameWorld : IDisposable
         // 8. Deferred destruction.
         FlushDestroyed();
         FrameDrawn = false;
+    }
+
+    private enum Phase : byte { Early, Update, Animation, Late }
+
+    /// <summary>
+    /// Calls a phase on the first <paramref name="count"/> behaviours of its list that run this frame (those of the
+    /// input phase before they have started too), in order. The calls are made in one guarded run: a failure is
+    /// logged with the behaviour and the run goes on with the next one.
+    /// </summary>
+    private static void RunPhase(List<Behaviour> list, int count, Phase phase)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = list[i];
+                    if (!b.RunsThisFrame || (!b.Started && phase != Phase.Early)) continue;
+                    switch (phase)
+                    {
+                        // Only behaviours that are one are in the input and animation lists.
+                        case Phase.Early: Unsafe.As<IEarlyUpdate>(b).EarlyUpdate(); break;
+                        case Phase.Update: b.CallUpdate(); break;
+                        case Phase.Animation: Unsafe.As<IAnimationUpdate>(b).AnimationUpdate(); break;
+                        default: b.CallLateUpdate(); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var b = list[i];
+                Log.Error(phase switch
+                {
+                    Phase.Early => $"EarlyUpdate failed: {e}",
+                    Phase.Update => $"{b}.Update failed: {e}",
+                    Phase.Animation => $"AnimationUpdate failed: {e}",
+                    _ => $"{b}.LateUpdate failed: {e}",
+                });
+            }
+        }
     }
 
     private static readonly Predicate<Routine> s_forgetDoneRoutine = r =>

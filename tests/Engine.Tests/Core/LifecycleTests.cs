@@ -291,19 +291,45 @@ public class LifecycleTests : IDisposable
         }
     }
 
-    [Fact]
-    public void An_exception_in_update_is_logged_and_the_frame_goes_on()
+    [Theory]
+    [InlineData("EarlyUpdate", "EarlyUpdate failed", 4)]
+    [InlineData("Update", "bad1 (PhaseThrower).Update failed", 2)]
+    [InlineData("AnimationUpdate", "AnimationUpdate failed", 4)]
+    [InlineData("LateUpdate", "bad1 (PhaseThrower).LateUpdate failed", 2)]
+    public void An_exception_in_a_phase_is_logged_and_the_phase_goes_on(string phase, string message, int matching)
     {
         using var _ = Log.Capture(out var log);
-        new GameObject("bad").AddComponent<Thrower>();
-        var after = Make("after");
+        var first = new GameObject("first").AddComponent<PhaseThrower>();
+        var bad1 = new GameObject("bad1").AddComponent<PhaseThrower>();
+        var bad2 = new GameObject("bad2").AddComponent<PhaseThrower>();
+        var after = new GameObject("after").AddComponent<PhaseThrower>();
+        foreach (var t in new[] { first, bad1, bad2, after }) t.Phase = phase;
+        bad1.Throws = bad2.Throws = true;
         _host.Step();
-        Assert.Contains("after.Update", s_calls);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+        _host.Step();
+        // Two failures in a row, each logged once a frame with its behaviour, and every call of both frames made in order.
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("first bad1 bad2 after", 2)), string.Join(" ", s_calls));
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(4, errors.Count);
+        Assert.All(errors, e => Assert.Contains("boom", e));
+        Assert.Equal(matching, errors.Count(e => e.StartsWith(message)));
     }
 
-    private sealed class Thrower : Behaviour
+    private sealed class PhaseThrower : Behaviour, IEarlyUpdate, IAnimationUpdate
     {
-        protected override void Update() => throw new InvalidOperationException("boom");
+        public string Phase = "";
+        public bool Throws;
+
+        private void Call(string phase)
+        {
+            if (phase != Phase) return;
+            s_calls.Add(Name);
+            if (Throws) throw new InvalidOperationException("boom");
+        }
+
+        public void EarlyUpdate() => Call("EarlyUpdate");
+        protected override void Update() => Call("Update");
+        public void AnimationUpdate() => Call("AnimationUpdate");
+        protected override void LateUpdate() => Call("LateUpdate");
     }
 }
