@@ -52,11 +52,13 @@ public class Transform : Component
     }
     private bool _interfaceRectKept;
     /// <summary>
-    /// Whether a child may keep something (a valid world matrix, an interface node's matrix or rect): set when one
-    /// starts keeping, cleared when a move of this node has made every child forget. A move with it clear has no
-    /// child to visit.
+    /// The children that may keep something (a valid world matrix, an interface node's matrix or rect): a child
+    /// joins when it starts keeping and leaves when a move of this node has made it forget (or it leaves this
+    /// node). A move visits only these.
     /// </summary>
-    private bool _childrenMayKeep;
+    private List<Transform>? _keepingChildren;
+    /// <summary>Whether this node is in its parent's <see cref="_keepingChildren"/>.</summary>
+    private bool _listedAsKeeping;
     private protected int InterfaceRectEpoch;
 
     public Transform()
@@ -123,7 +125,17 @@ public class Transform : Component
 
     private void MarkKeptUnderParent()
     {
-        if (_parent is not null) _parent._childrenMayKeep = true;
+        if (_parent is null || _listedAsKeeping) return;
+        _listedAsKeeping = true;
+        (_parent._keepingChildren ??= new List<Transform>(2)).Add(this);
+    }
+
+    /// <summary>Takes this node out of its parent's keeping children (it is leaving the parent).</summary>
+    private void UnlistAsKeeping()
+    {
+        if (!_listedAsKeeping) return;
+        _listedAsKeeping = false;
+        _parent!._keepingChildren!.Remove(this);
     }
 
     /// <summary>One of the local fields was set: the local matrix and everything worked out from it go.</summary>
@@ -147,14 +159,16 @@ public class Transform : Component
         if (!_worldValid) return;
         _worldValid = false;
         _inverseValid = false;
-        if (!_childrenMayKeep) return;
-        _childrenMayKeep = false;
-        for (int i = 0; i < _children.Count; i++)
+        var keeping = _keepingChildren;
+        if (keeping is null || keeping.Count == 0) return;
+        for (int i = 0; i < keeping.Count; i++)
         {
-            var child = _children[i];
+            var child = keeping[i];
+            child._listedAsKeeping = false;
             if (child._cacheable) child.Moved();
             else child.ForgetInterfaceGeometry();
         }
+        keeping.Clear();
     }
 
     private void UpdateCacheable()
@@ -254,12 +268,19 @@ public class Transform : Component
     /// </summary>
     public Quaternion Rotation
     {
-        get => _parent is null ? LocalRotation : MathUtil.LookRotation(Forward, Up);
+        get
+        {
+            if (_parent is null) return LocalRotation;
+            // Forward and up from one read of the world matrix.
+            var m = LocalToWorldMatrix;
+            return MathUtil.LookRotation(AxisOf(m, 2), AxisOf(m, 1));
+        }
         set
         {
             if (_parent is null) { LocalRotation = value; return; }
-            Vector3 f = _parent.InverseTransformDirection(Vector3.Transform(Vector3.UnitZ, value));
-            Vector3 u = _parent.InverseTransformDirection(Vector3.Transform(Vector3.UnitY, value));
+            var toParent = _parent.WorldToLocalMatrix;
+            Vector3 f = InverseDirection(Vector3.Transform(Vector3.UnitZ, value), toParent);
+            Vector3 u = InverseDirection(Vector3.Transform(Vector3.UnitY, value), toParent);
             LocalRotation = MathUtil.LookRotation(f, u);
         }
     }
@@ -286,9 +307,10 @@ public class Transform : Component
         set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
-    private Vector3 AxisOf(int row)
+    private Vector3 AxisOf(int row) => AxisOf(LocalToWorldMatrix, row);
+
+    private static Vector3 AxisOf(in Matrix4x4 m, int row)
     {
-        var m = LocalToWorldMatrix;
         Vector3 axis = row switch
         {
             0 => new Vector3(m.M11, m.M12, m.M13),
@@ -301,7 +323,8 @@ public class Transform : Component
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 d) => MathUtil.SafeNormalize(Vector3.TransformNormal(d, LocalToWorldMatrix)) * d.Length();
-    public Vector3 InverseTransformDirection(Vector3 d) => MathUtil.SafeNormalize(Vector3.TransformNormal(d, WorldToLocalMatrix)) * d.Length();
+    public Vector3 InverseTransformDirection(Vector3 d) => InverseDirection(d, WorldToLocalMatrix);
+    private static Vector3 InverseDirection(Vector3 d, in Matrix4x4 worldToLocal) => MathUtil.SafeNormalize(Vector3.TransformNormal(d, worldToLocal)) * d.Length();
     public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorldMatrix);
     public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, WorldToLocalMatrix);
 
@@ -328,6 +351,7 @@ public class Transform : Component
         Vector3 scale = LossyScale;
         bool wasInInterface = InInterfaceTree;
         var oldParent = _parent;
+        UnlistAsKeeping();
         oldParent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -402,6 +426,7 @@ public class Transform : Component
 
     internal void DetachChildForDestroy(Transform child)
     {
+        child.UnlistAsKeeping();
         _children.Remove(child);
         ContentsChanged();
         UIChanges.BumpIf(child.InInterfaceTree);

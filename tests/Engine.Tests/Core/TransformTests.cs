@@ -155,6 +155,7 @@ public class TransformTests : IDisposable
             () => c.Rotation = MathUtil.Euler(0, -60, 0),
             () => c.LocalScale = new Vector3(0.5f, 2, 1),
             () => c.SetParent(a, true),
+            () => a.LocalPosition = new Vector3(-2, 1, 0),   // the new parent moving (c kept under its old one before)
             () => c.SetParent(null, true),
             () => c.SetParent(b, false),
         };
