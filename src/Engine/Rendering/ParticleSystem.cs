@@ -95,7 +95,7 @@ public sealed class ParticleSystem : Behaviour
     public void Play(bool withChildren = true)
     {
         if (!withChildren) { PlayThis(); return; }
-        foreach (var ps in Family()) ps.PlayThis();
+        ForFamily(GameObject, FamilyCall.Play);
     }
 
     private void PlayThis()
@@ -109,7 +109,7 @@ public sealed class ParticleSystem : Behaviour
     public void Stop(bool withChildren = true, bool clear = false)
     {
         if (!withChildren) { StopThis(clear); return; }
-        foreach (var ps in Family()) ps.StopThis(clear);
+        ForFamily(GameObject, clear ? FamilyCall.StopAndClear : FamilyCall.Stop);
     }
 
     private void StopThis(bool clear)
@@ -122,7 +122,7 @@ public sealed class ParticleSystem : Behaviour
     public void Clear(bool withChildren = true)
     {
         if (!withChildren) { _count = 0; return; }
-        foreach (var ps in Family()) ps._count = 0;
+        ForFamily(GameObject, FamilyCall.Clear);
     }
 
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
@@ -258,5 +258,23 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>This system and every one nested under it.</summary>
-    private ParticleSystem[] Family() => GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+    private enum FamilyCall : byte { Play, Stop, StopAndClear, Clear }
+
+    /// <summary>
+    /// Plays, stops or clears every live system on <paramref name="go"/> and under it, active or not, parents
+    /// before children, walked in place (none of those calls changes the tree).
+    /// </summary>
+    private static void ForFamily(GameObject go, FamilyCall call)
+    {
+        foreach (var c in go.Components)
+            if (c is ParticleSystem { IsDestroyed: false } ps)
+                switch (call)
+                {
+                    case FamilyCall.Play: ps.PlayThis(); break;
+                    case FamilyCall.Stop: ps.StopThis(false); break;
+                    case FamilyCall.StopAndClear: ps.StopThis(true); break;
+                    default: ps._count = 0; break;
+                }
+        foreach (var child in go.Transform.Children) ForFamily(child.GameObject, call);
+    }
 }

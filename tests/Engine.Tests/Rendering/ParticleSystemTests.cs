@@ -127,6 +127,16 @@ public class ParticleSystemTests : IDisposable
         Assert.True(child.IsEmitting);
         child.Clear(withChildren: false);
         Assert.Equal(0, child.ParticleCount);
+
+        // Walking the family makes no garbage.
+        parent.Play();
+        parent.Stop();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        parent.Play();
+        parent.Stop(clear: true);
+        parent.Clear();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(parent.IsEmitting || child.IsEmitting);
     }
 
     [Fact]
