@@ -97,8 +97,21 @@ public class Transform : Component
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => SetLocal(ref _localScale, value);
+        set
+        {
+            LocalScaleWrites++;
+            SetLocal(ref _localScale, value);
+        }
     }
+
+    /// <summary>
+    /// Writes of any node's local scale so far, in every world: while it stands still, no local scale has been
+    /// written (a reader of many scales passes over them).
+    /// </summary>
+    public static long LocalScaleWrites { get; private set; }
+
+    /// <summary>Writes of this node's local position, rotation or scale so far: while it stands still, none was written.</summary>
+    internal int LocalWrites { get; private set; }
 
     /// <summary>Sets the local position or scale.</summary>
     private void SetLocal(ref Vector3 field, Vector3 value)
@@ -141,6 +154,7 @@ public class Transform : Component
     /// <summary>One of the local fields was set: the local matrix and everything worked out from it go.</summary>
     private void LocalMoved()
     {
+        LocalWrites++;
         _localValid = false;
         Moved();
     }
@@ -355,8 +369,8 @@ public class Transform : Component
         oldParent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        oldParent?.ContentsChanged();
-        parent?.ContentsChanged();
+        if (oldParent is not null) { oldParent.ChildListChanges++; oldParent.ContentsChanged(); }
+        if (parent is not null) { parent.ChildListChanges++; parent.ContentsChanged(); }
         UpdateCacheable();
         UIChanges.BumpIf(wasInInterface || InInterfaceTree);
         if (worldPositionStays)
@@ -368,6 +382,9 @@ public class Transform : Component
         }
         GameObject.OnParentChanged();
     }
+
+    /// <summary>Times a child came or went so far: while it stands still, the children are the ones there were (their order aside).</summary>
+    internal int ChildListChanges { get; private set; }
 
     /// <summary>A child or a component of this node came or went (an interface node forgets what its subtree holds).</summary>
     internal virtual void ContentsChanged() { }
@@ -428,6 +445,7 @@ public class Transform : Component
     {
         child.UnlistAsKeeping();
         _children.Remove(child);
+        ChildListChanges++;
         ContentsChanged();
         UIChanges.BumpIf(child.InInterfaceTree);
     }

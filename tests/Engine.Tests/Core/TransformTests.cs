@@ -173,6 +173,42 @@ public class TransformTests : IDisposable
         }
     }
 
+    public static TheoryData<string, bool> LocalWritesOf =>
+        new()
+        {
+            { "local position", false }, { "local rotation", false }, { "local scale", true }, { "world position", false },
+            { "world rotation", false }, { "local euler angles", false }, { "rotate", false }, { "translate", false },
+            { "look at", false }, { "re-parent keeping the world pose", true }, { "re-parent as it is", false },
+        };
+
+    /// <summary>Every way of writing a node's place counts on it, and the ways that write its scale count on the scale count.</summary>
+    [Theory]
+    [MemberData(nameof(LocalWritesOf))]
+    public void Every_write_of_a_local_place_is_counted(string write, bool writesScale)
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.LocalScale = new Vector3(2, 1, 1);
+        var node = new GameObject("node").Transform;
+        int writes = node.LocalWrites;
+        long scaleWrites = Transform.LocalScaleWrites;
+        switch (write)
+        {
+            case "local position": node.LocalPosition = Vector3.One; break;
+            case "local rotation": node.LocalRotation = MathUtil.Euler(0, 20, 0); break;
+            case "local scale": node.LocalScale = new Vector3(1, 3, 1); break;
+            case "world position": node.Position = Vector3.UnitX; break;
+            case "world rotation": node.Rotation = MathUtil.Euler(10, 0, 0); break;
+            case "local euler angles": node.LocalEulerAngles = new Vector3(0, 0, 30); break;
+            case "rotate": node.Rotate(new Vector3(0, 5, 0)); break;
+            case "translate": node.Translate(Vector3.UnitY); break;
+            case "look at": node.LookAt(new Vector3(3, 0, 3)); break;
+            case "re-parent keeping the world pose": node.SetParent(parent, true); break;
+            default: node.SetParent(parent, false); break;
+        }
+        Assert.Equal(write != "re-parent as it is", node.LocalWrites > writes);
+        Assert.Equal(writesScale, Transform.LocalScaleWrites > scaleWrites);
+    }
+
     [Fact]
     public void Nodes_under_a_rect_transform_follow_its_layout()
     {
