@@ -111,6 +111,9 @@ public sealed class GameWorld : IDisposable
         return _nextCreationIndex++;
     }
 
+    /// <summary>The creation index the next behaviour registered gets.</summary>
+    internal int NextCreationIndex => _nextCreationIndex;
+
     internal void AddRoutine(Routine r) => _routines.Add(r);
 
     /// <summary>Runs an action at the start of the next frame (before Start calls): asynchronous completions.</summary>

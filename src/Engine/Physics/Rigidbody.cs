@@ -41,7 +41,11 @@ public sealed class Rigidbody : Behaviour
     private bool _steppedAhead;
     private int _steppedAheadFrame;
     private const int kMaxBatch = 16;
-    [ThreadStatic] private static Rigidbody?[]? s_nextBodies;
+    // The sibling bodies created right after this one, by how far after, as last found: found again when the parent
+    // differs, a child came or went, anything was destroyed or a behaviour was made that could be one of them.
+    private Rigidbody?[]? _nextBodies;
+    private Transform? _nextBodiesParent;
+    private int _nextBodiesChildChanges, _nextBodiesDestroyed, _nextBodiesCreated;
 
     private struct Contact
     {
@@ -251,17 +255,7 @@ public sealed class Rigidbody : Behaviour
         batch[0] = this;
         var parent = Transform.Parent;
         if (parent is null || HasReceivers()) return 1;
-        // The sibling bodies created right after this one, by how far after.
-        var next = s_nextBodies ??= new Rigidbody?[kMaxBatch];
-        Array.Clear(next);
-        int children = parent.ChildCount, start = CreationIndex;
-        for (int c = 0; c < children; c++)
-        {
-            var body = parent.GetChild(c).GameObject.GetComponent<Rigidbody>();
-            if (body is null) continue;
-            int after = body.CreationIndex - start;
-            if (after > 0 && after < kMaxBatch) next[after] = body;
-        }
+        var next = NextBodies(parent);
         int count = 1;
         // Up to the first behaviour in the order that is not a sibling body, or one that would step and hear its contacts.
         for (int after = 1; after < kMaxBatch && next[after] is { } body; after++)
@@ -273,6 +267,29 @@ public sealed class Rigidbody : Behaviour
         }
         Array.Clear(batch, count, kMaxBatch - count);
         return count;
+    }
+
+    /// <summary>The sibling bodies created right after this one under <paramref name="parent"/>, by how far after.</summary>
+    private Rigidbody?[] NextBodies(Transform parent)
+    {
+        var next = _nextBodies ??= new Rigidbody?[kMaxBatch];
+        int start = CreationIndex;
+        // Only a behaviour made inside the window can be a new one of them (a body added later has a later index).
+        int created = Math.Min(GameWorld.Current.NextCreationIndex, start + kMaxBatch), destroyed = Component.DestroyedCount;
+        if (ReferenceEquals(parent, _nextBodiesParent) && parent.ChildListChanges == _nextBodiesChildChanges
+            && destroyed == _nextBodiesDestroyed && created == _nextBodiesCreated)
+            return next;
+        Array.Clear(next);
+        int children = parent.ChildCount;
+        for (int c = 0; c < children; c++)
+        {
+            var body = parent.GetChild(c).GameObject.GetComponent<Rigidbody>();
+            if (body is null) continue;
+            int after = body.CreationIndex - start;
+            if (after > 0 && after < kMaxBatch) next[after] = body;
+        }
+        (_nextBodiesParent, _nextBodiesChildChanges, _nextBodiesDestroyed, _nextBodiesCreated) = (parent, parent.ChildListChanges, destroyed, created);
+        return next;
     }
 
     private bool HasReceivers()

@@ -182,6 +182,38 @@ public class RigidbodyBatchTests : IDisposable
     }
 
     [Fact]
+    public void Pieces_destroyed_moved_away_and_back_or_added_step_as_each_alone()
+    {
+        var wicket = Root("Wicket");
+        var together = Pieces(wicket);
+        var alone = Pieces(null);
+        _world.Tick(1f / 30f);
+        Blast(together, 200f);
+        Blast(alone, 200f);
+        var away = Root("Away");
+        RunAndCompare(together, alone, 150, f =>
+        {
+            if (f == 20) { GameObject.Destroy(together[1].GameObject); GameObject.Destroy(alone[1].GameObject); }
+            if (f == 40) { together[3].Transform.SetParent(away, true); alone[3].Transform.SetParent(Root("AwayToo"), true); }
+            if (f == 70) { together[3].Transform.SetParent(wicket, true); alone[3].Transform.SetParent(Root("Back"), true); }
+            if (f == 90)
+            {
+                // A new body right after the others in the update order, under the wicket and alone.
+                foreach (var (set, parent) in new[] { (together, wicket), (alone, Root("New")) })
+                {
+                    var go = new GameObject("Late");
+                    go.Transform.SetParent(parent, false);
+                    go.Transform.LocalPosition = new Vector3(0.3f, 0.5f, 0f);
+                    go.AddComponent<BoxShape>().Size = new Vector3(0.1f, 0.1f, 0.1f);
+                    set[1] = go.AddComponent<Rigidbody>();
+                }
+            }
+        });
+        Assert.True(together[1].IsAlive && together[1].GameObject.Name == "Late");
+        Assert.Contains(together, p => p.IsAlive && !p.IsSleeping);
+    }
+
+    [Fact]
     public void Stepping_pieces_together_makes_no_garbage()
     {
         var together = Pieces(Root("Wicket"));
