@@ -263,5 +263,19 @@ public sealed class AnimationClip
         yawDegrees += (root.YawAt(b) - yawA) * weight;
     }
 
+    // The bindings of the layouts that played the clip (nearly always one).
+    private (BoneLayout Layout, ClipBinding Binding)[] _bindings = [];
+
+    /// <summary>Which bone of <paramref name="skeleton"/> each track drives, worked out once per layout of bone names.</summary>
+    internal ClipBinding BindingFor(Skeleton skeleton)
+    {
+        var layout = skeleton.Layout;
+        foreach (var (l, b) in _bindings)
+            if (l == layout) return b;
+        var binding = new ClipBinding(this, skeleton);
+        _bindings = [.. _bindings, (layout, binding)];
+        return binding;
+    }
+
     public override string ToString() => Name;
 }

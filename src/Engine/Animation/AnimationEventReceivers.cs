@@ -6,18 +6,20 @@ namespace Morvane.Engine.Animation;
 /// <summary>
 /// Calls a clip event's method by name on the behaviours of a model's object: a method taking one string
 /// gets the event's argument, a parameterless one is called as it is. Lookups are cached per type, and each
-/// animator keeps, per event, the receivers of its object's components as they were when it last sent it.
+/// event keeps the receivers of the lists of component types it was sent to, shared by every object with that list.
 /// </summary>
-internal sealed class AnimationEventReceivers
+internal static class AnimationEventReceivers
 {
-    /// <summary>The components an event was last sent to and each one's receiver (null: it has none).</summary>
-    private sealed class Route(Component[] components, Receiver?[] receivers)
+    /// <summary>An object's component types, in order, and each one's receiver of an event (null: it has none).</summary>
+    private sealed class Route(Type[] types, Receiver?[] receivers)
     {
-        public readonly Component[] Components = components;
+        public readonly Type[] Types = types;
         public readonly Receiver?[] Receivers = receivers;
     }
 
-    private readonly Dictionary<AnimationEvent, Route> _routes = new(ReferenceEqualityComparer.Instance);
+    // Per event, the routes of the kinds of object it was sent to (one or two, nearly always); the last few are kept.
+    private static readonly Dictionary<AnimationEvent, Route[]> s_routes = new(ReferenceEqualityComparer.Instance);
+    private const int kRoutesKept = 8;
 
     private readonly record struct Key(Type Type, string Name);
 
@@ -28,7 +30,7 @@ internal sealed class AnimationEventReceivers
     private const BindingFlags kFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>Calls the event on every behaviour of <paramref name="target"/> that has the method; false when none has.</summary>
-    public bool Send(GameObject target, AnimationEvent e)
+    public static bool Send(GameObject target, AnimationEvent e)
     {
         bool received = false;
         var components = target.Components;
@@ -38,7 +40,8 @@ internal sealed class AnimationEventReceivers
             var c = components[i];
             if (c is not Behaviour b || b.IsDestroyed) continue;
             // A handler may add or remove components: past such a change each is looked up again.
-            var receiver = i < route.Components.Length && route.Components[i] == c ? route.Receivers[i] : Find(b.GetType(), e.MethodName);
+            var type = b.GetType();
+            var receiver = i < route.Types.Length && route.Types[i] == type ? route.Receivers[i] : Find(type, e.MethodName);
             if (receiver is null) continue;
             received = true;
             try
@@ -55,24 +58,30 @@ internal sealed class AnimationEventReceivers
         return received;
     }
 
-    private Route RouteOf(ListView<Component> components, AnimationEvent e)
+    private static Route RouteOf(ListView<Component> components, AnimationEvent e)
     {
-        if (_routes.TryGetValue(e, out var route) && route.Components.Length == components.Count)
+        s_routes.TryGetValue(e, out var routes);
+        if (routes is not null)
+            foreach (var r in routes)
+                if (Fits(r, components)) return r;
+        var types = new Type[components.Count];
+        var receivers = new Receiver?[types.Length];
+        for (int i = 0; i < types.Length; i++)
         {
-            int i = 0;
-            while (i < components.Count && route.Components[i] == components[i]) i++;
-            if (i == components.Count) return route;
+            types[i] = components[i].GetType();
+            if (components[i] is Behaviour) receivers[i] = Find(types[i], e.MethodName);
         }
-        var kept = new Component[components.Count];
-        var receivers = new Receiver?[kept.Length];
-        for (int i = 0; i < kept.Length; i++)
-        {
-            kept[i] = components[i];
-            if (kept[i] is Behaviour) receivers[i] = Find(kept[i].GetType(), e.MethodName);
-        }
-        route = new Route(kept, receivers);
-        _routes[e] = route;
+        var route = new Route(types, receivers);
+        s_routes[e] = [.. (routes ?? []).TakeLast(kRoutesKept - 1), route];
         return route;
+    }
+
+    private static bool Fits(Route route, ListView<Component> components)
+    {
+        if (route.Types.Length != components.Count) return false;
+        for (int i = 0; i < components.Count; i++)
+            if (route.Types[i] != components[i].GetType()) return false;
+        return true;
     }
 
     private static Receiver? Find(Type type, string name)

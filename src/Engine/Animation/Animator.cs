@@ -25,7 +25,6 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private float[] _values = [];
     private LayerPlayback[] _layers = [];
     private Pose _final = new(0), _a = new(0), _b = new(0), _clipPose = new(0);
-    private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     // The binding looked up last (most frames sample one clip).
     private AnimationClip? _recentClip;
     private ClipBinding? _recentBinding;
@@ -33,24 +32,12 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private AnimationEvent[] _batch = new AnimationEvent[8];
     private AnimationEvent[]? _nestedBatch;
     private bool _dispatching;
-    private readonly AnimationEventReceivers _receivers = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     /// <summary>Events already reported as having no receiver here (each once).</summary>
     private readonly HashSet<string> _unreceived = new(StringComparer.Ordinal);
     private Vector3 _rootPosition;
     private float _rootYaw;
     private bool _updating;
-
-    private sealed class ClipBinding(int[] rotations, int[] positions, int[] scales)
-    {
-        public readonly int[] Rotations = rotations;
-        public readonly int[] Positions = positions;
-        public readonly int[] Scales = scales;
-        /// <summary>No two tracks of a kind drive the same bone (so a track's value left in a pose is still its own).</summary>
-        public readonly bool OneTrackABone = Distinct(rotations) && Distinct(positions) && Distinct(scales);
-
-        private static bool Distinct(int[] bones) => bones.Where(b => b >= 0).Distinct().Count() == bones.Count(b => b >= 0);
-    }
 
     /// <summary>The controller this animator plays; setting it starts each layer over at its default state.</summary>
     public AnimatorController? Controller
@@ -342,15 +329,13 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private void AdvanceState(StatePlayback p, float step, bool fireEvents, float rootWeight)
     {
-        var state = p.State!;
-        var motion = state.Motion;
         Weigh(p);
         float t0 = p.Time;
-        float t1 = t0 + step * state.Speed / p.Length;
-        if (fireEvents) CollectEvents(motion, t0, t1, p.Fresh);
-        if (rootWeight > 0f && ApplyRootMotion && t1 != t0 && motion.HasRootMotion)
+        float t1 = t0 + step * p.State!.Speed / p.Length;
+        if (fireEvents) CollectEvents(p.Events, p.Looping, t0, t1, p.Fresh);
+        if (rootWeight > 0f && ApplyRootMotion && t1 != t0 && p.RootMotion)
         {
-            var clips = motion.ClipArray;
+            var clips = p.Motion.ClipArray;
             for (int i = 0; i < clips.Length; i++)
             {
                 float w = p.Weights[i] * rootWeight;
@@ -368,8 +353,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     /// </summary>
     private void Weigh(StatePlayback p)
     {
-        var state = p.State!;
-        var indices = state.WeightParameterIndices();
+        var indices = p.WeightIndices;
         bool same = p.Weighed;
         for (int i = 0; i < indices.Length; i++)
         {
@@ -377,8 +361,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             if (k < 0)
             {
                 // A parameter the controller lacks: read by name, which reports it (once) and reads 0.
-                state.Motion.ComputeWeights(this, p.Weights);
-                p.Length = state.Motion.Length(p.Weights);
+                p.Motion.ComputeWeights(this, p.Weights);
+                p.Length = p.Motion.Length(p.Weights);
                 p.Weighed = false;
                 return;
             }
@@ -390,17 +374,16 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             }
         }
         if (same) return;
-        state.Motion.ComputeWeights(p.WeighedValues.AsSpan(0, indices.Length), p.Weights);
-        p.Length = state.Motion.Length(p.Weights);
+        p.Motion.ComputeWeights(p.WeighedValues.AsSpan(0, indices.Length), p.Weights);
+        p.Length = p.Motion.Length(p.Weights);
         p.Weighed = true;
     }
 
-    private void CollectEvents(Motion motion, float t0, float t1, bool includeStart)
+    private void CollectEvents(AnimationEvent[] events, bool looping, float t0, float t1, bool includeStart)
     {
-        var events = motion.EventArray;
         if (events.Length == 0) return;
         float lo = MathF.Min(t0, t1), hi = MathF.Max(t0, t1);
-        if (!motion.IsLooping)
+        if (!looping)
         {
             for (int i = 0; i < events.Length; i++) Consider(events[i], events[i].NormalizedTime);
             return;
@@ -420,14 +403,14 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private void TryTransitions(LayerPlayback l)
     {
         var current = l.Current;
-        var any = l.Layer.AnyStateList;
+        var any = l.AnyStates;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Destination == current.State && !t.CanTransitionToSelf) continue;
             if (Passes(t, current)) { Take(l, t); return; }
         }
-        var own = current.State!.TransitionList;
+        var own = current.Transitions;
         for (int i = 0; i < own.Count; i++)
             if (Passes(own[i], current)) { Take(l, own[i]); return; }
     }
@@ -437,7 +420,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         if (t.ExitTime is float exit)
         {
             float t0 = from.PreviousTime, t1 = from.Time;
-            if (from.State!.Motion.IsLooping && exit < 1f)
+            if (from.Looping && exit < 1f)
             {
                 // Each loop passes the exit time once.
                 float at = MathF.Floor(t1) + exit;
@@ -506,7 +489,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private void EvaluateState(StatePlayback p, Pose into, Skeleton skeleton)
     {
-        var clips = p.State!.Motion.ClipArray;
+        var clips = p.Motion.ClipArray;
         if (clips.Length == 1)
         {
             // A pose the same clip was sampled over the rest pose into last has every other bone at rest still.
@@ -555,19 +538,9 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private ClipBinding BindingOf(AnimationClip clip, Skeleton skeleton)
     {
         if (clip == _recentClip) return _recentBinding!;
-        // The slow path is a method of its own: its lambdas' captures would otherwise allocate on every call.
-        var b = _bindings.TryGetValue(clip, out var found) ? found : NewBinding(clip, skeleton);
+        var b = clip.BindingFor(skeleton);
         _recentClip = clip;
         _recentBinding = b;
-        return b;
-    }
-
-    private ClipBinding NewBinding(AnimationClip clip, Skeleton skeleton)
-    {
-        var b = new ClipBinding(clip.RotationTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray(),
-            clip.PositionTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray(),
-            clip.ScaleTracks.Select(t => skeleton.IndexOf(t.Bone)).ToArray());
-        _bindings[clip] = b;
         return b;
     }
 
@@ -593,7 +566,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             for (int i = 0; i < n; i++)
             {
                 if (!IsAlive) break;
-                if (!_receivers.Send(GameObject, batch[i]) && _unreceived.Add(batch[i].MethodName))
+                if (!AnimationEventReceivers.Send(GameObject, batch[i]) && _unreceived.Add(batch[i].MethodName))
                     Log.Error($"Animation event \"{batch[i].MethodName}\" on {GameObject.Name} has no receiver.");
             }
         }
@@ -636,7 +609,6 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         _boundControllerVersion = controller.Version;
         _boundSkeleton = skeleton;
         _boundSkeletonVersion = skeleton?.Version ?? -1;
-        _bindings.Clear();
         _recentClip = null;
         _recentBinding = null;
         _pending.Clear();

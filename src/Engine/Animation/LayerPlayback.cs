@@ -13,11 +13,14 @@ internal sealed class LayerPlayback
     public float Weight;
     public readonly bool[]? Mask;
     public readonly Pose LayerPose, Frozen;
+    /// <summary>The layer's transitions from any state (the layer's own list).</summary>
+    public readonly List<AnimatorTransition> AnyStates;
     public bool PoseValid;
 
     public LayerPlayback(AnimatorLayer layer, int boneCount, int maxClips, bool[]? mask)
     {
         Layer = layer;
+        AnyStates = layer.AnyStateList;
         Current = new StatePlayback(maxClips);
         Next = new StatePlayback(maxClips);
         Weight = layer.DefaultWeight;

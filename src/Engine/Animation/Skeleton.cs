@@ -33,6 +33,9 @@ public sealed class Skeleton : Component
     /// <summary>Counts changes of the bone set, so animators bound to it rebind.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>The bone names in order, shared with every skeleton of the same names.</summary>
+    internal BoneLayout Layout { get; private set; } = BoneLayout.Of([]);
+
     public string BoneName(int index) => _bones[index].GameObject.Name;
 
     /// <summary>The bone's index, or -1 when the skeleton has no bone of that name.</summary>
@@ -105,6 +108,7 @@ public sealed class Skeleton : Component
         }
         for (int i = 0; i < _bones.Length; i++)
             _parents[i] = _bones[i].Parent is { } p ? Array.IndexOf(_bones, p) : -1;
+        Layout = BoneLayout.Of(_bones.Select(b => b.GameObject.Name).ToArray());
         Version++;
     }
 

@@ -18,11 +18,25 @@ internal sealed class StatePlayback
     public float Length;
     public readonly float[] WeighedValues = new float[2];
 
+    // What every step reads of the state, kept at entry: a motion does not change, and the weight parameters'
+    // indices and the state's transition list stay the same while the animator is bound to the controller.
+    public Motion Motion = null!;
+    public AnimationEvent[] Events = [];
+    public int[] WeightIndices = [];
+    public List<AnimatorTransition> Transitions = null!;
+    public bool Looping, RootMotion;
+
     public StatePlayback(int maxClips) => Weights = new float[Math.Max(1, maxClips)];
 
     public void Enter(AnimatorState state, float normalizedTime)
     {
         State = state;
+        Motion = state.Motion;
+        Events = Motion.EventArray;
+        WeightIndices = state.WeightParameterIndices();
+        Transitions = state.TransitionList;
+        Looping = Motion.IsLooping;
+        RootMotion = Motion.HasRootMotion;
         Time = PreviousTime = normalizedTime;
         Fresh = true;
         Weighed = false;

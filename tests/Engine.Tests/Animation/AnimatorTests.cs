@@ -179,6 +179,38 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Rigs_naming_their_bones_alike_in_another_order_or_lacking_one_each_pose_by_name()
+    {
+        var clip = ClipBuilder.Create("Reach", 1f).Rotate("LeftArm", 0f, 30, 0, 0).Rotate("LeftArm", 1f, 30, 0, 0)
+            .Rotate("RightHand", 0f, 0, 0, 20).Rotate("RightHand", 1f, 0, 0, 20).Offset("Body", 0f, Vector3.UnitX).Offset("Body", 1f, Vector3.UnitX).Build();
+        var controller = new AnimatorController("Reach");
+        controller.Base.AddState("Reach", clip);
+        BoneDefinition[][] layouts =
+        [
+            TestRig.Bones,
+            [TestRig.Bones[0], TestRig.Bones[3], TestRig.Bones[4], TestRig.Bones[1], TestRig.Bones[2]],
+            TestRig.Bones[..4],
+            TestRig.Bones,
+        ];
+        foreach (var bones in layouts)
+        {
+            var go = new GameObject("Rig");
+            var skeleton = go.AddComponent<Skeleton>();
+            skeleton.Build(bones);
+            var animator = go.AddComponent<Animator>();
+            animator.Controller = controller;
+            animator.Evaluate();
+            foreach (var bone in bones)
+            {
+                var t = skeleton.Require(bone.Name);
+                var turn = bone.Name switch { "LeftArm" => MathUtil.Euler(30, 0, 0), "RightHand" => MathUtil.Euler(0, 0, 20), _ => Quaternion.Identity };
+                TestRig.Near(turn, t.LocalRotation, 1e-6f);
+                TestRig.Near(bone.RestPosition + (bone.Name == "Body" ? Vector3.UnitX : Vector3.Zero), t.LocalPosition, 1e-6f);
+            }
+        }
+    }
+
+    [Fact]
     public void Play_by_hash_uses_the_game_name_hash()
     {
         Assert.Equal(unchecked((int)0xF784F4DD), AnimatorHash.Crc32("AnimU_Sweep_Normal_Front"));
