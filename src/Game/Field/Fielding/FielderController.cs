@@ -17,10 +17,13 @@ public static class FielderController
     public const string kRun = "Run";
     public const string kY = "Y";
 
-    private static AnimatorController? s_shared;
+    private static readonly Lazy<AnimatorController> s_shared = new(Build);
 
-    /// <summary>One controller shared by every fielder (controllers are definitions; each animator keeps its own playback).</summary>
-    public static AnimatorController Shared => s_shared ??= Build();
+    /// <summary>
+    /// One controller shared by every fielder (controllers are definitions; each animator keeps its own playback),
+    /// built on first use (or ahead of it by <see cref="FieldWarmUp"/>).
+    /// </summary>
+    public static AnimatorController Shared => s_shared.Value;
 
     public static AnimatorController Build()
     {

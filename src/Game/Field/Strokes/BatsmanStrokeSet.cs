@@ -25,6 +25,9 @@ public sealed class BatsmanStrokeSet
     private const int kMaxFitRounds = 80;
 
     private static BatsmanStrokeSet? s_shared;
+    /// <summary>The clips written with the stored fit, ready for the check on a rig (made ahead by <see cref="FieldWarmUp"/>).</summary>
+    private static Written? s_written;
+    private static readonly object s_writing = new();
 
     private readonly Dictionary<string, AnimationClip[]> _clips;
     private readonly AnimationClip _stance;
@@ -37,6 +40,12 @@ public sealed class BatsmanStrokeSet
 
     /// <summary>The strokes, written and fitted on first use.</summary>
     public static BatsmanStrokeSet Shared => s_shared ??= Load(StrokeFitFile.Read(), out _);
+
+    /// <summary>
+    /// Writes the clips with the stored fit and their controllers ahead of the first use, which then only checks
+    /// them on a rig (the check needs a world: it stays on the main thread). Safe on a worker thread.
+    /// </summary>
+    internal static void WriteAhead() => Written.Ahead(StrokeFitFile.Read());
 
     /// <summary>The stroke names in stroke-table order (the scoop once).</summary>
     public static IReadOnlyList<string> StrokeNames { get; } = StrokeShapes.All.Select(s => s.Name).ToArray();
@@ -104,12 +113,12 @@ public sealed class BatsmanStrokeSet
         return c;
     }
 
-    /// <summary>A right-handed batsman at the origin playing these strokes.</summary>
-    public CricketerModel CreateRig(string name, CricketerLook? look = null)
+    /// <summary>A right-handed batsman at the origin playing these strokes (a new controller of them unless one is given).</summary>
+    public CricketerModel CreateRig(string name, CricketerLook? look = null, AnimatorController? controller = null)
     {
         look ??= new CricketerLook(Color.FromBytes(28, 92, 190), Color.FromBytes(250, 200, 40), Color.FromBytes(214, 160, 120),
             Color.FromBytes(50, 34, 24), 7, CricketerRole.Batsman);
-        var model = CricketerModel.Create(name, look, CreateController());
+        var model = CricketerModel.Create(name, look, controller ?? CreateController());
         model.Animator.ApplyRootMotion = false;
         return model;
     }
@@ -174,13 +183,11 @@ public sealed class BatsmanStrokeSet
     /// </summary>
     internal static BatsmanStrokeSet Load(string? stored, out float[][] shifts)
     {
-        // The shifts move only the contact keys' bodies: the poses are solved once, the clips written again each round.
-        var poses = StrokeShapes.All.Select(StrokeClips.Solve).ToArray();
-        string problem = "is missing";
-        if (stored is not null && StrokeFitFile.Parse(stored, out problem) is { } storedShifts)
+        var written = Written.Take(stored);
+        string problem = written.Problem;
+        if (written is { Set: { } set, Shifts: { } storedShifts, CheckController: { } check })
         {
-            var set = Build(poses, storedShifts);
-            var rig = set.CreateRig("StrokeFitCheck");
+            var rig = set.CreateRig("StrokeFitCheck", controller: check);
             try
             {
                 if (Measure(set, rig, storedShifts, round: null))
@@ -197,8 +204,48 @@ public sealed class BatsmanStrokeSet
         }
         Log.Warning($"Stroke clips: the stored fit \"{StrokeFitFile.kPath}\" {problem}; fitting the clips afresh " +
             "(tools/StrokeTableGenerator --fit stores the new fit).");
-        return Fit(poses, out shifts);
+        return Fit(written.Poses, out shifts);
     }
+
+    /// <summary>
+    /// The solved poses and, when the stored fit can be read, the clips written with it, the check rig's controller
+    /// and the match batsman's: everything of <see cref="Load"/> before the check on a rig. Kept for the stored text it
+    /// was written from; asked for another text, it is written again.
+    /// </summary>
+    private sealed record Written(string? Stored, StrokeClips.Poses[] Poses, string Problem, float[][]? Shifts, BatsmanStrokeSet? Set,
+        AnimatorController? CheckController)
+    {
+        /// <summary>Writes ahead for the stored text, unless something written ahead waits already.</summary>
+        public static void Ahead(string? stored)
+        {
+            lock (s_writing) s_written ??= Write(stored);
+        }
+
+        /// <summary>What was written ahead for this text (taken: each is used by one load) or, failing that, written now.</summary>
+        public static Written Take(string? stored)
+        {
+            lock (s_writing)
+            {
+                var kept = s_written;
+                s_written = null;
+                return kept is not null && kept.Stored == stored ? kept : Write(stored);
+            }
+        }
+
+        private static Written Write(string? stored)
+        {
+            // The shifts move only the contact keys' bodies: the poses are solved once, the clips written again each fitting round.
+            var poses = StrokeShapes.All.Select(StrokeClips.Solve).ToArray();
+            string problem = "is missing";
+            if (stored is null || StrokeFitFile.Parse(stored, out problem) is not { } shifts) return new(stored, poses, problem, null, null, null);
+            var set = Build(poses, shifts);
+            set._batsmanController = set.CreateBatsmanController();
+            return new(stored, poses, problem, shifts, set, set.CreateController());
+        }
+    }
+
+    /// <summary>True while strokes written ahead wait for their load.</summary>
+    internal static bool WrittenAhead { get { lock (s_writing) return s_written is not null; } }
 
     /// <summary>Writes the clips and their controller once and drops them (what <see cref="FieldWarmUp"/> runs on its worker).</summary>
     internal static void WarmUp()

@@ -28,6 +28,47 @@ public class StrokeFitTests : IDisposable
         Assert.Equal(Committed, StrokeFitFile.Write(shifts));
     }
 
+    [Fact]
+    public void Strokes_written_ahead_on_a_worker_serve_one_load_of_the_text_they_were_written_from()
+    {
+        using var capture = Log.Capture(out var log);
+        OnWorker(BatsmanStrokeSet.WriteAhead);
+        Assert.True(BatsmanStrokeSet.WrittenAhead);
+        // A load of another text does not take them: the stale fit is reported and fitted afresh.
+        BatsmanStrokeSet.Load(Stale(), out _);
+        Assert.Contains("no longer lands the clips' contact depths", Assert.Single(log.Entries).Message);
+        Assert.False(BatsmanStrokeSet.WrittenAhead);
+
+        OnWorker(BatsmanStrokeSet.WriteAhead);
+        var ahead = BatsmanStrokeSet.Load(Committed, out var shifts);
+        Assert.False(BatsmanStrokeSet.WrittenAhead);
+        var afresh = BatsmanStrokeSet.Load(Committed, out var again);
+        // Taken once, then written again; both check out on a rig and give the same strokes to the bit.
+        Assert.NotSame(ahead, afresh);
+        Assert.Single(log.Entries);
+        Assert.Equal(StrokeFitFile.Write(shifts), StrokeFitFile.Write(again));
+        var rigs = new[] { ahead.CreateRig("Ahead"), afresh.CreateRig("Afresh") };
+        foreach (var name in BatsmanStrokeSet.StrokeNames)
+            for (float t = 0f; t <= 1f; t += 0.125f)
+            {
+                foreach (var rig in rigs)
+                {
+                    rig.Animator.SetFloat(BatsmanStrokeSet.kParameterX, 0.3f);
+                    rig.Animator.Play(name, 0, t);
+                    rig.Animator.Update(0f);
+                }
+                Assert.Equal(rigs[0].EndOfBat?.Position ?? rigs[0].BatAnchor.Position, rigs[1].EndOfBat?.Position ?? rigs[1].BatAnchor.Position);
+            }
+        Assert.NotNull(ahead.BatsmanController.Base.GetState(BatsmanStrokeSet.StrokeNames[0]));
+
+        static void OnWorker(ThreadStart work)
+        {
+            var worker = new Thread(work);
+            worker.Start();
+            worker.Join();
+        }
+    }
+
     public static TheoryData<string, string?> Unusable => new()
     {
         { "is missing", null },
