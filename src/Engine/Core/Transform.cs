@@ -113,6 +113,15 @@ public class Transform : Component
     /// <summary>Writes of this node's local position, rotation or scale so far: while it stands still, none was written.</summary>
     internal int LocalWrites { get; private set; }
 
+    /// <summary>Whether this node's local writes count on <see cref="CountedLocalWrites"/>.</summary>
+    public bool CountsLocalWrites { get; set; }
+
+    /// <summary>
+    /// Local writes so far of the nodes that count theirs (<see cref="CountsLocalWrites"/>), in every world: while
+    /// it stands still, none of them was written (a reader of such a node passes over it).
+    /// </summary>
+    public static long CountedLocalWrites { get; private set; }
+
     /// <summary>Sets the local position or scale.</summary>
     private void SetLocal(ref Vector3 field, Vector3 value)
     {
@@ -155,6 +164,7 @@ public class Transform : Component
     private void LocalMoved()
     {
         LocalWrites++;
+        if (CountsLocalWrites) CountedLocalWrites++;
         _localValid = false;
         Moved();
     }

@@ -189,8 +189,9 @@ public class TransformTests : IDisposable
         var parent = new GameObject("parent").Transform;
         parent.LocalScale = new Vector3(2, 1, 1);
         var node = new GameObject("node").Transform;
+        node.CountsLocalWrites = true;
         int writes = node.LocalWrites;
-        long scaleWrites = Transform.LocalScaleWrites;
+        long scaleWrites = Transform.LocalScaleWrites, counted = Transform.CountedLocalWrites;
         switch (write)
         {
             case "local position": node.LocalPosition = Vector3.One; break;
@@ -205,8 +206,14 @@ public class TransformTests : IDisposable
             case "re-parent keeping the world pose": node.SetParent(parent, true); break;
             default: node.SetParent(parent, false); break;
         }
-        Assert.Equal(write != "re-parent as it is", node.LocalWrites > writes);
+        bool written = write != "re-parent as it is";
+        Assert.Equal(written, node.LocalWrites > writes);
+        Assert.Equal(written, Transform.CountedLocalWrites > counted);
         Assert.Equal(writesScale, Transform.LocalScaleWrites > scaleWrites);
+        // A node that does not count its writes leaves the count alone.
+        counted = Transform.CountedLocalWrites;
+        parent.LocalPosition = new Vector3(0, 2, 0);
+        Assert.Equal(counted, Transform.CountedLocalWrites);
     }
 
     [Fact]
