@@ -97,55 +97,12 @@ public static class MathUtil
         }
         r = Vector3.Normalize(r);
         Vector3 u = Vector3.Cross(f, r);
-        return Quaternion.Normalize(FromBasis(r, u, f));
-    }
-
-    /// <summary>
-    /// The rotation of the matrix whose rows are <paramref name="r"/>, <paramref name="u"/> and <paramref name="f"/>,
-    /// worked out from the largest of the trace and the diagonal (the same operations, in the same order, as from a
-    /// whole matrix of those rows, without building one).
-    /// </summary>
-    private static Quaternion FromBasis(Vector3 r, Vector3 u, Vector3 f)
-    {
-        Quaternion q;
-        float trace = r.X + u.Y + f.Z;
-        if (trace > 0f)
-        {
-            float s = MathF.Sqrt(trace + 1f);
-            q.W = s * 0.5f;
-            s = 0.5f / s;
-            q.X = (u.Z - f.Y) * s;
-            q.Y = (f.X - r.Z) * s;
-            q.Z = (r.Y - u.X) * s;
-        }
-        else if (r.X >= u.Y && r.X >= f.Z)
-        {
-            float s = MathF.Sqrt(1f + r.X - u.Y - f.Z);
-            float h = 0.5f / s;
-            q.X = 0.5f * s;
-            q.Y = (r.Y + u.X) * h;
-            q.Z = (r.Z + f.X) * h;
-            q.W = (u.Z - f.Y) * h;
-        }
-        else if (u.Y > f.Z)
-        {
-            float s = MathF.Sqrt(1f + u.Y - r.X - f.Z);
-            float h = 0.5f / s;
-            q.X = (u.X + r.Y) * h;
-            q.Y = 0.5f * s;
-            q.Z = (f.Y + u.Z) * h;
-            q.W = (f.X - r.Z) * h;
-        }
-        else
-        {
-            float s = MathF.Sqrt(1f + f.Z - r.X - u.Y);
-            float h = 0.5f / s;
-            q.X = (f.X + r.Z) * h;
-            q.Y = (f.Y + u.Z) * h;
-            q.Z = 0.5f * s;
-            q.W = (r.Y - u.X) * h;
-        }
-        return q;
+        var m = new Matrix4x4(
+            r.X, r.Y, r.Z, 0,
+            u.X, u.Y, u.Z, 0,
+            f.X, f.Y, f.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
