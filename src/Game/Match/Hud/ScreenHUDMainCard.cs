@@ -92,13 +92,13 @@ public class ScreenHUDMainCard : ScreenHUDCard
         if (!m.SuperOver)
         {
             int balls = bowling.ValidBallsDelivered;
-            SetText(currenOvers, Format(kOverFormat, balls / MatchData.kBallsPerOver, balls % MatchData.kBallsPerOver));
-            SetText(currentScore, Format(kScoreFormat, batting.Score, batting.Wickets));
+            SetText(currenOvers, _oversText.Of(kOverFormat, balls / MatchData.kBallsPerOver, balls % MatchData.kBallsPerOver));
+            SetText(currentScore, _scoreText.Of(kScoreFormat, batting.Score, batting.Wickets));
             if (targetCanvasGroup is not null) targetCanvasGroup.Alpha = 1f;
             return;
         }
-        SetText(currenOvers, Format(kSuperOverBallFormat, bowling.SuperOver.ValidBallsDeliveredThisOver + 1));
-        SetText(currentScore, Format(kScoreFormat, batting.SuperOver.Score, batting.SuperOver.Wickets));
+        SetText(currenOvers, _oversText.Of(kSuperOverBallFormat, bowling.SuperOver.ValidBallsDeliveredThisOver + 1, 0));
+        SetText(currentScore, _scoreText.Of(kScoreFormat, batting.SuperOver.Score, batting.SuperOver.Wickets));
         if (targetCanvasGroup is not null) targetCanvasGroup.Alpha = m.IsCurrentTeamChasing() ? 1f : 0f;
     }
 
@@ -109,9 +109,7 @@ public class ScreenHUDMainCard : ScreenHUDCard
         var bowling = m.BowlingTeam;
         if (!m.IsCurrentTeamChasing())
         {
-            int balls = bowling.ValidBallsDelivered;
-            float rate = balls > 0 ? batting.Score / (float)balls * MatchData.kBallsPerOver : 0f;
-            SetText(targetScore, Format(kRunRateFormat, rate.ToString("F2", CultureInfo.InvariantCulture)));
+            SetText(targetScore, _targetText.Of(kRunRateFormat, batting.Score, bowling.ValidBallsDelivered, s_runRateText));
             return;
         }
         int remaining, required;
@@ -125,8 +123,18 @@ public class ScreenHUDMainCard : ScreenHUDCard
             remaining = MatchData.kBallsPerOver - bowling.SuperOver.ValidBallsDeliveredThisOver;
             required = bowling.SuperOver.Score - batting.SuperOver.Score + 1;
         }
-        SetText(targetScore, Format(remaining > 1 ? kRequiredFormat : kRequiredFormatOneBall, required, remaining));
+        SetText(targetScore, _targetText.Of(remaining > 1 ? kRequiredFormat : kRequiredFormatOneBall, required, remaining));
     }
+
+    // The score's texts as last shown, with the numbers they were made from.
+    private KeptText _oversText, _scoreText, _targetText;
+
+    /// <summary>The run rate of a score over a number of balls, to two places.</summary>
+    private static readonly Func<int, int, string> s_runRateText = static (score, balls) =>
+    {
+        float rate = balls > 0 ? score / (float)balls * MatchData.kBallsPerOver : 0f;
+        return Format(kRunRateFormat, rate.ToString("F2", CultureInfo.InvariantCulture));
+    };
 
     protected static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 

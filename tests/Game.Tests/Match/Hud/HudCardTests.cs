@@ -75,6 +75,30 @@ public class HudCardTests
         Assert.Equal((over, score, target), (main.currenOvers!.Text, main.currentScore!.Text, main.targetScore!.Text));
     }
 
+    [Fact]
+    public void The_main_card_reset_again_and_again_follows_every_change_of_the_score()
+    {
+        using var w = new HudTestWorld();
+        var m = w.Match;
+        var main = w.Hud.MainCard!;
+        (Action Change, string Over, string Score, string Target)[] steps =
+        [
+            (() => { }, "OVER 17.0", "120/3", "REQ 31 FROM 18 BALLS"),
+            (() => { m.BowlingTeam.ValidBallsDelivered = 103; m.BattingTeam.Score = 124; }, "OVER 17.1", "124/3", "REQ 27 FROM 17 BALLS"),
+            (() => { }, "OVER 17.1", "124/3", "REQ 27 FROM 17 BALLS"),
+            (() => m.BattingTeam.Wickets = 4, "OVER 17.1", "124/4", "REQ 27 FROM 17 BALLS"),
+            (() => { m.BowlingTeam.ValidBallsDelivered = 119; m.BattingTeam.Score = 149; }, "OVER 19.5", "149/4", "REQ 2 FROM 1 BALL"),
+            (() => m.TeamBattingFirstIndex = 1 - m.TeamBattingFirstIndex, "OVER 19.5", "149/4", "RUN RATE: \t7.51"),
+            (() => m.BattingTeam.Score = 150, "OVER 19.5", "150/4", "RUN RATE: \t7.56"),
+        ];
+        foreach (var (change, over, score, target) in steps)
+        {
+            change();
+            w.Hud.PreDeliveryReset();
+            Assert.Equal((over, score, target), (main.currenOvers!.Text, main.currentScore!.Text, main.targetScore!.Text));
+        }
+    }
+
     [Theory]
     [InlineData(true, "BALL 2", 1f, "REQ 9 FROM 5 BALLS")]
     [InlineData(false, "BALL 2", 0f, null)]
