@@ -74,6 +74,8 @@ public sealed partial class Player : Behaviour
     /// <summary>Pins the shoulders where they were on the first frame (off; a guard kept for clips that fling them).</summary>
     public static bool EnableExplosionPreventationHack;
     private bool capturedLocalPositions;
+    private long _unitScalesAt = -1;
+    private ArmBones _unitScaled;
     private Vector3 defaultLocalLeftShoulder, defaultLocalRightShoulder;
 
     /// <summary>Which hand carries the super-bowl effect.</summary>
@@ -376,10 +378,17 @@ public sealed partial class Player : Behaviour
                 if (ShoulderRight.LocalPosition != defaultLocalRightShoulder) ShoulderRight.LocalPosition = defaultLocalRightShoulder;
             }
         }
-        UnitScale(ArmRollRight);
-        UnitScale(ArmRollLeft);
-        UnitScale(ForeArmRight);
-        UnitScale(ForeArmLeft);
+        // The arm bones were last left at unit scale; while no local scale anywhere has been written since
+        // (and they are the same bones), they still are, and are not looked at again.
+        if (Transform.LocalScaleWrites != _unitScalesAt || !_unitScaled.Is(ArmRollRight, ArmRollLeft, ForeArmRight, ForeArmLeft))
+        {
+            UnitScale(ArmRollRight);
+            UnitScale(ArmRollLeft);
+            UnitScale(ForeArmRight);
+            UnitScale(ForeArmLeft);
+            _unitScalesAt = Transform.LocalScaleWrites;
+            _unitScaled = new(ArmRollRight, ArmRollLeft, ForeArmRight, ForeArmLeft);
+        }
         if (BatAnchor is { } bat && bat.LocalPosition != Vector3.Zero) bat.LocalPosition = Vector3.Zero;
 
         static void UnitScale(Transform? bone)
@@ -414,6 +423,13 @@ public sealed partial class Player : Behaviour
         public IEnumerable<CricketerPartRenderer> All => [Hat, Helmet, Hair, HatHair, BaseBatsmanKeeper, UniformFielder, UniformBatsmanKeeper, PartsFielder, PartsBatsman, PartsKeeper];
         /// <summary>The parts that take the team's colours and the skin.</summary>
         public IEnumerable<CricketerPartRenderer> Coloured => [Hat, Helmet, BaseBatsmanKeeper, PartsFielder, PartsBatsman, PartsKeeper];
+    }
+
+    /// <summary>The four arm bones last set to unit scale.</summary>
+    private readonly record struct ArmBones(Transform? RollRight, Transform? RollLeft, Transform? ForeRight, Transform? ForeLeft)
+    {
+        public bool Is(Transform? rollRight, Transform? rollLeft, Transform? foreRight, Transform? foreLeft)
+            => ReferenceEquals(RollRight, rollRight) && ReferenceEquals(RollLeft, rollLeft) && ReferenceEquals(ForeRight, foreRight) && ReferenceEquals(ForeLeft, foreLeft);
     }
 
     /// <summary>One cosmetic slot: the path last chosen, the cached resource it came from and the object made.</summary>

@@ -380,4 +380,30 @@ public class PlayerTests : IDisposable
         _world.Tick(1f / 30f);
         Assert.NotEqual(rest, shoulder.LocalPosition);
     }
+    [Fact]
+    public void The_arms_are_steadied_again_after_a_later_scale_write_anywhere_and_when_a_bone_is_swapped()
+    {
+        var player = Make(CricketerRole.Batsman);
+        player.SetBatsman();
+        var fore = player.Model.Skeleton.Require("LeftForearm");
+        _world.Tick(1f / 30f);
+        // Settled: a frame in which nothing writes a scale (so the late step looks at no bone).
+        long writes = Transform.LocalScaleWrites;
+        _world.Tick(1f / 30f);
+        Assert.Equal(writes, Transform.LocalScaleWrites);
+
+        fore.LocalScale = new System.Numerics.Vector3(0.5f);
+        _world.Tick(1f / 30f);
+        Assert.Equal(System.Numerics.Vector3.One, fore.LocalScale);
+
+        // A bone scaled before the last look, put in place of another in a frame that writes no scale.
+        var swapped = new GameObject("Swapped").Transform;
+        swapped.LocalScale = new System.Numerics.Vector3(3f);
+        _world.Tick(1f / 30f);
+        player.ForeArmLeft = swapped;
+        writes = Transform.LocalScaleWrites;
+        _world.Tick(1f / 30f);
+        Assert.Equal(System.Numerics.Vector3.One, swapped.LocalScale);
+        Assert.Equal(writes + 1, Transform.LocalScaleWrites);
+    }
 }
