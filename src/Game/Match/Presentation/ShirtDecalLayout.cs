@@ -94,15 +94,17 @@ public static class ShirtDecalLayout
     {
         if (s_numbers is not null) return s_numbers;
         const int kScale = 2;
-        var t = new Texture2D(kTextureWidth / kScale, kTextureHeight / kScale, "ShirtNumbers");
-        for (int slot = 0; slot < kSlots; slot++)
+        // Painted the first time its pixels are needed: a run without a window never draws the numbers.
+        return s_numbers = Texture2D.Painted(kTextureWidth / kScale, kTextureHeight / kScale, "ShirtNumbers", t =>
         {
-            var cell = CellFromTop(slot);
-            var centre = new Vector2((cell.X + cell.Width / 2) / kScale, (cell.Y + (kNumberTop + kNumberHeight / 2) * cell.Height) / kScale);
-            TextureKit.DrawTextFitted(t, (slot + 1).ToString(CultureInfo.InvariantCulture), centre, kNumberHeight * cell.Height / kScale,
-                kLabelWidth * cell.Width / kScale, Color.White, bold: true);
-        }
-        t.Apply();
-        return s_numbers = t;
+            for (int slot = 0; slot < kSlots; slot++)
+            {
+                var cell = CellFromTop(slot);
+                var centre = new Vector2((cell.X + cell.Width / 2) / kScale, (cell.Y + (kNumberTop + kNumberHeight / 2) * cell.Height) / kScale);
+                TextureKit.DrawTextFitted(t, (slot + 1).ToString(CultureInfo.InvariantCulture), centre, kNumberHeight * cell.Height / kScale,
+                    kLabelWidth * cell.Width / kScale, Color.White, bold: true);
+            }
+            t.Apply();
+        });
     }
 }

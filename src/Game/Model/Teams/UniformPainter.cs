@@ -27,9 +27,15 @@ public static class UniformPainter
     public static Texture2D Paint(int teamIndex) =>
         Paint(PlayerDatabase.TeamPrimaryColors[teamIndex], PlayerDatabase.TeamSecondaryColors[teamIndex], "Uniform" + PlayerDatabase.TeamNamesNoLoc[teamIndex]);
 
+    /// <summary>The uniform in two colours, painted the first time its pixels are needed (a run without a window never paints it).</summary>
     public static Texture2D Paint(Color primary, Color secondary, string name = "Uniform")
+        => Texture2D.Painted(kSize, kSize, name, texture => Draw(texture, primary, secondary));
+
+    private static void Draw(Texture2D texture, Color primary, Color secondary)
     {
-        var texture = TextureKit.Solid(kSize, kSize, primary, name);
+        // The cloth as a solid texture of the first colour has it, then the rest over it.
+        texture.Fill(primary);
+        texture.Apply();
         var pinstripe = primary.Darken(kPinstripeDarken);
         for (int x = kPinstripeSpacing / 2; x < kSize; x += kPinstripeSpacing)
             TextureKit.FillRect(texture, x, 0, 1, kSize, pinstripe);
@@ -39,6 +45,5 @@ public static class UniformPainter
         foreach (int seam in new[] { kSize / 4, kSize * 3 / 4 })
             TextureKit.FillRect(texture, seam - kSeamWidth / 2, kCollarHeight, kSeamWidth, kSize - kCollarHeight - kHemHeight, secondary);
         texture.Apply();
-        return texture;
     }
 }
