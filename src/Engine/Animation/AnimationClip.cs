@@ -192,31 +192,25 @@ public sealed class AnimationClip
                 animated[bone] = true;
             }
         }
-        if (positionBones.Length > 0)
+        SampleVectors(scales: false, positionBones, keys, skeleton.RestPositionArray, pose.Positions, animated);
+        SampleVectors(scales: true, scaleBones, keys, skeleton.RestScaleArray, pose.Scales, animated);
+    }
+
+    /// <summary>The position (added to the rest position) or scale (times the rest scale) tracks' part of <see cref="SampleInto"/>.</summary>
+    private void SampleVectors(bool scales, int[] bones, Pose.Keys keys, Vector3[] rest, Vector3[] into, bool[] animated)
+    {
+        if (bones.Length == 0) return;
+        var curves = scales ? ScaleCurves : PositionCurves;
+        var numbers = scales ? _scaleTimes : _positionTimes;
+        for (int t = 0; t < bones.Length; t++)
         {
-            var curves = PositionCurves;
-            for (int t = 0; t < positionBones.Length; t++)
-            {
-                int bone = positionBones[t];
-                if (bone < 0) continue;
-                int k = _positionTimes[t];
-                if (same[k] && StandsAt(curves, t, codes[k])) continue;
-                pose.Positions[bone] = skeleton.RestPositionArray[bone] + VectorAt(curves, _positions[t].Values, t, index[k], fraction[k]);
-                animated[bone] = true;
-            }
-        }
-        if (scaleBones.Length > 0)
-        {
-            var curves = ScaleCurves;
-            for (int t = 0; t < scaleBones.Length; t++)
-            {
-                int bone = scaleBones[t];
-                if (bone < 0) continue;
-                int k = _scaleTimes[t];
-                if (same[k] && StandsAt(curves, t, codes[k])) continue;
-                pose.Scales[bone] = skeleton.RestScaleArray[bone] * VectorAt(curves, _scales[t].Values, t, index[k], fraction[k]);
-                animated[bone] = true;
-            }
+            int bone = bones[t];
+            if (bone < 0) continue;
+            int k = numbers[t];
+            if (keys.Same[k] && StandsAt(curves, t, keys.Codes[k])) continue;
+            var v = VectorAt(curves, scales ? _scales[t].Values : _positions[t].Values, t, keys.Index[k], keys.Fraction[k]);
+            into[bone] = scales ? rest[bone] * v : rest[bone] + v;
+            animated[bone] = true;
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     private int _boundControllerVersion = -1;
     private Skeleton? _boundSkeleton;
     private int _boundSkeletonVersion = -1;
+    private int _boundChanges = -1;
 
     private float[] _values = [];
     private LayerPlayback[] _layers = [];
@@ -28,7 +29,9 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     // The binding looked up last (most frames sample one clip).
     private AnimationClip? _recentClip;
     private ClipBinding? _recentBinding;
-    private readonly List<AnimationEvent> _pending = new();
+    // The events crossed during the step, to send once it is done.
+    private AnimationEvent[] _pending = new AnimationEvent[8];
+    private int _pendingCount;
     private AnimationEvent[] _batch = new AnimationEvent[8];
     private AnimationEvent[]? _nestedBatch;
     private bool _dispatching;
@@ -396,7 +399,11 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
         void Consider(AnimationEvent e, float at)
         {
-            if ((at > lo || includeStart && at == lo) && at <= hi) _pending.Add(e);
+            if ((at > lo || includeStart && at == lo) && at <= hi)
+            {
+                if (_pendingCount == _pending.Length) Array.Resize(ref _pending, 2 * _pending.Length);
+                _pending[_pendingCount++] = e;
+            }
         }
     }
 
@@ -546,7 +553,7 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
 
     private void DispatchEvents()
     {
-        int n = _pending.Count;
+        int n = _pendingCount;
         if (n == 0) return;
         // Handlers may play states or step the animator again (collecting and dispatching events anew), so the
         // batch is copied out first: into the kept array, or a new one for a dispatch inside a dispatch.
@@ -558,8 +565,9 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
             else _nestedBatch = bigger;
         }
         var batch = outermost ? _batch : _nestedBatch!;
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pending).CopyTo(batch);
-        _pending.Clear();
+        _pending.AsSpan(0, n).CopyTo(batch);
+        _pending.AsSpan(0, n).Clear();
+        _pendingCount = 0;
         _dispatching = true;
         try
         {
@@ -596,10 +604,13 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
     {
         var controller = _controller;
         if (controller is null) return false;
+        // While no controller or skeleton anywhere has changed since the last check, the same two still match.
+        int changes = BindingChanges.Count;
+        if (changes == _boundChanges && controller == _boundController && _skeleton is { } kept && kept == _boundSkeleton) return true;
         var skeleton = Skeleton;
-        if (controller == _boundController && controller.Version == _boundControllerVersion
-            && skeleton == _boundSkeleton && (skeleton?.Version ?? -1) == _boundSkeletonVersion) return true;
-        BindNow(controller, skeleton);
+        if (!(controller == _boundController && controller.Version == _boundControllerVersion
+            && skeleton == _boundSkeleton && (skeleton?.Version ?? -1) == _boundSkeletonVersion)) BindNow(controller, skeleton);
+        _boundChanges = changes;
         return true;
     }
 
@@ -611,7 +622,8 @@ public sealed class Animator : Behaviour, IAnimatorParameters, IAnimationUpdate
         _boundSkeletonVersion = skeleton?.Version ?? -1;
         _recentClip = null;
         _recentBinding = null;
-        _pending.Clear();
+        _pending.AsSpan(0, _pendingCount).Clear();
+        _pendingCount = 0;
         _values = controller.Parameters.Select(p => p.DefaultValue).ToArray();
         int bones = skeleton?.BoneCount ?? 0;
         _final = new Pose(bones);

@@ -39,6 +39,7 @@ public sealed class AnimatorController
         var layer = new AnimatorLayer(this, name, _layers.Count);
         _layers.Add(layer);
         Version++;
+        BindingChanges.Count++;
         return layer;
     }
 
@@ -53,6 +54,7 @@ public sealed class AnimatorController
         _parameterIndex[name] = _parameters.Count;
         _parameters.Add(new AnimatorParameter(name, type, value));
         Version++;
+        BindingChanges.Count++;
         return this;
     }
 
@@ -62,6 +64,7 @@ public sealed class AnimatorController
     {
         _hashes = null;
         Version++;
+        BindingChanges.Count++;
     }
 
     /// <summary>The state of that name on a layer (-1: the first layer that has one).</summary>

@@ -110,6 +110,7 @@ public sealed class Skeleton : Component
             _parents[i] = _bones[i].Parent is { } p ? Array.IndexOf(_bones, p) : -1;
         Layout = BoneLayout.Of(_bones.Select(b => b.GameObject.Name).ToArray());
         Version++;
+        BindingChanges.Count++;
     }
 
     /// <summary>Puts every bone back into its rest pose.</summary>

@@ -192,14 +192,21 @@ public class AnimatorTests : IDisposable
             TestRig.Bones[..4],
             TestRig.Bones,
         ];
+        Skeleton? rebuilt = null;
         foreach (var bones in layouts)
         {
-            var go = new GameObject("Rig");
-            var skeleton = go.AddComponent<Skeleton>();
-            skeleton.Build(bones);
-            var animator = go.AddComponent<Animator>();
+            // The last two rigs are the second one, its bones set again (at rest) after it played.
+            var skeleton = rebuilt ?? new GameObject("Rig").AddComponent<Skeleton>();
+            if (rebuilt is null) skeleton.Build(bones);
+            else
+            {
+                skeleton.ResetToRestPose();
+                skeleton.SetBones(bones.Select(b => skeleton.Transform.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == b.Name)).ToArray());
+            }
+            var animator = skeleton.GetComponent<Animator>() ?? skeleton.GameObject.AddComponent<Animator>();
             animator.Controller = controller;
             animator.Evaluate();
+            if (bones == layouts[1]) rebuilt = skeleton;
             foreach (var bone in bones)
             {
                 var t = skeleton.Require(bone.Name);
