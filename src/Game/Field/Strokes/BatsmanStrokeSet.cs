@@ -247,13 +247,6 @@ public sealed class BatsmanStrokeSet
     /// <summary>True while strokes written ahead wait for their load.</summary>
     internal static bool WrittenAhead { get { lock (s_writing) return s_written is not null; } }
 
-    /// <summary>Writes the clips and their controller once and drops them (what <see cref="FieldWarmUp"/> runs on its worker).</summary>
-    internal static void WarmUp()
-    {
-        var none = StrokeShapes.All.Select(_ => new float[StrokeFitFile.kShiftsPerStroke]).ToArray();
-        Build(StrokeShapes.All.Select(StrokeClips.Solve).ToArray(), none).CreateController();
-    }
-
     /// <summary>A fresh fit of the clips, as the text of the stored fit's file.</summary>
     public static string GenerateFitFile()
     {
