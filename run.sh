@@ -9,7 +9,7 @@ bash "$repo/tools/ensure-dotnet.sh"
 # The game is compiled ahead of time into a native program for this machine (a minute or two the first time,
 # seconds when nothing changed); without a C compiler for that step it runs on the portable build instead.
 native="$repo/src/Game/bin/native/game"
-if bash "$repo/tools/setup-machine.sh" gcc zlib1g-dev >/dev/null 2>&1 &&
+if bash "$repo/tools/setup-machine.sh" gcc zlib1g-dev >/dev/null &&
    dotnet publish "$repo/src/Game/Game.csproj" -c Release -p:NativeBuild=true -o "$native" -nologo -v quiet; then
   game=("$native/MorvaneCricket" "$@")
 else

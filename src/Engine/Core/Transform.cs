@@ -110,18 +110,6 @@ public class Transform : Component
     /// </summary>
     public static long LocalScaleWrites { get; private set; }
 
-    /// <summary>Writes of this node's local position, rotation or scale so far: while it stands still, none was written.</summary>
-    internal int LocalWrites { get; private set; }
-
-    /// <summary>Whether this node's local writes count on <see cref="CountedLocalWrites"/>.</summary>
-    public bool CountsLocalWrites { get; set; }
-
-    /// <summary>
-    /// Local writes so far of the nodes that count theirs (<see cref="CountsLocalWrites"/>), in every world: while
-    /// it stands still, none of them was written (a reader of such a node passes over it).
-    /// </summary>
-    public static long CountedLocalWrites { get; private set; }
-
     /// <summary>Sets the local position or scale.</summary>
     private void SetLocal(ref Vector3 field, Vector3 value)
     {
@@ -163,8 +151,6 @@ public class Transform : Component
     /// <summary>One of the local fields was set: the local matrix and everything worked out from it go.</summary>
     private void LocalMoved()
     {
-        LocalWrites++;
-        if (CountsLocalWrites) CountedLocalWrites++;
         _localValid = false;
         Moved();
     }

@@ -173,7 +173,7 @@ public class TransformTests : IDisposable
         }
     }
 
-    public static TheoryData<string, bool> LocalWritesOf =>
+    public static TheoryData<string, bool> PlaceWrites =>
         new()
         {
             { "local position", false }, { "local rotation", false }, { "local scale", true }, { "world position", false },
@@ -181,17 +181,15 @@ public class TransformTests : IDisposable
             { "look at", false }, { "re-parent keeping the world pose", true }, { "re-parent as it is", false },
         };
 
-    /// <summary>Every way of writing a node's place counts on it, and the ways that write its scale count on the scale count.</summary>
+    /// <summary>The ways of writing a node's place that write its scale count on the scale count; the others leave it alone.</summary>
     [Theory]
-    [MemberData(nameof(LocalWritesOf))]
-    public void Every_write_of_a_local_place_is_counted(string write, bool writesScale)
+    [MemberData(nameof(PlaceWrites))]
+    public void Writes_of_a_local_scale_are_counted(string write, bool writesScale)
     {
         var parent = new GameObject("parent").Transform;
         parent.LocalScale = new Vector3(2, 1, 1);
         var node = new GameObject("node").Transform;
-        node.CountsLocalWrites = true;
-        int writes = node.LocalWrites;
-        long scaleWrites = Transform.LocalScaleWrites, counted = Transform.CountedLocalWrites;
+        long scaleWrites = Transform.LocalScaleWrites;
         switch (write)
         {
             case "local position": node.LocalPosition = Vector3.One; break;
@@ -206,14 +204,7 @@ public class TransformTests : IDisposable
             case "re-parent keeping the world pose": node.SetParent(parent, true); break;
             default: node.SetParent(parent, false); break;
         }
-        bool written = write != "re-parent as it is";
-        Assert.Equal(written, node.LocalWrites > writes);
-        Assert.Equal(written, Transform.CountedLocalWrites > counted);
         Assert.Equal(writesScale, Transform.LocalScaleWrites > scaleWrites);
-        // A node that does not count its writes leaves the count alone.
-        counted = Transform.CountedLocalWrites;
-        parent.LocalPosition = new Vector3(0, 2, 0);
-        Assert.Equal(counted, Transform.CountedLocalWrites);
     }
 
     [Fact]
