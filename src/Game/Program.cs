@@ -36,8 +36,9 @@ public static class Program
             return GameOptions.kBadOptionsExit;
         }
         if (options.Seed is int seed) GameRandom.InitState(seed);
-        // The field's code and the boot's records are readied on workers meanwhile (a window first opens, then
-        // readies them: see RunWindow); the records last first, as the boot reads the first itself.
+        // Workers meanwhile make what every match shares of the field and ready the JSON reader for the boot's
+        // records (a window first opens, then starts them: see RunWindow); the records last first, as the boot
+        // reads the first itself.
         if (!options.UsesWindow)
         {
             JsonWarmUp.Start(GameBoot.kBootRecords.Reverse());
